@@ -1,0 +1,69 @@
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Engine.Audio;
+
+/// <summary>The audio model: every source of the runtime and the commands for the device.</summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioSource> _sources = [];
+    private readonly Queue<AudioCommand> _commands = new();
+
+    /// <summary>Whether a sound device plays what the model asks for (false headless or without a device).</summary>
+    public bool DeviceAvailable { get; set; }
+
+    /// <summary>Every source whose object exists and is active in the hierarchy.</summary>
+    public IEnumerable<AudioSource> FindAllActiveSources()
+    {
+        foreach (var source in _sources)
+        {
+            if (!source.Object.IsGone && source.Object.ActiveInHierarchy)
+            {
+                yield return source;
+            }
+        }
+    }
+
+    /// <summary>Every registered source that still exists, active or not (the device mixes these).</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Takes the next command for the device; the desktop backend calls this each frame.</summary>
+    public bool TryTakeCommand(out AudioCommand command) => _commands.TryDequeue(out command);
+
+    internal void Enqueue(AudioCommand command)
+    {
+        _commands.Enqueue(command);
+        // Headless nobody drains the queue; keep it from growing without bound.
+        while (!DeviceAvailable && _commands.Count > 256)
+        {
+            _commands.Dequeue();
+        }
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source))
+        {
+            _sources.Add(source);
+        }
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        _sources.RemoveAll(static s => s.Object.IsGone);
+        foreach (var source in _sources)
+        {
+            source.Advance(realSeconds);
+        }
+    }
+
+    internal void ObjectDestroyed(SceneObject destroyed)
+    {
+        foreach (var source in _sources)
+        {
+            if (source.Object == destroyed && source.IsPlaying)
+            {
+                source.Stop();
+            }
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using CritterRace.Engine;
+using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Tests;
+
+/// <summary>A headless host around a scene built by the test, stepping frames of 1/60 s.</summary>
+internal sealed class EngineFixture : IDisposable
+{
+    public EngineFixture(Action<Runtime> buildScene, int seed = 1, float frameTime = 1f / 60f)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "Test", buildScene);
+        Backend = new HeadlessBackend();
+        Host = new Host(
+            new HostOptions { Seed = seed, FixedFrameTime = frameTime, RethrowComponentErrors = true, LogConsole = TextWriter.Null },
+            Backend,
+            scenes);
+        Host.Start();
+    }
+
+    public Host Host { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public void Dispose() => Host.Dispose();
+}
