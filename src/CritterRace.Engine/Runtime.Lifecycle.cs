@@ -102,7 +102,7 @@ public sealed partial class Runtime
 
         try
         {
-            component.OnDisabled();
+            component.InvokeDisabled();
         }
         catch (Exception ex) when (!RethrowComponentErrors)
         {
@@ -150,7 +150,7 @@ public sealed partial class Runtime
 
             try
             {
-                component.OnFrame();
+                component.InvokeFrame();
             }
             catch (Exception ex) when (!RethrowComponentErrors)
             {
@@ -255,7 +255,7 @@ public sealed partial class Runtime
 
         try
         {
-            component.OnCreated();
+            component.InvokeCreated();
         }
         catch (Exception ex) when (!RethrowComponentErrors)
         {

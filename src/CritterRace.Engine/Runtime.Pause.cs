@@ -28,7 +28,7 @@ public sealed partial class Runtime
 
             try
             {
-                component.OnApplicationPaused(paused);
+                component.InvokeApplicationPaused(paused);
             }
             catch (Exception ex) when (!RethrowComponentErrors)
             {

@@ -98,9 +98,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnCreated() => Runtime.Audio.Register(this);
+    protected override void OnCreated() => Runtime.Audio.Register(this);
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Stop();
         _oneShotsLeft.Clear();

@@ -44,10 +44,13 @@ public sealed class EngineRandom
     /// <summary>Uniform float in [<paramref name="min"/>, <paramref name="max"/>], both bounds reachable.</summary>
     public float Range(float min, float max)
     {
-        // 24 random bits over 2^24 - 1 reach both 0 and 1 exactly.
-        var unit = (NextUInt() >> 8) / 16777215f;
-        return min + ((max - min) * unit);
+        var value = min + ((max - min) * UnitFromBits(NextUInt()));
+        // Rounding of a wide range must not step outside it.
+        return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
     }
+
+    /// <summary>Maps 32 random bits to [0, 1]: the top 24 bits over 2^24 - 1 reach both ends exactly.</summary>
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
 
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);

@@ -28,39 +28,53 @@ public abstract class Component
     /// scene it runs after the whole object tree exists, in scene order; for a template, inside
     /// the instantiate call.
     /// </summary>
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
     /// <summary>Per-frame step: once per frame while enabled and active in the hierarchy.</summary>
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>A collider of this object (or of its body) first overlaps the trigger volume of <paramref name="other"/>.</summary>
-    protected internal virtual void OnTriggerEntered(SceneObject other)
+    protected virtual void OnTriggerEntered(SceneObject other)
     {
     }
 
     /// <summary>This body starts touching <paramref name="other"/>: once per pair of objects.</summary>
-    protected internal virtual void OnCollisionStarted(SceneObject other)
+    protected virtual void OnCollisionStarted(SceneObject other)
     {
     }
 
     /// <summary>This body stops touching <paramref name="other"/>, or one of the two was destroyed.</summary>
-    protected internal virtual void OnCollisionEnded(SceneObject other)
+    protected virtual void OnCollisionEnded(SceneObject other)
     {
     }
 
     /// <summary>The object stops being active in the hierarchy, or is being destroyed.</summary>
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
     /// <summary>The application goes to the background (<c>true</c>) or comes back (<c>false</c>).</summary>
-    protected internal virtual void OnApplicationPaused(bool paused)
+    protected virtual void OnApplicationPaused(bool paused)
     {
     }
+
+    internal void InvokeCreated() => OnCreated();
+
+    internal void InvokeFrame() => OnFrame();
+
+    internal void InvokeTriggerEntered(SceneObject other) => OnTriggerEntered(other);
+
+    internal void InvokeCollisionStarted(SceneObject other) => OnCollisionStarted(other);
+
+    internal void InvokeCollisionEnded(SceneObject other) => OnCollisionEnded(other);
+
+    internal void InvokeDisabled() => OnDisabled();
+
+    internal void InvokeApplicationPaused(bool paused) => OnApplicationPaused(paused);
 
     /// <summary>Starts a timed routine owned by this component; it runs up to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Runtime.Routines.Start(this, steps);
