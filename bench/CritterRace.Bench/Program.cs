@@ -11,6 +11,7 @@ public static class Program
 {
     private static readonly (string Group, Func<IReadOnlyList<(string Key, double? Value)>> Measure)[] Figures =
     [
+        ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
     ];
 
     public static int Main(string[] args)
