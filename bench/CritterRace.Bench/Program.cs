@@ -12,6 +12,7 @@ public static class Program
     private static readonly (string Group, Func<IReadOnlyList<(string Key, double? Value)>> Measure)[] Figures =
     [
         ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
+        ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
     ];
 
     public static int Main(string[] args)
