@@ -90,6 +90,7 @@ public sealed partial class Runtime
         if (_buildDepth == 0)
         {
             CreateTree(activated);
+            Physics.ObjectActivated(activated);
         }
     }
 

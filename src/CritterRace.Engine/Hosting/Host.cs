@@ -14,7 +14,6 @@ public sealed class Host : IDisposable
 {
     private readonly IBackend _backend;
     private readonly bool _ownsStore;
-    private float _physicsAccumulator;
 
     public Host(HostOptions options, IBackend backend, SceneRegistry scenes, IPreferences? preferences = null)
     {
@@ -60,12 +59,7 @@ public sealed class Host : IDisposable
         runtime.Audio.Advance(runtime.Time.UnscaledDeltaTime);
 
         // 4. Physics in fixed steps of game time, each followed by its handlers.
-        _physicsAccumulator += runtime.Time.DeltaTime;
-        while (_physicsAccumulator >= GameTime.FixedStep)
-        {
-            _physicsAccumulator -= GameTime.FixedStep;
-            runtime.Physics.Step(GameTime.FixedStep);
-        }
+        runtime.Physics.RunFixedSteps(runtime.Time.DeltaTime);
 
         // 5. Per-frame steps.
         runtime.RunFrameSteps();
@@ -79,7 +73,6 @@ public sealed class Host : IDisposable
         runtime.CarryOutDestroys();
         if (runtime.HasPendingSceneLoad)
         {
-            _physicsAccumulator = 0f;
             runtime.CarryOutSceneLoad();
         }
 
@@ -128,6 +121,7 @@ public sealed class Host : IDisposable
             store.Dispose();
         }
 
+        Runtime.Physics.Dispose();
         Runtime.Log.Dispose();
     }
 }

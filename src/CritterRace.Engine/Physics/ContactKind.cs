@@ -1,0 +1,8 @@
+namespace CritterRace.Engine.Physics;
+
+internal enum ContactKind
+{
+    CollisionStarted,
+    CollisionEnded,
+    TriggerEntered,
+}

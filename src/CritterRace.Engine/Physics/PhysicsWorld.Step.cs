@@ -1,0 +1,253 @@
+using System.Numerics;
+using CritterRace.Engine.Timing;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CritterRace.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // A transform that jumps this far within one frame was placed somewhere, not run there.
+    private const float TeleportDistance = 50f;
+
+    private readonly List<Collider> _rebuildScratch = [];
+    private float _accumulator;
+    private int _stepsLeftInFrame;
+
+    /// <summary>
+    /// Frame step 4: runs the fixed steps that <paramref name="frameSeconds"/> of game time make due,
+    /// each followed by its contact and trigger handlers. Moves that game code made to transforms
+    /// during the last frame are spread over these steps.
+    /// </summary>
+    internal void RunFixedSteps(float frameSeconds)
+    {
+        var accumulator = _accumulator + frameSeconds;
+        var due = 0;
+        while (accumulator >= GameTime.FixedStep)
+        {
+            accumulator -= GameTime.FixedStep;
+            due++;
+        }
+
+        _accumulator = accumulator;
+        _stepsLeftInFrame = due;
+        for (var i = 0; i < due; i++)
+        {
+            Step(GameTime.FixedStep);
+        }
+
+        _stepsLeftInFrame = 0;
+    }
+
+    /// <summary>One fixed step followed by its contact and trigger handlers.</summary>
+    internal void Step(float dt)
+    {
+        ResolvePending();
+        SyncStatics();
+        PrepareBodies(dt);
+        _world.Step(dt, multiThread: false);
+        FinishBodies();
+        StepCount++;
+        if (_stepsLeftInFrame > 0)
+        {
+            _stepsLeftInFrame--;
+        }
+
+        FindTouches();
+        FindTriggerOverlaps();
+        DeliverEvents();
+    }
+
+    /// <summary>Static colliders whose transform (or a parent's) changed follow it.</summary>
+    private void SyncStatics()
+    {
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var collider = _staticColliders[i];
+            var version = ChainVersion(collider.Object);
+            if (version == collider.PoseVersion || collider.StaticBody is not { } body)
+            {
+                continue;
+            }
+
+            collider.PoseVersion = version;
+            var transform = collider.Transform;
+            if (transform.LossyScale != collider.BuiltScale)
+            {
+                _rebuildScratch.Add(collider);
+                continue;
+            }
+
+            var position = transform.TransformPoint(collider.Center).ToJitter();
+            var orientation = transform.Rotation.ToJitter();
+            if (body.Position != position)
+            {
+                body.Position = position;
+            }
+
+            if (body.Orientation != orientation)
+            {
+                body.Orientation = orientation;
+            }
+        }
+
+        if (_rebuildScratch.Count > 0)
+        {
+            foreach (var collider in _rebuildScratch)
+            {
+                Detach(collider);
+                Attach(collider);
+            }
+
+            _rebuildScratch.Clear();
+        }
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        var stepsLeft = Math.Max(1, _stepsLeftInFrame);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidBody = _bodies[i];
+            if (rigidBody.Body is not { } body)
+            {
+                continue;
+            }
+
+            rigidBody.EnsureMass();
+            TakeTransformChanges(rigidBody, body);
+            rigidBody.StepStartPosition = body.Position;
+
+            if (rigidBody.PendingForce != Vector3.Zero)
+            {
+                // The library would apply an added force one step late; an impulse of F·dt acts in this one.
+                if (body.MotionType == MotionType.Dynamic)
+                {
+                    var impulse = (rigidBody.PendingForce * dt).ToJitter();
+                    body.ApplyImpulse(impulse, wakeup: true);
+                }
+
+                rigidBody.PendingForce = Vector3.Zero;
+            }
+
+            if (rigidBody.PendingMove == Vector3.Zero)
+            {
+                rigidBody.MoveVelocity = Vector3.Zero;
+                continue;
+            }
+
+            // Setting positions would sink bodies into walls; moving by velocity lets the solver stop them.
+            var share = rigidBody.PendingMove / stepsLeft;
+            rigidBody.PendingMove -= share;
+            var moveVelocity = share / dt;
+            var before = body.Velocity.ToNumerics();
+            rigidBody.VelocityBeforeMove = before;
+            rigidBody.MoveVelocity = moveVelocity;
+            body.Velocity = (before + moveVelocity).ToJitter();
+            body.SetActivationState(true);
+        }
+    }
+
+    private static void TakeTransformChanges(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body)
+    {
+        var transform = rigidBody.Transform;
+        if (transform.Version == rigidBody.WrittenVersion)
+        {
+            return;
+        }
+
+        var position = transform.Position;
+        var delta = position - rigidBody.WrittenPosition;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = position.ToJitter();
+            rigidBody.PendingMove = Vector3.Zero;
+        }
+        else
+        {
+            rigidBody.PendingMove += delta;
+        }
+
+        var rotation = transform.Rotation;
+        if (rotation != rigidBody.WrittenRotation)
+        {
+            body.Orientation = rotation.ToJitter();
+        }
+
+        rigidBody.WrittenPosition = position;
+        rigidBody.WrittenRotation = rotation;
+        rigidBody.WrittenVersion = transform.Version;
+    }
+
+    private void FinishBodies()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidBody = _bodies[i];
+            if (rigidBody.Body is not { } body)
+            {
+                continue;
+            }
+
+            if (rigidBody.MoveVelocity != Vector3.Zero)
+            {
+                body.Velocity = VelocityAfterMove(rigidBody, body).ToJitter();
+                rigidBody.MoveVelocity = Vector3.Zero;
+            }
+
+            WriteBack(rigidBody, body);
+        }
+    }
+
+    /// <summary>
+    /// Takes the move velocity back out. Where the solver stopped the move (a wall, friction),
+    /// taking all of it back would throw the body backwards, so the velocity along the move may
+    /// not end below what it was before the step (or zero).
+    /// </summary>
+    private static Vector3 VelocityAfterMove(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body)
+    {
+        if (body.MotionType != MotionType.Dynamic)
+        {
+            return rigidBody.VelocityBeforeMove;
+        }
+
+        var moveVelocity = rigidBody.MoveVelocity;
+        var kept = 1f - body.Damping.linear;
+        var velocity = body.Velocity.ToNumerics() - (moveVelocity * kept);
+        var direction = Vector3.Normalize(moveVelocity);
+        var floor = MathF.Min(Vector3.Dot(rigidBody.VelocityBeforeMove, direction), 0f);
+        var along = Vector3.Dot(velocity, direction);
+        if (along < floor)
+        {
+            velocity += direction * (floor - along);
+        }
+
+        return velocity;
+    }
+
+    /// <summary>Game code sees the physics result: the body's pose (plus what of the move is still to come).</summary>
+    private static void WriteBack(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body)
+    {
+        var transform = rigidBody.Transform;
+        var position = body.Position.ToNumerics() + rigidBody.PendingMove;
+        var turns = !rigidBody.FreezeRotation && body.MotionType == MotionType.Dynamic;
+        var rotation = turns ? body.Orientation.ToNumerics() : rigidBody.WrittenRotation;
+        if (position == rigidBody.WrittenPosition && rotation == rigidBody.WrittenRotation)
+        {
+            return;
+        }
+
+        transform.Position = position;
+        if (turns)
+        {
+            transform.Rotation = rotation;
+        }
+
+        rigidBody.WrittenPosition = transform.Position;
+        rigidBody.WrittenRotation = transform.Rotation;
+        rigidBody.WrittenVersion = transform.Version;
+    }
+
+    private static JVector Displacement(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body) =>
+        body.Position - rigidBody.StepStartPosition;
+}

@@ -1,0 +1,104 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace CritterRace.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _proxyScratch = [];
+
+    /// <summary>
+    /// Trigger volumes take no part in contacts, so their overlaps are found here after each step:
+    /// every solid collider of a body against the trigger volumes near the path it took during the
+    /// step. The sweep along that path means a fast body cannot skip a thin volume between steps.
+    /// A pair of objects that was not inside after the previous step is an entry.
+    /// </summary>
+    private void FindTriggerOverlaps()
+    {
+        (_inside, _insideBefore) = (_insideBefore, _inside);
+        _inside.Clear();
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidBody = _bodies[i];
+            if (rigidBody.Body is not { } body)
+            {
+                continue;
+            }
+
+            var displacement = Displacement(rigidBody, body);
+            var colliders = rigidBody.Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var collider = colliders[c];
+                if (collider.IsTrigger || collider.Shape is not { } shape)
+                {
+                    continue;
+                }
+
+                var now = shape.WorldBoundingBox;
+                var before = new JBoundingBox(now.Min - displacement, now.Max - displacement);
+                JBoundingBox.CreateMerged(in now, in before, out var swept);
+                _proxyScratch.Clear();
+                tree.Query(_proxyScratch, in swept);
+                for (var p = 0; p < _proxyScratch.Count; p++)
+                {
+                    var volume = ColliderOf(_proxyScratch[p]);
+                    if (volume is null || !volume.IsTrigger || volume.AttachedBody == rigidBody)
+                    {
+                        continue;
+                    }
+
+                    if (!LayersCollide(collider.Object.Layer, volume.Object.Layer))
+                    {
+                        continue;
+                    }
+
+                    if (Meets(rigidBody, body, shape, volume, displacement))
+                    {
+                        AddBothSides(_inside, collider, volume);
+                    }
+                }
+            }
+        }
+
+        _proxyScratch.Clear();
+        for (var i = 0; i < _inside.Count; i++)
+        {
+            if (!_insideBefore.Contains(_inside[i]))
+            {
+                _events.Add((ContactKind.TriggerEntered, _inside[i]));
+            }
+        }
+    }
+
+    private static bool Meets(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, Collider volume, JVector displacement)
+    {
+        if (JitterBodyOf(volume) is not { } volumeBody || volume.Shape is not { } volumeShape)
+        {
+            return false;
+        }
+
+        var orientationA = body.Orientation;
+        var positionA = body.Position;
+        var orientationB = volumeBody.Orientation;
+        var positionB = volumeBody.Position;
+        if (NarrowPhase.Overlap(in shape, in volumeShape, in orientationA, in orientationB, in positionA, in positionB))
+        {
+            return true;
+        }
+
+        if (displacement.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        var start = rigidBody.StepStartPosition;
+        var still = JVector.Zero;
+        return NarrowPhase.Sweep(
+                in shape, in volumeShape, in orientationA, in orientationB, in start, in positionB,
+                in displacement, in still, out _, out _, out _, out var lambda)
+            && lambda <= 1f;
+    }
+}
