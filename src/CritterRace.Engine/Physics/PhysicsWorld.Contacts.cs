@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld
             var pair = _shapesTouching[i];
             if (_byShapeId.TryGetValue(pair.First, out var a) && _byShapeId.TryGetValue(pair.Second, out var b))
             {
+                // The moving side hears first, then what it ran into.
+                if (a.AttachedBody is null && b.AttachedBody is not null)
+                {
+                    (a, b) = (b, a);
+                }
+
                 AddBothSides(_touching, a, b);
             }
         }

@@ -99,9 +99,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         colliders.Clear();
+        rigidBody.Release();
         _world.Remove(body);
         _bodies.Remove(rigidBody);
-        rigidBody.Release();
     }
 
     internal void Add(Collider collider)

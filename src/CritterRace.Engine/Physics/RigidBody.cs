@@ -21,7 +21,7 @@ public sealed class RigidBody : Component
     private float _drag;
     private float _angularDrag = 0.05f;
     private float _friction = 0.2f;
-    private bool _continuousCollision;
+    private bool _continuousCollision = true;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 

@@ -7,8 +7,6 @@ internal sealed class ContactRecorder : Component
 {
     public List<string> Events { get; } = [];
 
-    public List<string> Log { get; } = [];
-
     /// <summary>Destroys this object from inside its first handler of that kind ("start", "end", "trigger").</summary>
     public string? DestroySelfOn { get; set; }
 
@@ -26,7 +24,6 @@ internal sealed class ContactRecorder : Component
     private void Record(string kind, SceneObject other)
     {
         Events.Add($"{kind}:{other.Name}");
-        Log.Add($"{kind}:{other.Name}@{Runtime.Physics.StepCount}");
         if (DestroySelfOn == kind)
         {
             Runtime.Destroy(Object);
