@@ -149,52 +149,52 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(ContactKind kind, ObjectPair pair)
     {
-            var receiver = pair.Receiver;
-            if (!receiver.Exists || !receiver.ActiveInHierarchy)
+        var receiver = pair.Receiver;
+        if (!receiver.Exists || !receiver.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (kind != ContactKind.CollisionEnded && !pair.Other.Exists)
+        {
+            return;
+        }
+
+        var components = receiver.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (!receiver.Exists)
             {
-                return;
+                break;
             }
 
-            if (kind != ContactKind.CollisionEnded && !pair.Other.Exists)
+            var component = components[i];
+            if (!component.IsCreated)
             {
-                return;
+                continue;
             }
 
-            var components = receiver.Components;
-            var count = components.Count;
-            for (var i = 0; i < count && i < components.Count; i++)
+            try
             {
-                if (!receiver.Exists)
+                switch (kind)
                 {
-                    break;
-                }
-
-                var component = components[i];
-                if (!component.IsCreated)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    switch (kind)
-                    {
-                        case ContactKind.CollisionStarted:
-                            component.InvokeCollisionStarted(pair.Other);
-                            break;
-                        case ContactKind.CollisionEnded:
-                            component.InvokeCollisionEnded(pair.Other);
-                            break;
-                        default:
-                            component.InvokeTriggerEntered(pair.Other);
-                            break;
-                    }
-                }
-                catch (Exception ex) when (!_runtime.RethrowComponentErrors)
-                {
-                    _runtime.ReportComponentError(component, ex);
+                    case ContactKind.CollisionStarted:
+                        component.InvokeCollisionStarted(pair.Other);
+                        break;
+                    case ContactKind.CollisionEnded:
+                        component.InvokeCollisionEnded(pair.Other);
+                        break;
+                    default:
+                        component.InvokeTriggerEntered(pair.Other);
+                        break;
                 }
             }
+            catch (Exception ex) when (!_runtime.RethrowComponentErrors)
+            {
+                _runtime.ReportComponentError(component, ex);
+            }
+        }
     }
 
     private void ResetContacts()

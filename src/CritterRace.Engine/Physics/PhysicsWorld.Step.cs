@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld
                 body.Position = position;
             }
 
-            if (body.Orientation != orientation)
+            // A turning sphere (a spinning coin) needs no new orientation in the world.
+            if (collider is not SphereCollider && body.Orientation != orientation)
             {
                 body.Orientation = orientation;
             }

@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
+
+            // Extra points between flat faces cost a third of a step and a runner on the ground needs none.
+            EnableAuxiliaryContactPoints = false,
         };
         for (var layer = 0; layer < LayerCount; layer++)
         {
@@ -377,7 +380,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return sum;
     }
 
-    private void Forget(Collider collider, List<Collider> kept)
+    private static void Forget(Collider collider, List<Collider> kept)
     {
         if (collider.State != ColliderState.None && !collider.Object.IsGone)
         {
@@ -388,7 +391,6 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.StaticBody = null;
         collider.AttachedBody = null;
         collider.State = ColliderState.None;
-        _ = _runtime;
     }
 
     private Collider? ColliderOf(object? proxy) =>

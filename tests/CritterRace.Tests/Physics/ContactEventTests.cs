@@ -193,27 +193,27 @@ public sealed class ContactEventTests
             case BodyKind.Box:
                 return PhysicsScene.Runner(rt, Vector3.Zero, capsule: false);
             case BodyKind.TwoShapesOnOneObject:
-            {
-                var runner = PhysicsScene.Runner(rt, Vector3.Zero, capsule: false);
-                var second = runner.AddComponent<BoxCollider>();
-                second.Size = new Vector3(0.8f, 0.5f, 0.8f);
-                second.Center = new Vector3(0.6f, -0.75f, 0f);
-                return runner;
-            }
+                {
+                    var runner = PhysicsScene.Runner(rt, Vector3.Zero, capsule: false);
+                    var second = runner.AddComponent<BoxCollider>();
+                    second.Size = new Vector3(0.8f, 0.5f, 0.8f);
+                    second.Center = new Vector3(0.6f, -0.75f, 0f);
+                    return runner;
+                }
 
             default:
-            {
-                var runner = rt.CreateObject("Runner");
-                runner.Transform.Position = new Vector3(0f, 1f, 0f);
-                runner.AddComponent<RigidBody>().FreezeRotation = true;
-                var left = rt.CreateObject("Left", runner);
-                left.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
-                left.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
-                var right = rt.CreateObject("Right", runner);
-                right.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
-                right.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
-                return runner;
-            }
+                {
+                    var runner = rt.CreateObject("Runner");
+                    runner.Transform.Position = new Vector3(0f, 1f, 0f);
+                    runner.AddComponent<RigidBody>().FreezeRotation = true;
+                    var left = rt.CreateObject("Left", runner);
+                    left.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+                    left.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
+                    var right = rt.CreateObject("Right", runner);
+                    right.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+                    right.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
+                    return runner;
+                }
         }
     }
 }
