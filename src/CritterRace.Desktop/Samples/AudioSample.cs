@@ -26,10 +26,10 @@ public static class AudioSample
         (1.8f, "boost"),
         (2.5f, "jump"),
         (3.1f, "crash"),
-        (3.7f, "cheer"),
+        (3.5f, "cheer"),
         (4.3f, "mute"),
-        (5.0f, "unmute"),
-        (5.5f, "race"),
+        (5.2f, "unmute"),
+        (5.8f, "race"),
         (7.0f, "finish"),
     ];
 
