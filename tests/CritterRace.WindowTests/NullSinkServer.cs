@@ -159,7 +159,9 @@ internal sealed class NullSinkServer : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var argument in new[] { "-d", SinkName + ".monitor", "--format=s16le", "--rate=44100", "--channels=1", "--raw" })
+            // NOTE: without a low latency the null sink renders up to two seconds ahead into its
+            // monitor, so the first seconds of any stream that joins later never reach the recording.
+            foreach (var argument in new[] { "-d", SinkName + ".monitor", "--latency-msec=30", "--format=s16le", "--rate=44100", "--channels=1", "--raw" })
             {
                 start.ArgumentList.Add(argument);
             }

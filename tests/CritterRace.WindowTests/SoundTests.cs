@@ -50,7 +50,7 @@ public sealed class SoundTests
         Assert.InRange(longestQuiet, 4, 12);
     }
 
-    [PulseAudioFact]
+    [Fact]
     public void AudioSample_WithoutASoundServer_RunsToTheEndSilently()
     {
         var (exit, output) = RunSample(

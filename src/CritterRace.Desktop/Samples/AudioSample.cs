@@ -50,7 +50,7 @@ public static class AudioSample
         {
             music = runtime.CreateObject("Music").AddComponent<AudioSource>();
             music.Loop = true;
-            music.Volume = 0.8f;
+            music.Volume = 0.6f;
             effects = runtime.CreateObject("Effects").AddComponent<AudioSource>();
         });
 
