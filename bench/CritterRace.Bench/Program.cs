@@ -14,6 +14,7 @@ public static class Program
         ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
         ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
         ("physics", global::CritterRace.Bench.Figures.PhysicsFigures.Measure),
+        ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
     ];
 
     public static int Main(string[] args)

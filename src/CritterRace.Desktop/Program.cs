@@ -1,3 +1,4 @@
+using CritterRace.Desktop.Samples;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
 
@@ -8,6 +9,11 @@ public static class Program
     public static int Main(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (SampleRunner.TryRun(args, out var sampleExit))
+        {
+            return sampleExit;
+        }
+
         using var host = new Host(new HostOptions(), new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Start();
         host.Step(60);

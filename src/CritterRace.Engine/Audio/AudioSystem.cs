@@ -58,12 +58,21 @@ public sealed class AudioSystem
 
     internal void ObjectDestroyed(SceneObject destroyed)
     {
-        foreach (var source in _sources)
+        // Dropped at once, so that the device never finds a source of a destroyed object.
+        for (var i = _sources.Count - 1; i >= 0; i--)
         {
-            if (source.Object == destroyed && source.IsPlaying)
+            var source = _sources[i];
+            if (source.Object != destroyed)
+            {
+                continue;
+            }
+
+            if (source.IsPlaying)
             {
                 source.Stop();
             }
+
+            _sources.RemoveAt(i);
         }
     }
 }
