@@ -1,13 +1,42 @@
-// STAND-IN: replaced by the real implementation at merge
 namespace CritterRace.Engine.Rendering;
 
-public sealed class Picture(string name, int width, int height, byte[] rgba)
+/// <summary>
+/// An image made in code: width × height pixels of 8-bit RGBA, rows from the top. A drawing
+/// backend uploads it once and keeps the texture under <see cref="Id"/>, so change a picture by
+/// making a new one rather than editing <see cref="Rgba"/> in place.
+/// </summary>
+public sealed class Picture
 {
-    public string Name { get; } = name;
+    private static long _nextId;
 
-    public int Width { get; } = width;
+    public Picture(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"'{name}' needs {width * height * 4} bytes of RGBA, not {rgba.Length}.", nameof(rgba));
+        }
 
-    public int Height { get; } = height;
+        Name = name;
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+        Id = Interlocked.Increment(ref _nextId);
+    }
 
-    public byte[] Rgba { get; } = rgba;
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Rgba { get; }
+
+    /// <summary>Unique per instance within the process; the key of a backend's texture cache.</summary>
+    public long Id { get; }
+
+    public override string ToString() => Name;
 }

@@ -1,0 +1,49 @@
+namespace CritterRace.Engine.Rendering;
+
+/// <summary>A colour of four floats, red, green, blue and alpha, each nominally in [0, 1].</summary>
+public readonly record struct Color4(float R, float G, float B, float A = 1f)
+{
+    public static Color4 White => new(1f, 1f, 1f);
+
+    public static Color4 Black => new(0f, 0f, 0f);
+
+    public static Color4 Clear => new(0f, 0f, 0f, 0f);
+
+    public static Color4 Grey => new(0.5f, 0.5f, 0.5f);
+
+    public static Color4 Red => new(1f, 0f, 0f);
+
+    public static Color4 Green => new(0f, 1f, 0f);
+
+    public static Color4 Blue => new(0f, 0f, 1f);
+
+    public static Color4 Yellow => new(1f, 0.92f, 0.016f);
+
+    /// <summary>A colour from 8-bit channels, as colour pickers give them.</summary>
+    public static Color4 FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color4 WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>Channel by channel product: how a tint applies to a base colour.</summary>
+    public static Color4 operator *(Color4 left, Color4 right) => new(left.R * right.R, left.G * right.G, left.B * right.B, left.A * right.A);
+
+    public static Color4 operator *(Color4 color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A * factor);
+
+    public static Color4 Multiply(Color4 left, Color4 right) => left * right;
+
+    /// <summary>Linear blend from <paramref name="from"/> (t = 0) to <paramref name="to"/> (t = 1); t is clamped.</summary>
+    public static Color4 Lerp(Color4 from, Color4 to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new(
+            from.R + ((to.R - from.R) * t),
+            from.G + ((to.G - from.G) * t),
+            from.B + ((to.B - from.B) * t),
+            from.A + ((to.A - from.A) * t));
+    }
+
+    /// <summary>Each channel clamped to [0, 1] and scaled to a byte, for drawing.</summary>
+    public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}
