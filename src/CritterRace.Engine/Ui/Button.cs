@@ -17,7 +17,7 @@ public sealed class Button : UiControl
     /// <summary>Fires the click as if pressed and released now; nothing happens while not interactable.</summary>
     public bool Click()
     {
-        if (!Interactable || Object is null || !Object.ActiveInHierarchy)
+        if (!Interactable || !Enabled || Object is null || !Object.ActiveInHierarchy)
         {
             return false;
         }

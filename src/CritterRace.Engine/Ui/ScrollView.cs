@@ -16,6 +16,8 @@ public sealed class ScrollView : UiControl
     private Vector2 _dragStartOffset;
     private int _verticalBarVersion;
     private int _horizontalBarVersion;
+    private Vector2 _contentSize;
+    private bool _laidOut;
 
     /// <summary>The scrolled child. Its anchors and pivot are pinned to the viewport's top left; its size is its own.</summary>
     public UiRect? Content
@@ -129,15 +131,21 @@ public sealed class ScrollView : UiControl
             position.X = horizontal.Value;
         }
 
+        _contentSize = contentSize;
+        _laidOut = true;
         NormalizedPosition = position;
-        ClampOffset();
-        ApplyOffset();
-        SyncBars(contentSize, bounds.Size);
     }
 
-    private void SyncBars(Vector2 contentSize, Vector2 viewport)
+    private void SyncBars()
     {
+        if (!_laidOut)
+        {
+            return;
+        }
+
         var position = NormalizedPosition;
+        var contentSize = _contentSize;
+        var viewport = ViewportSize;
         if (VerticalScrollbar is { } vertical)
         {
             vertical.Value = position.Y;
@@ -157,9 +165,12 @@ public sealed class ScrollView : UiControl
 
     private void ApplyOffset()
     {
+        ClampOffset();
         if (_content is { } content)
         {
             content.AnchoredPosition = -_offset;
         }
+
+        SyncBars();
     }
 }

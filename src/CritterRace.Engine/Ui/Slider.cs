@@ -5,7 +5,8 @@ namespace CritterRace.Engine.Ui;
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/>, set by code or by pressing and
 /// dragging along the slider. Its parts are plain images: <see cref="FillRect"/> is stretched
-/// from the start of the track to the value, <see cref="HandleRect"/> is centred on the value.
+/// from the start of the track to the value (its size keeps any margin it was given),
+/// <see cref="HandleRect"/> is centred on the value.
 /// </summary>
 public sealed class Slider : UiControl
 {
@@ -87,7 +88,6 @@ public sealed class Slider : UiControl
             fill.AnchorMin = min;
             fill.AnchorMax = max;
             fill.AnchoredPosition = Vector2.Zero;
-            fill.Size = Vector2.Zero;
         }
 
         if (HandleRect is { } handle)

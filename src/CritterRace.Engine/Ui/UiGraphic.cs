@@ -9,8 +9,11 @@ public abstract class UiGraphic : Component
     /// <summary>The base colour; the drawn colour is this times <see cref="Tint"/>.</summary>
     public Color4 Color { get; set; } = Color4.White;
 
-    /// <summary>The colour a control lays over this graphic (its colour block); white when none does.</summary>
-    public Color4 Tint { get; internal set; } = Color4.White;
+    /// <summary>
+    /// The colour a control lays over this graphic (its colour block, refreshed every pointer
+    /// pass while the control is shown); white when no control does. Only controls write it.
+    /// </summary>
+    public Color4 Tint { get; set; } = Color4.White;
 
     /// <summary>What the backend draws: <see cref="Color"/> times <see cref="Tint"/>.</summary>
     public Color4 DrawColor => Color * Tint;
