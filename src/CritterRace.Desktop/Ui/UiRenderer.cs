@@ -86,13 +86,13 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
-        _canvasVisible = projector is not null && canvas.TryPlaceInWorld(projector, out var placement) && placement.PixelsPerUnit > 0.01f;
+        var placement = default(WorldCanvasPlacement);
+        _canvasVisible = projector is not null && canvas.TryPlaceInWorld(projector, out placement) && placement.PixelsPerUnit > 0.01f;
         if (!_canvasVisible)
         {
             return;
         }
 
-        _ = canvas.TryPlaceInWorld(projector!, out placement);
         _origin = placement.Origin;
         _scale = placement.PixelsPerUnit;
         _mirrored = placement.Mirrored;

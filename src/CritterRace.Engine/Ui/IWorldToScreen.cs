@@ -11,10 +11,13 @@ public interface IWorldToScreen
     /// <summary>Size of the drawing area in pixels.</summary>
     Vector2 ScreenSize { get; }
 
-    /// <summary>The camera's right axis in world space (unit length).</summary>
+    /// <summary>
+    /// The world direction that shows as screen right (unit length). World canvases whose text
+    /// runs against it are seen from behind and drawn mirrored.
+    /// </summary>
     Vector3 CameraRight { get; }
 
-    /// <summary>The camera's up axis in world space (unit length).</summary>
+    /// <summary>The world direction that shows as screen up (unit length).</summary>
     Vector3 CameraUp { get; }
 
     /// <summary>Projects a world point to window pixels; false when it lies behind the camera.</summary>
