@@ -15,6 +15,7 @@ public static class Program
         ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
         ("physics", global::CritterRace.Bench.Figures.PhysicsFigures.Measure),
         ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
+        ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),
     ];
 
     public static int Main(string[] args)

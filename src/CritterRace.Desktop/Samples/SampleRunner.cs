@@ -29,8 +29,11 @@ public static class SampleRunner
             case "audio":
                 exitCode = AudioSample.Run(args);
                 break;
+            case "ui":
+                exitCode = UiSample.Run([.. args.Skip(at)]);
+                break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: audio");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: audio, ui");
                 exitCode = 2;
                 break;
         }

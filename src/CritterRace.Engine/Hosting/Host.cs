@@ -111,6 +111,9 @@ public sealed class Host : IDisposable
 
     public SceneObject? Find(string name) => Runtime.FindByName(name);
 
+    /// <summary>Clicks the active, interactable button with that object name at once; false when there is none.</summary>
+    public bool ClickButton(string objectName) => Runtime.Ui.Click(objectName);
+
     public T? FindComponent<T>()
         where T : class => Runtime.FindComponent<T>();
 

@@ -11,6 +11,26 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
 
     public static Color4 Transparent => new(0f, 0f, 0f, 0f);
 
+    public static Color4 Clear => Transparent;
+
+    public static Color4 Grey => new(0.5f, 0.5f, 0.5f);
+
+    public static Color4 Red => new(1f, 0f, 0f);
+
+    public static Color4 Green => new(0f, 1f, 0f);
+
+    public static Color4 Blue => new(0f, 0f, 1f);
+
+    public static Color4 Yellow => new(1f, 0.92f, 0.016f);
+
+    /// <summary>Channel by channel product: how a tint applies to a base colour.</summary>
+    public static Color4 operator *(Color4 left, Color4 right) => new(left.R * right.R, left.G * right.G, left.B * right.B, left.A * right.A);
+
+    /// <summary>Every channel, alpha included, times <paramref name="factor"/>.</summary>
+    public static Color4 operator *(Color4 color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A * factor);
+
+    public static Color4 Multiply(Color4 left, Color4 right) => left * right;
+
     /// <summary>An opaque colour from a 0xRRGGBB number, as colours are usually written.</summary>
     public static Color4 FromHex(uint rgb) =>
         FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);

@@ -1,10 +1,24 @@
-// STAND-IN: replaced by the real implementation at merge
 using CritterRace.Engine.Rendering;
-using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Engine.Ui;
 
-public sealed class UiImage : Component
+/// <summary>
+/// A picture or a plain colour filling its rectangle. With a picture the colour tints it; without
+/// one the colour is drawn as it is (alpha included).
+/// </summary>
+public sealed class UiImage : UiGraphic
 {
+    /// <summary>The picture to show; null draws the plain colour. Swapping it is cheap (textures are cached per picture).</summary>
     public Picture? Picture { get; set; }
+
+    public ImageStyle Style { get; set; } = ImageStyle.Rectangle;
+
+    /// <summary>Corner radius for <see cref="ImageStyle.Rounded"/>, in canvas units (clamped to half the short side when drawn).</summary>
+    public float CornerRadius { get; set; } = 16f;
+
+    /// <summary>Width of a <see cref="ImageStyle.Ring"/>, in canvas units.</summary>
+    public float RingThickness { get; set; } = 8f;
+
+    /// <summary>Keeps the picture's proportions, centred in the rectangle, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
 }

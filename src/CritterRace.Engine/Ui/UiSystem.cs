@@ -1,21 +1,196 @@
+using System.Numerics;
 using CritterRace.Engine.Input;
 
 namespace CritterRace.Engine.Ui;
 
-/// <summary>The user-interface model: layout, hit testing and clicks, all headless.</summary>
+/// <summary>
+/// The user-interface model, all headless: canvases laid out for the window, hit testing,
+/// presses, drags, wheel and clicks. The host runs <see cref="ProcessPointer"/> in frame step 2;
+/// the drawing backend calls <see cref="Layout"/> again before drawing and walks <see cref="Nodes"/>.
+/// </summary>
 public sealed partial class UiSystem
 {
+    /// <summary>Screen pixels a press on a button may travel before a surrounding scroll view takes it as a drag.</summary>
+    public const float DragThreshold = 10f;
+
     private readonly Runtime _runtime;
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly List<UiNode> _nodes = [];
+    private UiControl? _pressed;
+    private UiCanvas? _pressedCanvas;
+    private Vector2 _pressScreen;
+    private bool _pressMovedFar;
 
     internal UiSystem(Runtime runtime)
     {
         _runtime = runtime;
     }
 
-    /// <summary>Turns this frame's pointer sample into presses and clicks (frame step 2).</summary>
+    /// <summary>Every laid-out object of the last <see cref="Layout"/>, canvas by canvas in drawing order.</summary>
+    public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>Canvases alive now, in drawing order (inactive ones included, gone ones dropped at layout).</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    /// <summary>The control holding the current press, if any.</summary>
+    public UiControl? PressedControl => _pressed;
+
+    /// <summary>The topmost control under the pointer at the last pointer pass.</summary>
+    public UiControl? HoveredControl { get; private set; }
+
+    /// <summary>Whether this frame's press landed on the user interface (a control or a graphic that catches presses).</summary>
+    public bool PressTaken { get; private set; }
+
+    /// <summary>
+    /// Clicks the active button with that object name, as a press and release on it would.
+    /// False when no such object is active, it has no button, or the button is not interactable.
+    /// For tests and tools; the game itself never clicks by name.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        var target = _runtime.FindByName(objectName);
+        return target?.GetComponent<Button>() is { } button && button.Click();
+    }
+
+    /// <summary>Frame step 2: turns this frame's pointer sample into presses, drags, wheel scrolls and clicks.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
-        _ = _runtime;
-        _ = pointer;
+        PressTaken = false;
+        Layout(pointer.ScreenSize);
+        var hit = HitTest(pointer.Position);
+        var hovered = ControlOf(hit);
+        SetHovered(hovered);
+
+        if (pointer.Pressed)
+        {
+            BeginPress(hit, hovered, pointer.Position);
+        }
+        else if (_pressed is not null)
+        {
+            ContinuePress(pointer);
+        }
+
+        if (pointer.Wheel != 0f && ScrollViewAbove(hit) is { } scroll && scroll.Interactable)
+        {
+            scroll.Wheel(pointer.Wheel);
+        }
+
+        UpdateVisuals();
+    }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (!canvas.IsRegistered)
+        {
+            canvas.IsRegistered = true;
+            _canvases.Add(canvas);
+        }
+    }
+
+    private void BeginPress(int hit, UiControl? control, Vector2 screen)
+    {
+        CancelPress(screen);
+        PressTaken = hit >= 0;
+        if (control is null || !control.Interactable)
+        {
+            return;
+        }
+
+        _pressed = control;
+        _pressedCanvas = _nodes[hit].Canvas;
+        _pressScreen = screen;
+        _pressMovedFar = false;
+        control.IsPressed = true;
+        control.InvokePointerDown(ToCanvas(screen));
+    }
+
+    private void ContinuePress(PointerInput pointer)
+    {
+        var control = _pressed!;
+        if (!control.Object.ActiveInHierarchy || control.Object.IsGone || !control.Interactable)
+        {
+            CancelPress(pointer.Position);
+            return;
+        }
+
+        var point = ToCanvas(pointer.Position);
+        if (!_pressMovedFar && Vector2.Distance(pointer.Position, _pressScreen) > DragThreshold)
+        {
+            _pressMovedFar = true;
+            if (!control.KeepsDrags && ScrollViewAbove(control) is { } scroll && scroll.Interactable)
+            {
+                // A drag that starts on a button in a list scrolls the list and clicks nothing.
+                control.IsPressed = false;
+                control.InvokePointerUp(point, cancelled: true);
+                _pressed = scroll;
+                scroll.IsPressed = true;
+                scroll.InvokePointerDown(ToCanvas(_pressScreen));
+                control = scroll;
+            }
+        }
+
+        if (pointer.Held)
+        {
+            control.InvokePointerDrag(point);
+            return;
+        }
+
+        if (pointer.Released)
+        {
+            _pressed = null;
+            control.IsPressed = false;
+            control.InvokePointerUp(point, cancelled: false);
+            if (HoveredControl == control && control.Interactable)
+            {
+                control.InvokeClicked();
+            }
+        }
+    }
+
+    private void CancelPress(Vector2 screen)
+    {
+        if (_pressed is not { } control)
+        {
+            return;
+        }
+
+        _pressed = null;
+        control.IsPressed = false;
+        control.InvokePointerUp(ToCanvas(screen), cancelled: true);
+    }
+
+    private Vector2 ToCanvas(Vector2 screen)
+    {
+        var scale = _pressedCanvas?.Scale ?? 1f;
+        return scale > 0f ? screen / scale : screen;
+    }
+
+    private void SetHovered(UiControl? hovered)
+    {
+        if (HoveredControl == hovered)
+        {
+            return;
+        }
+
+        if (HoveredControl is { } old)
+        {
+            old.IsHovered = false;
+        }
+
+        HoveredControl = hovered;
+        if (hovered is not null)
+        {
+            hovered.IsHovered = true;
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        var frame = _runtime.Time.FrameCount;
+        var delta = _runtime.Time.UnscaledDeltaTime;
+        for (var i = 0; i < _nodes.Count; i++)
+        {
+            _nodes[i].Control?.UpdateVisual(frame, delta);
+        }
     }
 }

@@ -1,0 +1,110 @@
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+/// <summary>
+/// The user interface's fonts: a regular and a bold TrueType face, each rasterised at a few
+/// sizes on first use so text is drawn close to its atlas size and stays crisp. Falls back to
+/// Raylib's built-in font when the machine has no TrueType font.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    private readonly Font?[] _regular = new Font?[Sizes.Length];
+    private readonly Font?[] _bold = new Font?[Sizes.Length];
+    private readonly int[] _codepoints = BuildCodepoints();
+
+    public UiFonts()
+    {
+        _regularPath = FontFinder.Find(bold: false);
+        _boldPath = FontFinder.Find(bold: true) ?? _regularPath;
+        _regularPath ??= _boldPath;
+    }
+
+    /// <summary>The TrueType file in use, or null when the built-in font is drawn.</summary>
+    public string? RegularPath => _regularPath;
+
+    public string? BoldPath => _boldPath;
+
+    public bool HasTrueType => _regularPath is not null;
+
+    /// <summary>Spacing between glyphs for a font drawn at <paramref name="pixelSize"/>.</summary>
+    public float SpacingFor(float pixelSize) => HasTrueType ? 0f : MathF.Max(1f, pixelSize / 10f);
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> pixels with: the smallest at least that size.</summary>
+    public Font Get(bool bold, float pixelSize)
+    {
+        var path = bold ? _boldPath : _regularPath;
+        if (path is null)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        var slot = Sizes.Length - 1;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize)
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        var cache = bold ? _bold : _regular;
+        if (cache[slot] is { } loaded)
+        {
+            return loaded;
+        }
+
+        var font = Raylib.LoadFontEx(path, Sizes[slot], _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        cache[slot] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault();
+        foreach (var cache in new[] { _regular, _bold })
+        {
+            for (var i = 0; i < cache.Length; i++)
+            {
+                if (cache[i] is { } font && font.Texture.Id != fallback.Texture.Id)
+                {
+                    Raylib.UnloadFont(font);
+                }
+
+                cache[i] = null;
+            }
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        // Letters of the game's Turkish texts, typographic quotes, dashes, the ellipsis and arrows.
+        list.AddRange([0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2212]);
+        return [.. list];
+    }
+}

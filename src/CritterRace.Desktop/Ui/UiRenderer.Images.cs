@@ -1,0 +1,92 @@
+using CritterRace.Engine.Ui;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+public sealed partial class UiRenderer
+{
+    private void DrawImage(UiImage image, Rectangle box)
+    {
+        var color = ToColor(image.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        box = Snap(box);
+        if (image.Picture is { } picture)
+        {
+            var texture = _textures.For(picture);
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            if (image.PreserveAspect)
+            {
+                box = Fit(box, texture.Width, texture.Height);
+            }
+
+            if (image.Style == ImageStyle.Rounded)
+            {
+                // 9-slice: the picture's outer thirds keep their size, its middle stretches.
+                var border = Math.Min(texture.Width, texture.Height) / 3;
+                var patch = new NPatchInfo { Source = source, Left = border, Top = border, Right = border, Bottom = border, Layout = NPatchLayout.NinePatch };
+                Raylib.DrawTextureNPatch(texture, patch, box, default, 0f, color);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(texture, source, box, default, 0f, color);
+            }
+
+            return;
+        }
+
+        switch (image.Style)
+        {
+            case ImageStyle.Rounded:
+                DrawRounded(box, image.CornerRadius * _scale, color);
+                break;
+            case ImageStyle.Circle:
+                DrawShape(_textures.Disc, box, color);
+                break;
+            case ImageStyle.Ring:
+                var radius = MathF.Min(box.Width, box.Height) * 0.5f;
+                DrawShape(_textures.Ring(radius > 0f ? image.RingThickness * _scale / radius : 1f), box, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(box, color);
+                break;
+        }
+    }
+
+    private static void DrawShape(Texture2D texture, Rectangle box, Color color) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), box, default, 0f, color);
+
+    /// <summary>A rounded rectangle from four quarters of the soft disc and three plain bands, none overlapping.</summary>
+    private void DrawRounded(Rectangle box, float radius, Color color)
+    {
+        radius = MathF.Round(MathF.Min(radius, MathF.Min(box.Width, box.Height) * 0.5f));
+        if (radius < 1f)
+        {
+            Raylib.DrawRectangleRec(box, color);
+            return;
+        }
+
+        var disc = _textures.Disc;
+        var half = disc.Width / 2f;
+        var right = box.X + box.Width - radius;
+        var bottom = box.Y + box.Height - radius;
+        Raylib.DrawTexturePro(disc, new Rectangle(0f, 0f, half, half), new Rectangle(box.X, box.Y, radius, radius), default, 0f, color);
+        Raylib.DrawTexturePro(disc, new Rectangle(half, 0f, half, half), new Rectangle(right, box.Y, radius, radius), default, 0f, color);
+        Raylib.DrawTexturePro(disc, new Rectangle(0f, half, half, half), new Rectangle(box.X, bottom, radius, radius), default, 0f, color);
+        Raylib.DrawTexturePro(disc, new Rectangle(half, half, half, half), new Rectangle(right, bottom, radius, radius), default, 0f, color);
+        Raylib.DrawRectangleRec(new Rectangle(box.X + radius, box.Y, box.Width - (2f * radius), box.Height), color);
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + radius, radius, box.Height - (2f * radius)), color);
+        Raylib.DrawRectangleRec(new Rectangle(right, box.Y + radius, radius, box.Height - (2f * radius)), color);
+    }
+
+    private static Rectangle Fit(Rectangle box, float width, float height)
+    {
+        var scale = MathF.Min(box.Width / width, box.Height / height);
+        var w = width * scale;
+        var h = height * scale;
+        return new Rectangle(box.X + ((box.Width - w) * 0.5f), box.Y + ((box.Height - h) * 0.5f), w, h);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using CritterRace.Engine;
+using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Ui;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+/// <summary>
+/// Draws every canvas of the user interface over the 3D frame: world canvases (projected
+/// through the renderer's camera) first, then screen canvases by sort order, each object's
+/// images and labels in tree order, scroll views cut to their viewport. Create it after the
+/// window exists; call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D pass;
+/// call <see cref="Unload"/> before the window closes.
+/// </summary>
+public sealed partial class UiRenderer : IDisposable
+{
+    private readonly UiFonts _fonts = new();
+    private readonly UiTextures _textures = new();
+    private UiCanvas? _canvas;
+    private Vector2 _origin;
+    private float _scale = 1f;
+    private bool _canvasVisible;
+    private bool _mirrored;
+    private bool _scissorOn;
+    private UiBounds _scissor;
+    private bool _unloaded;
+
+    /// <summary>The TrueType font drawn, or null when Raylib's built-in font stands in.</summary>
+    public string? FontPath => _fonts.BoldPath;
+
+    /// <summary>Lays out and draws the user interface of <paramref name="runtime"/> for this window; <paramref name="projector"/> may be null when no 3D camera draws.</summary>
+    public void Draw(Runtime runtime, IWorldToScreen? projector)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var ui = runtime.Ui;
+        ui.Layout(screen);
+        _canvas = null;
+        var nodes = ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (node.Canvas != _canvas)
+            {
+                EnterCanvas(node.Canvas, projector);
+            }
+
+            if (!_canvasVisible)
+            {
+                continue;
+            }
+
+            DrawNode(node);
+        }
+
+        LeaveCanvas();
+    }
+
+    /// <summary>Frees fonts and textures; call once, before the window closes.</summary>
+    public void Unload()
+    {
+        if (_unloaded)
+        {
+            return;
+        }
+
+        _unloaded = true;
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    /// <summary>The same as <see cref="Unload"/>.</summary>
+    public void Dispose() => Unload();
+
+    private void EnterCanvas(UiCanvas canvas, IWorldToScreen? projector)
+    {
+        LeaveCanvas();
+        _canvas = canvas;
+        if (canvas.Mode == CanvasMode.Screen)
+        {
+            _origin = Vector2.Zero;
+            _scale = canvas.Scale;
+            _canvasVisible = true;
+            _mirrored = false;
+            return;
+        }
+
+        var placement = default(WorldCanvasPlacement);
+        _canvasVisible = projector is not null && canvas.TryPlaceInWorld(projector, out placement) && placement.PixelsPerUnit > 0.01f;
+        if (!_canvasVisible)
+        {
+            return;
+        }
+
+        _origin = placement.Origin;
+        _scale = placement.PixelsPerUnit;
+        _mirrored = placement.Mirrored;
+        if (_mirrored)
+        {
+            // Mirror about the canvas's pivot: everything below is drawn as if unmirrored. The flip
+            // turns every quad's winding around, so culling is off until the canvas is done.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(_origin.X, 0f, 0f);
+            Rlgl.Scalef(-1f, 1f, 1f);
+            Rlgl.Translatef(-_origin.X, 0f, 0f);
+        }
+    }
+
+    private void LeaveCanvas()
+    {
+        SetScissor(false, default);
+        if (_mirrored)
+        {
+            Rlgl.PopMatrix();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            _mirrored = false;
+        }
+
+        _canvas = null;
+    }
+
+    private void DrawNode(UiNode node)
+    {
+        var box = ToScreen(node.Rect.Bounds);
+        if (box.Width <= 0f || box.Height <= 0f)
+        {
+            return;
+        }
+
+        if (node.IsClipped && _canvas!.Mode == CanvasMode.Screen)
+        {
+            var clip = ToScreen(node.Clip);
+            var visible = new UiBounds(box.X, box.Y, box.Width, box.Height).Intersect(new UiBounds(clip.X, clip.Y, clip.Width, clip.Height));
+            if (visible.Width <= 0f || visible.Height <= 0f)
+            {
+                return;
+            }
+
+            SetScissor(true, new UiBounds(clip.X, clip.Y, clip.Width, clip.Height));
+        }
+        else
+        {
+            SetScissor(false, default);
+        }
+
+        var components = node.Rect.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { Enabled: true } image:
+                    DrawImage(image, box);
+                    break;
+                case Label { Enabled: true } label:
+                    DrawLabel(label, box);
+                    break;
+            }
+        }
+    }
+
+    private Rectangle ToScreen(UiBounds bounds) => new(
+        _origin.X + (bounds.X * _scale),
+        _origin.Y + (bounds.Y * _scale),
+        bounds.Width * _scale,
+        bounds.Height * _scale);
+
+    private void SetScissor(bool on, UiBounds area)
+    {
+        if (on == _scissorOn && (!on || area == _scissor))
+        {
+            return;
+        }
+
+        if (_scissorOn)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _scissorOn = on;
+        _scissor = area;
+        if (on)
+        {
+            var left = (int)MathF.Floor(area.X);
+            var top = (int)MathF.Floor(area.Y);
+            Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(area.Right) - left, (int)MathF.Ceiling(area.Bottom) - top);
+        }
+    }
+
+    private static Color ToColor(Color4 color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private static Rectangle Snap(Rectangle r)
+    {
+        var left = MathF.Round(r.X);
+        var top = MathF.Round(r.Y);
+        return new Rectangle(left, top, MathF.Round(r.X + r.Width) - left, MathF.Round(r.Y + r.Height) - top);
+    }
+}
