@@ -228,9 +228,11 @@ public sealed partial class Animator
         _rootTurn = pose.Rotation;
     }
 
-    /// <summary>Puts every bone of the current state back at rest and takes back its root motion.</summary>
+    /// <summary>Puts every bone of the current state back at rest. Root motion is movement and stays.</summary>
     private void RestoreRest()
     {
+        _rootOffset = Vector3.Zero;
+        _rootTurn = Quaternion.Identity;
         if (CurrentState?.Clip is null)
         {
             return;
@@ -245,14 +247,7 @@ public sealed partial class Animator
             }
 
             bone.LocalScale = _restScale[slot];
-            if (_isRoot[slot])
-            {
-                bone.LocalPosition -= _rootOffset;
-                bone.LocalRotation *= Quaternion.Conjugate(_rootTurn);
-                _rootOffset = Vector3.Zero;
-                _rootTurn = Quaternion.Identity;
-            }
-            else
+            if (!_isRoot[slot])
             {
                 bone.LocalPosition = _restPosition[slot];
                 bone.LocalRotation = _restRotation[slot];

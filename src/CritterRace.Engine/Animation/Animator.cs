@@ -37,8 +37,9 @@ public sealed partial class Animator : Component
 
     /// <summary>
     /// When true, motion that clips give the animator's own object (its position and rotation) is
-    /// added to wherever game code puts the object; when false that motion is left out. Bones
-    /// below the object, and the object's scale, are posed either way.
+    /// added, frame by frame, to wherever game code puts the object, and kept when the state ends;
+    /// when false that motion is left out. Bones below the object, and the object's scale, are
+    /// posed either way.
     /// </summary>
     public bool ApplyRootMotion { get; set; }
 

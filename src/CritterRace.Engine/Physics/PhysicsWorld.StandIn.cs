@@ -1,5 +1,6 @@
 // STAND-IN: replaced by the real implementation at merge
 using System.Numerics;
+using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Engine.Physics;
 
@@ -18,31 +19,48 @@ public sealed partial class PhysicsWorld
 
         var dir = Vector3.Normalize(direction);
         var best = float.PositiveInfinity;
-        foreach (var box in _runtime.FindComponents<BoxCollider>())
+        var roots = _runtime.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (box.IsTrigger || (layerMask & (1 << box.Object.Layer)) == 0)
-            {
-                continue;
-            }
-
-            var scale = box.Transform.LossyScale;
-            var center = box.Transform.Position + (box.Center * scale);
-            var half = Vector3.Abs(box.Size * scale) / 2f;
-            var min = center - half;
-            var max = center + half;
-            if (origin.X > min.X && origin.X < max.X && origin.Y > min.Y && origin.Y < max.Y && origin.Z > min.Z && origin.Z < max.Z)
-            {
-                continue;
-            }
-
-            if (Slab(origin, dir, min, max, out var distance, out var normal) && distance <= maxDistance && distance < best)
-            {
-                best = distance;
-                hit = new RayHit(box.Object, box, origin + (dir * distance), normal, distance);
-            }
+            Visit(roots[i], origin, dir, maxDistance, layerMask, ref best, ref hit);
         }
 
         return best <= maxDistance;
+    }
+
+    private static void Visit(SceneObject node, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, ref float best, ref RayHit hit)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Visit(node.Child(i), origin, dir, maxDistance, layerMask, ref best, ref hit);
+        }
+
+        var box = node.GetComponent<BoxCollider>();
+        if (box is null || box.IsTrigger || (layerMask & (1 << node.Layer)) == 0)
+        {
+            return;
+        }
+
+        var scale = box.Transform.LossyScale;
+        var center = box.Transform.Position + (box.Center * scale);
+        var half = Vector3.Abs(box.Size * scale) / 2f;
+        var min = center - half;
+        var max = center + half;
+        if (origin.X > min.X && origin.X < max.X && origin.Y > min.Y && origin.Y < max.Y && origin.Z > min.Z && origin.Z < max.Z)
+        {
+            return;
+        }
+
+        if (Slab(origin, dir, min, max, out var distance, out var normal) && distance <= maxDistance && distance < best)
+        {
+            best = distance;
+            hit = new RayHit(box.Object, box, origin + (dir * distance), normal, distance);
+        }
     }
 
     private static bool Slab(Vector3 o, Vector3 d, Vector3 min, Vector3 max, out float distance, out Vector3 normal)

@@ -124,7 +124,12 @@ internal sealed class RunnerFixture : IDisposable
 
     private void Build(Runtime rt, Action<IPreferences>? store, Action<PlayerController>? scene, bool camera, bool ground)
     {
-        store?.Invoke(rt.Prefs);
+        // The store outlives scene reloads: it is seeded for the first scene only.
+        if (rt.SceneLoadCount == 1)
+        {
+            store?.Invoke(rt.Prefs);
+        }
+
         rt.Services.Set<IVibration>(Vibration);
 
         var managerObject = rt.CreateObject("GameManager");
