@@ -37,6 +37,11 @@ public sealed class AnimatorController
     {
         ArgumentNullException.ThrowIfNull(from);
         Check(to, when, parameter);
+        if (!_states.Contains(from))
+        {
+            throw new ArgumentException($"'{from.Name}' is not a state of {Name}.", nameof(from));
+        }
+
         _fromState.Add(new AnimatorTransition(from, to, when, parameter));
     }
 
