@@ -16,6 +16,7 @@ public static class Program
         ("physics", global::CritterRace.Bench.Figures.PhysicsFigures.Measure),
         ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
         ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),
+        ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,17 @@
+namespace CritterRace.Game.Runner;
+
+/// <summary>Parameter names shared by the runners' code and their animation controllers.</summary>
+public static class AnimationParameters
+{
+    /// <summary>Trigger on an animal model: one step of the run cycle; set on every running frame.</summary>
+    public const string Run = "run";
+
+    /// <summary>Trigger on a model container: one squash of the running bounce; set on every running frame.</summary>
+    public const string Shake = "shake";
+
+    /// <summary>Bool on animal models and containers: the finish celebration.</summary>
+    public const string Finish = "finish";
+
+    /// <summary>Bool on the chase camera: the crash shake while the runner is trapped.</summary>
+    public const string Crash = "crash";
+}

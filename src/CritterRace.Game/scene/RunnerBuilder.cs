@@ -1,0 +1,109 @@
+using System.Numerics;
+using CritterRace.Engine;
+using CritterRace.Engine.Animation;
+using CritterRace.Engine.Audio;
+using CritterRace.Engine.Physics;
+using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
+using CritterRace.Game.Platform;
+using CritterRace.Game.Runner;
+
+namespace CritterRace.Game.Scene;
+
+/// <summary>
+/// Builds the player's runner with the layout its code relies on, and the chase camera behind it.
+/// Call it from a scene builder after the race manager's object, so that the manager exists
+/// when the runner is created. Looks (meshes, materials), sounds and effect templates are left
+/// empty for the content to fill in before the scene's creation steps run.
+/// </summary>
+public static class RunnerBuilder
+{
+    private static readonly string[] AnimalNames = ["Bunny", "Cat", "Bear"];
+
+    /// <summary>
+    /// "Player" (tag "Player"): child 0 the model container with the bunny, cat and bear; child 1
+    /// the place label (crown marker at its child 1, place text at its child 2); rigid body,
+    /// capsule collider and audio source. Also the hint "Tutorial" and the joystick "Joystick".
+    /// </summary>
+    public static PlayerController Build(Runtime runtime, Vector3 start)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var player = runtime.CreateObject("Player");
+        player.Tag = Tags.Player;
+        player.Transform.Position = start;
+
+        var container = runtime.CreateObject("Model", player);
+        container.AddComponent<Animator>().Controller = CritterAnimations.ModelContainer;
+        foreach (var name in AnimalNames)
+        {
+            BuildAnimal(runtime, container, name);
+        }
+
+        var placeLabel = runtime.CreateObject("PlaceLabel", player);
+        placeLabel.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        runtime.CreateObject("Backdrop", placeLabel);
+        runtime.CreateObject("Crown", placeLabel);
+        runtime.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
+
+        var body = player.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.FreezeRotation = true;
+        // The runner moves by its own steps; ground friction would shave those moves.
+        body.Friction = 0f;
+        var shape = player.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.45f;
+        shape.Height = 1.5f;
+        shape.Center = new Vector3(0f, 0.75f, 0f);
+        player.AddComponent<AudioSource>();
+
+        var hint = runtime.CreateObject("Tutorial");
+        hint.AddComponent<Label>().Text = "Hold and drag to steer";
+        var joystick = runtime.CreateObject("Joystick").AddComponent<FloatingJoystick>();
+
+        var runner = player.AddComponent<PlayerController>();
+        runner.speed = 15f;
+        runner.mSlideSpeed = 9f;
+        runner.jumpForce = 21000f;
+        runner.clampX = 4.5f;
+        runner.mclampX = -4.5f;
+        runner.timer = 3f;
+        runner.turnSmoothTime = 0.1f;
+        runner.vib = true;
+        runner.variableJoystick = joystick;
+        return runner;
+    }
+
+    /// <summary>The main camera with the chase camera, placed behind and above the runner's start.</summary>
+    public static CameraFollow BuildChaseCamera(Runtime runtime, Vector3 runnerStart)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Transform.Position = runnerStart + new Vector3(0f, 6f, -9f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 60f;
+        cameraObject.AddComponent<Animator>().Controller = CritterAnimations.ChaseCamera;
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow.followSpeed = 8f;
+        return follow;
+    }
+
+    /// <summary>An animal: child 0 the legs, child 1 the mesh holder with the body (0), face (1) and arms.</summary>
+    private static void BuildAnimal(Runtime runtime, SceneObject container, string name)
+    {
+        var animal = runtime.CreateObject(name, container);
+        var rig = runtime.CreateObject("Rig", animal);
+        Bone(runtime, rig, "LegL", new Vector3(-0.2f, 0.45f, 0f));
+        Bone(runtime, rig, "LegR", new Vector3(0.2f, 0.45f, 0f));
+        var mesh = runtime.CreateObject("Mesh", animal);
+        runtime.CreateObject("Body", mesh).AddComponent<MeshRenderer>();
+        runtime.CreateObject("Face", mesh).AddComponent<MeshRenderer>();
+        Bone(runtime, mesh, "ArmL", new Vector3(-0.4f, 1.05f, 0f));
+        Bone(runtime, mesh, "ArmR", new Vector3(0.4f, 1.05f, 0f));
+        animal.AddComponent<Animator>().Controller = CritterAnimations.Animal;
+    }
+
+    private static void Bone(Runtime runtime, SceneObject parent, string name, Vector3 at) =>
+        runtime.CreateObject(name, parent).Transform.LocalPosition = at;
+}
