@@ -116,6 +116,7 @@ public sealed partial class Runtime
         _frameComponents.RemoveAll(static c => c.Object.IsGone);
         _frameListDirty = false;
         Physics.Clear();
+        Rendering.SceneUnloaded();
         foreach (var cleanUp in _sceneUnloadActions)
         {
             cleanUp();

@@ -4,6 +4,7 @@ using CritterRace.Engine.Input;
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Randomness;
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Resources;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Services;
@@ -47,6 +48,9 @@ public sealed partial class Runtime
     public AudioSystem Audio { get; } = new();
 
     public UiSystem Ui { get; }
+
+    /// <summary>Mesh renderers, cameras and the scene's light, for the backend that draws.</summary>
+    public RenderWorld Rendering { get; } = new();
 
     public PointerInput Pointer { get; } = new();
 
