@@ -39,13 +39,13 @@ public static class DataFolder
         if (isWindows)
         {
             var localAppData = Lookup(environment, "LOCALAPPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            return Path.Combine(localAppData, WindowsFolderName);
+            return Path.GetFullPath(Path.Combine(localAppData, WindowsFolderName));
         }
 
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         if (Lookup(environment, "XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, UnixFolderName);
+            return Path.GetFullPath(Path.Combine(xdg, UnixFolderName));
         }
 
         var home = Lookup(environment, "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -54,7 +54,7 @@ public static class DataFolder
             throw new DataFolderUnavailableException("~/.local/share/" + UnixFolderName, "the home folder is not known");
         }
 
-        return Path.Combine(home, ".local", "share", UnixFolderName);
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", UnixFolderName));
     }
 
     /// <summary>

@@ -18,11 +18,18 @@ public sealed partial class SqlitePreferences
         string? damage;
         try
         {
-            damage = Connect();
+            // A file that does not even start like a database is moved aside before the database
+            // engine opens it and tidies its stray log files away.
+            damage = ForeignHeader() ?? Connect();
         }
         catch (SqliteException ex)
         {
             GiveUpOnFile($"could not open {FilePath} ({Describe(ex)}); progress of this session will not be saved");
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUpOnFile($"could not open {FilePath} ({ex.Message}); progress of this session will not be saved");
             return;
         }
 
@@ -33,6 +40,7 @@ public sealed partial class SqlitePreferences
 
         CloseConnection();
         _cache.Clear();
+        var reason = damage;
         string movedTo;
         try
         {
@@ -59,7 +67,7 @@ public sealed partial class SqlitePreferences
             return;
         }
 
-        _log.Warning($"saved progress in {FilePath} was damaged and has been moved aside as {movedTo}; starting with fresh progress");
+        _log.Warning($"saved progress in {FilePath} was damaged ({reason}) and has been moved aside as {movedTo}; starting with fresh progress");
     }
 
     private void GiveUpOnFile(string warning)
@@ -67,6 +75,25 @@ public sealed partial class SqlitePreferences
         CloseConnection();
         _cache.Clear();
         _log.Warning(warning);
+    }
+
+    private string? ForeignHeader()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return null;
+        }
+
+        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        // An empty file is a valid empty database.
+        if (file.Length == 0)
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[16];
+        var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        return read == header.Length && header.SequenceEqual("SQLite format 3\0"u8) ? null : "it does not start like a database file";
     }
 
     /// <summary>Opens the file, checks it and fills the cache; returns why the file is damaged, or null when it is sound.</summary>
@@ -97,12 +124,15 @@ public sealed partial class SqlitePreferences
                 return "integrity check: " + check;
             }
 
+            // The table is read before the journal mode is switched, so that a file of another
+            // kind is moved aside exactly as it was found.
+            Scalar("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID");
+            LoadAll();
+
             // WAL: a commit is one append to the log, and a killed process loses no committed write.
             // NORMAL: no sync per commit; a power cut may drop the newest commits but never tears the file.
             Scalar("PRAGMA journal_mode=WAL");
             Scalar("PRAGMA synchronous=NORMAL");
-            Scalar("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID");
-            LoadAll();
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {

@@ -46,12 +46,15 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// for a bad file or a failing disk: those are logged once and the game plays on. Call once at
     /// start-up, before the first frame; it reads the whole file.
     /// </summary>
-    public static SqlitePreferences Open(string dataFolder, GameLog log)
+    public static SqlitePreferences Open(string dataFolder, GameLog log) => Open(dataFolder, log, DateTime.UtcNow);
+
+    /// <summary>As <see cref="Open(string, GameLog)"/>, with <paramref name="now"/> naming a damaged file moved aside.</summary>
+    internal static SqlitePreferences Open(string dataFolder, GameLog log, DateTime now)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         var store = new SqlitePreferences(log) { FilePath = Path.Combine(dataFolder, FileName) };
-        store.OpenFile(DateTime.UtcNow);
+        store.OpenFile(now);
         return store;
     }
 
