@@ -110,7 +110,9 @@ public sealed class SettingsFile
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject settings)
+            // A setting given twice is refused while parsing rather than throwing at first use.
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: options) is JsonObject settings)
             {
                 return settings;
             }
