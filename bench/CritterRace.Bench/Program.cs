@@ -17,6 +17,7 @@ public static class Program
         ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
         ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
+        ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -1,34 +1,129 @@
+using System.Globalization;
 using CritterRace.Engine.Logging;
+using Microsoft.Data.Sqlite;
 
 namespace CritterRace.Engine.Storage;
 
-/// <summary>The store on disk: <c>prefs.db</c> in the data folder (being built; memory for now).</summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+/// <summary>
+/// The store on disk: <c>prefs.db</c> in the data folder. Every write is committed before the
+/// call returns (write-ahead log, so a killed process loses nothing and a power cut may lose only
+/// the last writes, never the file); reads come from a copy in memory loaded at open. A file that
+/// is not a sound store is moved aside and play goes on with an empty one. Main thread only.
+/// </summary>
+public sealed partial class SqlitePreferences : IPreferences, IDisposable
 {
-    private readonly MemoryPreferences _cache = new();
+    public const string FileName = "prefs.db";
 
-    private SqlitePreferences()
+    private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
+    private readonly GameLog _log;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteParameter? _keyParameter;
+    private SqliteParameter? _kindParameter;
+    private SqliteParameter? _valueParameter;
+    private bool _writeFailureReported;
+    private bool _disposed;
+
+    private SqlitePreferences(GameLog log)
     {
+        _log = log;
     }
 
-    public static SqlitePreferences Open(string dataFolder, GameLog log)
+    private enum ValueKind
     {
-        _ = dataFolder;
-        _ = log;
-        return new SqlitePreferences();
+        Int = 1,
+        Float = 2,
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
+    /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
+    public string FilePath { get; private set; } = string.Empty;
 
-    public void SetInt(string key, int value) => _cache.SetInt(key, value);
+    /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>
+    public bool IsPersistent => _connection is not null;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _cache.GetFloat(key, defaultValue);
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="dataFolder"/>, which must exist. Never throws
+    /// for a bad file or a failing disk: those are logged once and the game plays on. Call once at
+    /// start-up, before the first frame; it reads the whole file.
+    /// </summary>
+    public static SqlitePreferences Open(string dataFolder, GameLog log) => Open(dataFolder, log, DateTime.UtcNow);
 
-    public void SetFloat(string key, float value) => _cache.SetFloat(key, value);
+    /// <summary>As <see cref="Open(string, GameLog)"/>, with <paramref name="now"/> naming a damaged file moved aside.</summary>
+    internal static SqlitePreferences Open(string dataFolder, GameLog log, DateTime now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new SqlitePreferences(log) { FilePath = Path.Combine(dataFolder, FileName) };
+        store.OpenFile(now);
+        return store;
+    }
 
-    public bool HasKey(string key) => _cache.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) =>
+        _cache.TryGetValue(key, out var stored) && stored.Kind == ValueKind.Int ? stored.Bits : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _cache.TryGetValue(key, out var stored) && stored.Kind == ValueKind.Float ? BitConverter.Int32BitsToSingle(stored.Bits) : defaultValue;
+
+    public bool HasKey(string key) => _cache.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Write(key, new StoredValue(ValueKind.Int, value));
+
+    public void SetFloat(string key, float value) => Write(key, new StoredValue(ValueKind.Float, BitConverter.SingleToInt32Bits(value)));
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        CloseConnection();
     }
+
+    private void Write(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _cache[key] = value;
+        if (_upsert is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _keyParameter!.Value = key;
+            _kindParameter!.Value = (int)value.Kind;
+            _valueParameter!.Value = value.Bits;
+            _upsert.ExecuteNonQuery();
+            _writeFailureReported = false;
+        }
+        catch (SqliteException ex)
+        {
+            // A full or failing disk must not end the race: the value lives on in memory for this
+            // run, and one warning per spell of failures keeps the log readable.
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                _log.Warning($"could not save progress to {FilePath} ({Describe(ex)}); it is kept for this session only");
+            }
+        }
+    }
+
+    private void CloseConnection()
+    {
+        _upsert?.Dispose();
+        _upsert = null;
+        _keyParameter = null;
+        _kindParameter = null;
+        _valueParameter = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private static string Describe(SqliteException ex) =>
+        string.Create(CultureInfo.InvariantCulture, $"SQLite error {ex.SqliteErrorCode}: {ex.Message}");
+
+    private readonly record struct StoredValue(ValueKind Kind, int Bits);
 }

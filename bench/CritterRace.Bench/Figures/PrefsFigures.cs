@@ -1,0 +1,72 @@
+using CritterRace.Engine.Logging;
+using CritterRace.Engine.Storage;
+
+namespace CritterRace.Bench.Figures;
+
+/// <summary>The preferences store on a real file: a committed write and a read from its cache.</summary>
+internal static class PrefsFigures
+{
+    // Keys as the game writes them, so hashing costs what it costs in play.
+    private static readonly string[] Keys = ["Coin", "Level", "CurrentSelectedBunnySkin", "1Bought12", "BoughtFace3", "SpeedPrice", "Difficult", "Vibrate"];
+
+    private static int _sink;
+
+    public static IReadOnlyList<(string Key, double? Value)> Measure()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "critter-race-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var log = new GameLog(null, TextWriter.Null);
+            using var store = SqlitePreferences.Open(folder, log);
+            if (!store.IsPersistent || log.Lines.Count > 0)
+            {
+                throw new InvalidOperationException("the store did not open on a file: " + string.Join("; ", log.Lines));
+            }
+
+            var next = 0;
+            foreach (var key in Keys)
+            {
+                store.SetInt(key, 1);
+            }
+
+            var write = () =>
+            {
+                next++;
+                store.SetInt(Keys[next & 7], next);
+            };
+            var read = () =>
+            {
+                next++;
+                _sink += store.GetInt(Keys[next & 7]);
+            };
+            WarmUp(write);
+            WarmUp(read);
+            var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 200, warmup: 2000);
+            var readMicros = Bench.Measure.MedianMicroseconds(read, samples: 31, batch: 20_000, warmup: 20_000);
+            if (log.Lines.Count > 0)
+            {
+                throw new InvalidOperationException("writes failed while measured: " + string.Join("; ", log.Lines));
+            }
+
+            return [("prefs_write_ms", writeMicros / 1000.0), ("prefs_read_ns", readMicros * 1000.0)];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A read takes nanoseconds, so a count-based warm-up ends long before the runtime swaps in
+    // optimised code; run for a while and give the background compiler time, as a long race does.
+    private static void WarmUp(Action work)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 300)
+        {
+            work();
+        }
+
+        Thread.Sleep(200);
+    }
+}

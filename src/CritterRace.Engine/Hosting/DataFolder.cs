@@ -1,0 +1,119 @@
+namespace CritterRace.Engine.Hosting;
+
+/// <summary>
+/// Where the game keeps its store, log and settings: the <c>--data-dir</c> value, else
+/// <c>CRITTER_RACE_DATA</c>, else the user's data folder of the platform. Resolved once at start-up,
+/// before the host is made.
+/// </summary>
+public static class DataFolder
+{
+    public const string CommandLineOption = "--data-dir";
+    public const string EnvironmentVariable = "CRITTER_RACE_DATA";
+    public const string UnixFolderName = "critter-race";
+    public const string WindowsFolderName = "CritterRace";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>Resolves the folder from the process environment and makes it ready; throws <see cref="DataFolderUnavailableException"/>.</summary>
+    public static string Prepare(string? commandLineValue) =>
+        Create(Resolve(commandLineValue, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows()));
+
+    /// <summary>
+    /// The folder to use, as a full path, without touching the disk. <paramref name="environment"/>
+    /// looks up an environment variable (null or blank counts as unset), so callers and tests need
+    /// not change the real environment.
+    /// </summary>
+    public static string Resolve(string? commandLineValue, Func<string, string?> environment, bool isWindows)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!string.IsNullOrWhiteSpace(commandLineValue))
+        {
+            return Path.GetFullPath(commandLineValue);
+        }
+
+        if (Lookup(environment, EnvironmentVariable) is { } fromEnvironment)
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        if (isWindows)
+        {
+            var localAppData = Lookup(environment, "LOCALAPPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.GetFullPath(Path.Combine(localAppData, WindowsFolderName));
+        }
+
+        // A relative XDG_DATA_HOME is invalid and must be ignored.
+        if (Lookup(environment, "XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
+        {
+            return Path.GetFullPath(Path.Combine(xdg, UnixFolderName));
+        }
+
+        var home = Lookup(environment, "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+        {
+            throw new DataFolderUnavailableException("~/.local/share/" + UnixFolderName, "the home folder is not known");
+        }
+
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", UnixFolderName));
+    }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if needed (owner-only on Unix) and checks that a file can be
+    /// written in it; returns its full path. Throws <see cref="DataFolderUnavailableException"/>.
+    /// </summary>
+    public static string Create(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
+        {
+            throw new DataFolderUnavailableException(folder, "it is not a valid path", ex);
+        }
+
+        if (File.Exists(full))
+        {
+            throw new DataFolderUnavailableException(full, "it is a file, not a folder");
+        }
+
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(full);
+            }
+            else
+            {
+                Directory.CreateDirectory(full, OwnerOnly);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataFolderUnavailableException(full, "it cannot be created (" + ex.Message + ")", ex);
+        }
+
+        CheckWritable(full);
+        return full;
+    }
+
+    private static void CheckWritable(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnavailableException(folder, "nothing can be written in it (" + ex.Message + ")", ex);
+        }
+    }
+
+    private static string? Lookup(Func<string, string?> environment, string name) =>
+        environment(name) is { } value && !string.IsNullOrWhiteSpace(value) ? value : null;
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace CritterRace.Engine.Storage;
+
+public sealed partial class SqlitePreferences
+{
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // A second copy of the game holding the write lock may stall a write this long before it
+    // counts as failed; longer would freeze the race.
+    private const int BusyTimeoutSeconds = 1;
+
+    private void OpenFile(DateTime now)
+    {
+        string? damage;
+        try
+        {
+            // A file that does not even start like a database is moved aside before the database
+            // engine opens it and tidies its stray log files away.
+            damage = ForeignHeader() ?? Connect();
+        }
+        catch (SqliteException ex)
+        {
+            GiveUpOnFile($"could not open {FilePath} ({Describe(ex)}); progress of this session will not be saved");
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUpOnFile($"could not open {FilePath} ({ex.Message}); progress of this session will not be saved");
+            return;
+        }
+
+        if (damage is null)
+        {
+            return;
+        }
+
+        CloseConnection();
+        _cache.Clear();
+        var reason = damage;
+        string movedTo;
+        try
+        {
+            movedTo = MoveAside(now);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUpOnFile($"{FilePath} is damaged ({damage}) and could not be moved aside ({ex.Message}); progress of this session will not be saved");
+            return;
+        }
+
+        try
+        {
+            damage = Connect();
+        }
+        catch (SqliteException ex)
+        {
+            damage = Describe(ex);
+        }
+
+        if (damage is not null)
+        {
+            GiveUpOnFile($"{FilePath} was damaged and moved aside as {movedTo}, but a fresh store could not be made ({damage}); progress of this session will not be saved");
+            return;
+        }
+
+        _log.Warning($"saved progress in {FilePath} was damaged ({reason}) and has been moved aside as {movedTo}; starting with fresh progress");
+    }
+
+    private void GiveUpOnFile(string warning)
+    {
+        CloseConnection();
+        _cache.Clear();
+        _log.Warning(warning);
+    }
+
+    private string? ForeignHeader()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return null;
+        }
+
+        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        // An empty file is a valid empty database.
+        if (file.Length == 0)
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[16];
+        var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        return read == header.Length && header.SequenceEqual("SQLite format 3\0"u8) ? null : "it does not start like a database file";
+    }
+
+    /// <summary>Opens the file, checks it and fills the cache; returns why the file is damaged, or null when it is sound.</summary>
+    private string? Connect()
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // The file must really close on dispose, so that a damaged one can be moved aside and
+            // the next open sees what is on disk.
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString();
+        var isNew = !File.Exists(FilePath);
+        _connection = new SqliteConnection(connectionString);
+        try
+        {
+            _connection.Open();
+            if (isNew)
+            {
+                RestrictToOwner(FilePath);
+            }
+
+            var check = Scalar("PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                return "integrity check: " + check;
+            }
+
+            // The table is read before the journal mode is switched, so that a file of another
+            // kind is moved aside exactly as it was found.
+            Scalar("CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID");
+            LoadAll();
+
+            // WAL: a commit is one append to the log, and a killed process loses no committed write.
+            // NORMAL: no sync per commit; a power cut may drop the newest commits but never tears the file.
+            Scalar("PRAGMA journal_mode=WAL");
+            Scalar("PRAGMA synchronous=NORMAL");
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
+        {
+            // SQLITE_ERROR here means a table of another shape under our name: not a file of ours.
+            return Describe(ex);
+        }
+
+        PrepareUpsert();
+        return null;
+    }
+
+    private void LoadAll()
+    {
+        using var select = _connection!.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM preferences WHERE typeof(key) = 'text' AND typeof(value) = 'integer'";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var kind = reader.GetInt64(1);
+            var value = reader.GetInt64(2);
+            // Rows this game never writes (hand edits, other versions) are skipped rather than guessed at.
+            if (kind is (int)ValueKind.Int or (int)ValueKind.Float && value is >= int.MinValue and <= int.MaxValue)
+            {
+                _cache[reader.GetString(0)] = new StoredValue((ValueKind)kind, (int)value);
+            }
+        }
+    }
+
+    private void PrepareUpsert()
+    {
+        _upsert = _connection!.CreateCommand();
+        _upsert.CommandText = "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
+        _upsert.Prepare();
+    }
+
+    private string Scalar(string sql)
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+    }
+
+    /// <summary>Renames the file and its log files to a time-stamped name next to it; returns the new file name.</summary>
+    private string MoveAside(DateTime now)
+    {
+        var stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = FilePath + ".corrupt-" + stamp;
+        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        {
+            target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.corrupt-{stamp}-{n}");
+        }
+
+        File.Move(FilePath, target);
+        foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+        {
+            if (File.Exists(FilePath + suffix))
+            {
+                File.Move(FilePath + suffix, target + suffix);
+            }
+        }
+
+        return Path.GetFileName(target);
+    }
+
+    private static void RestrictToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The data folder itself is owner-only; this is a second fence, not the first.
+        }
+    }
+}
