@@ -13,6 +13,7 @@ public static class Program
     [
         ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
         ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
+        ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -12,7 +12,7 @@ public sealed record CommandLine
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --bench-draw N [--size WxH]";
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
 
     public bool Headless { get; init; }
 
@@ -33,6 +33,9 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Msaa { get; init; } = true;
+
+    /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
+    public bool Instancing { get; init; } = true;
 
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
@@ -67,6 +70,9 @@ public sealed record CommandLine
                     break;
                 case "--no-msaa":
                     result = result with { Msaa = false };
+                    break;
+                case "--no-instancing":
+                    result = result with { Instancing = false };
                     break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };

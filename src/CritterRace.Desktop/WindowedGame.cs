@@ -17,6 +17,9 @@ internal static class WindowedGame
     /// <summary>Starts the median draw time line of a timing run.</summary>
     public const string DrawTimePrefix = "draw_frame_ms ";
 
+    /// <summary>Starts the line of managed bytes allocated per frame in a timing run.</summary>
+    public const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
+
     public static int Run(CommandLine options, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
         var capture = options.ScreenshotPath is not null;
@@ -31,6 +34,11 @@ internal static class WindowedGame
 
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
+        if (!options.Instancing)
+        {
+            backend.InstancingThreshold = int.MaxValue;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
@@ -93,6 +101,7 @@ internal static class WindowedGame
         }
 
         var times = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -100,8 +109,10 @@ internal static class WindowedGame
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
         Array.Sort(times);
         Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
+        Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
         return 0;
     }
 }

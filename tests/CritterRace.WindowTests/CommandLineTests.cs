@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         Assert.Null(options.ScreenshotPath);
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.True(options.Msaa);
+        Assert.True(options.Instancing);
     }
 
     [Fact]
@@ -21,11 +22,11 @@ public sealed class CommandLineTests
     {
         var (shot, _) = CommandLine.Parse(["--screenshot", "a.png", "--after-frames", "12", "--size", "800x450", "--seed", "-4", "--data-dir", "/tmp/d"]);
         var (headless, _) = CommandLine.Parse(["--headless", "--frames", "90"]);
-        var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa"]);
+        var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa", "--no-instancing"]);
 
         Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
         Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
-        Assert.Equal((200, false), (bench!.BenchDrawFrames, bench.Msaa));
+        Assert.Equal((200, false, false), (bench!.BenchDrawFrames, bench.Msaa, bench.Instancing));
     }
 
     [Theory]

@@ -17,11 +17,12 @@ internal sealed class DrawList
     private readonly List<(int, Material)> _stale = [];
     private long _frame;
 
-    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+    // Concrete lists, so that walking them each frame boxes no enumerator.
+    public List<DrawBatch> Opaque => _opaque;
 
     public List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> Transparent => _transparent;
 
-    public IReadOnlyList<(Vector3 Position, float Radius, float Fade)> Shadows => _shadows;
+    public List<(Vector3 Position, float Radius, float Fade)> Shadows => _shadows;
 
     /// <summary>Renderers drawn this frame after culling, and those the camera could not see.</summary>
     public int Drawn { get; private set; }

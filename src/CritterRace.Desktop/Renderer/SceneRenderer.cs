@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader? _instanced;
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
     private GpuMaterial _material;
+    private Matrix4x4[] _shadowTransforms = new Matrix4x4[64];
 
     public SceneRenderer()
     {
@@ -155,14 +156,35 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var disc = _cache.MeshFor(BlobShadow.Disc);
+        if (_instanced is not null)
+        {
+            // One draw for all shadows: each one's faintness rides in its (unused) height scale.
+            if (_shadowTransforms.Length < shadows.Count)
+            {
+                _shadowTransforms = new Matrix4x4[shadows.Count * 2];
+            }
+
+            for (var i = 0; i < shadows.Count; i++)
+            {
+                var (position, radius, fade) = shadows[i];
+                _shadowTransforms[i] = Matrix4x4.Transpose(ShadowPlacement(position, radius, fade));
+            }
+
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f));
+            Prepare(_shadowMaterial, _instanced, LitShader.Shadow);
+            Raylib.DrawMeshInstanced(disc, _material, _shadowTransforms, shadows.Count);
+            return;
+        }
+
         foreach (var (position, radius, fade) in shadows)
         {
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength * fade, 0f, 1f));
             Prepare(_shadowMaterial, _single, LitShader.Shadow);
-
-            // Lifted a hair above the ground so the disc never flickers into it.
-            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position + new Vector3(0f, 0.03f, 0f));
-            Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f)));
         }
     }
+
+    private static Matrix4x4 ShadowPlacement(Vector3 position, float radius, float heightScale) =>
+        // Lifted a hair above the ground so the disc never flickers into it.
+        Matrix4x4.CreateScale(radius, heightScale, radius) * Matrix4x4.CreateTranslation(position + new Vector3(0f, 0.03f, 0f));
 }

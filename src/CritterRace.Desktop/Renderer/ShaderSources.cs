@@ -69,6 +69,8 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            // Blob shadows are flat, so their height scale is free to carry how faint each one is.
+            if (lightMode > 1.5) fragColor.a *= instanceTransform[1][1];
             mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
             fragLight = lightFor(normalize(normalMatrix * vertexNormal));
             gl_Position = mvp * world;

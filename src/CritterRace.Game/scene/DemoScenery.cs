@@ -63,6 +63,9 @@ internal static class DemoScenery
             tree.CastsShadow = true;
         }
 
+        // A pad with an arrow: the picture's top points down the track, away from the camera.
+        Place(runtime, "DemoPad", art.Pad, new Material(Color4.White, art.Arrow), new Vector3(2.5f, 0.03f, 8f));
+
         var critterColours = new[] { Color4.FromHex(0xF4F1EA), Color4.FromHex(0xF29B38), Color4.FromHex(0x8A5A3B), Color4.FromHex(0x7F8C99) };
         for (var i = 0; i < critterColours.Length; i++)
         {
@@ -92,7 +95,7 @@ internal static class DemoScenery
         return renderer;
     }
 
-    private sealed record Meshes(Mesh Ground, Mesh Track, Mesh Crate, Mesh Wall, Mesh Barrel, Mesh Ramp, Mesh Ball, Mesh Coin, Mesh Tree, Mesh Critter, Material Plain)
+    private sealed record Meshes(Mesh Ground, Mesh Track, Mesh Crate, Mesh Wall, Mesh Barrel, Mesh Ramp, Mesh Ball, Mesh Coin, Mesh Tree, Mesh Critter, Mesh Pad, Picture Arrow, Material Plain)
     {
         public static Meshes Make()
         {
@@ -125,7 +128,18 @@ internal static class DemoScenery
                 .Capsule(0.1f, 0.7f, 6, 1, Color4.White, Matrix4x4.CreateRotationZ(0.2f) * Matrix4x4.CreateTranslation(-0.2f, 1f, 0f))
                 .Capsule(0.1f, 0.7f, 6, 1, Color4.White, Matrix4x4.CreateRotationZ(-0.2f) * Matrix4x4.CreateTranslation(0.2f, 1f, 0f))
                 .Build("demo critter");
-            return new Meshes(ground, track, crate, wall, barrel, ramp, ball, coin, tree, critter, new Material(Color4.White));
+            var pad = b.Plane(2f, 3f, Color4.White).Build("demo pad");
+            var arrow = Picture.Paint("demo arrow", 64, 96, static (x, y) =>
+            {
+                // An arrow head over a shaft, pointing at the top edge; a bar on the left shows any mirroring.
+                var u = (x + 0.5f) / 64f;
+                var v = (y + 0.5f) / 96f;
+                var head = v < 0.5f && MathF.Abs(u - 0.5f) < v * 0.8f;
+                var shaft = v >= 0.5f && v < 0.9f && MathF.Abs(u - 0.5f) < 0.14f;
+                var bar = u < 0.1f;
+                return head || shaft ? Color4.White : bar ? Color4.FromHex(0x1E5AA8) : Color4.FromHex(0x2E9BFF);
+            });
+            return new Meshes(ground, track, crate, wall, barrel, ramp, ball, coin, tree, critter, pad, arrow, new Material(Color4.White));
         }
     }
 }
