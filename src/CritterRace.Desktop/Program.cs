@@ -34,5 +34,11 @@ public static class Program
             Console.Error.WriteLine($"critter-race: {ex.Message}");
             return 1;
         }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Players get one readable line; the game's own failures are logged where they happen.
+            Console.Error.WriteLine($"critter-race: stopped by an unexpected {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
     }
 }
