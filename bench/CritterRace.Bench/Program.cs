@@ -18,6 +18,7 @@ public static class Program
         ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
+        ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -1,23 +1,50 @@
-using CritterRace.Desktop.Samples;
 using CritterRace.Engine.Hosting;
-using CritterRace.Game;
-
 namespace CritterRace.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line that makes no sense, or no display to open a window on.</summary>
+    public const int UsageError = 2;
+
     public static int Main(string[] args)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        if (SampleRunner.TryRun(args, out var sampleExit))
+        if (Samples.SampleRunner.TryRun(args, out var sampleExit))
         {
             return sampleExit;
         }
 
-        using var host = new Host(new HostOptions(), new HeadlessBackend(), CritterRaceGame.CreateScenes());
-        host.Start();
-        host.Step(60);
-        Console.WriteLine("ran 60 frames");
-        return 0;
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"critter-race: {error} (see --help)");
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options, new Ui.UiLayer(), new Audio.AudioLayer());
+        }
+        catch (DisplayUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return UsageError;
+        }
+        catch (DataFolderUnavailableException ex)
+        {
+            Console.Error.WriteLine($"critter-race: {ex.Message}");
+            return UsageError;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Players get one readable line; the game's own failures are logged where they happen.
+            Console.Error.WriteLine($"critter-race: stopped by an unexpected {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
     }
 }

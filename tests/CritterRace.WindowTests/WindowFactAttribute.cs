@@ -1,15 +1,14 @@
 namespace CritterRace.WindowTests;
 
-/// <summary>A test that needs a virtual X display; skipped, saying why, where Xvfb, openbox or xdotool is missing.</summary>
+/// <summary>A test that needs a real window: reported as skipped, with the reason, where Xvfb or its tools are missing.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        var missing = XSession.MissingTools();
-        if (missing.Count > 0)
+        if (XvfbServer.MissingTools() is { } missing)
         {
-            Skip = $"window tests need {string.Join(", ", missing)} (apt-get install xvfb openbox xdotool)";
+            Skip = missing;
         }
     }
 }

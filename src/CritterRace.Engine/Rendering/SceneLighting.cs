@@ -17,13 +17,13 @@ public sealed class SceneLighting
         set => _sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
-    public Color4 SunColor { get; set; } = new(1f, 0.96f, 0.88f);
+    public Color4 SunColor { get; set; } = new(0.78f, 0.72f, 0.62f);
 
     /// <summary>Light from the sky on surfaces facing up.</summary>
-    public Color4 SkyAmbient { get; set; } = new(0.55f, 0.62f, 0.75f);
+    public Color4 SkyAmbient { get; set; } = new(0.48f, 0.54f, 0.66f);
 
     /// <summary>Light bounced from the ground on surfaces facing down.</summary>
-    public Color4 GroundAmbient { get; set; } = new(0.38f, 0.34f, 0.30f);
+    public Color4 GroundAmbient { get; set; } = new(0.34f, 0.31f, 0.26f);
 
     /// <summary>The colour far things fade into; also the sky at the horizon.</summary>
     public Color4 FogColor { get; set; } = new(0.78f, 0.88f, 0.96f);

@@ -15,6 +15,7 @@ public static class RaceSceneBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         var ground = runtime.CreateObject("Ground");
         ground.Tag = "Ground";
+        DemoScenery.Add(runtime, ground);
 
         var player = BuildPlayer(runtime);
         var rivals = new SceneObject[3];

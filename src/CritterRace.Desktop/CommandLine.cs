@@ -1,0 +1,205 @@
+using System.Globalization;
+
+namespace CritterRace.Desktop;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> checks every value.</summary>
+public sealed record CommandLine
+{
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage =
+        "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa]\n" +
+        "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
+
+    public bool Headless { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public int Frames { get; init; } = DefaultHeadlessFrames;
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int AfterFrames { get; init; } = DefaultScreenshotFrames;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
+    public bool Instancing { get; init; } = true;
+
+    /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
+    public int BenchDrawFrames { get; init; }
+
+    /// <summary>The options, or the one-line reason they make no sense.</summary>
+    public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            if (!option.StartsWith("--", StringComparison.Ordinal))
+            {
+                return (null, $"unexpected argument '{option}'");
+            }
+
+            if (!seen.Add(option))
+            {
+                return (null, $"{option} is given twice");
+            }
+
+            string? error = null;
+            switch (option)
+            {
+                case "--help":
+                    result = result with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    result = result with { Headless = true };
+                    break;
+                case "--no-msaa":
+                    result = result with { Msaa = false };
+                    break;
+                case "--no-instancing":
+                    result = result with { Instancing = false };
+                    break;
+                case "--frames":
+                    result = result with { Frames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--after-frames":
+                    result = result with { AfterFrames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--bench-draw":
+                    result = result with { BenchDrawFrames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--seed":
+                    var seedText = Value(args, ref i, option, ref error);
+                    if (seedText is not null)
+                    {
+                        if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            result = result with { Seed = seed };
+                        }
+                        else
+                        {
+                            error = $"--seed needs a whole number, not '{seedText}'";
+                        }
+                    }
+
+                    break;
+                case "--data-dir":
+                    result = result with { DataDir = Value(args, ref i, option, ref error) };
+                    break;
+                case "--screenshot":
+                    result = result with { ScreenshotPath = Value(args, ref i, option, ref error) };
+                    break;
+                case "--size":
+                    var sizeText = Value(args, ref i, option, ref error);
+                    if (sizeText is not null)
+                    {
+                        if (TryParseSize(sizeText, out var width, out var height))
+                        {
+                            result = result with { Width = width, Height = height };
+                        }
+                        else
+                        {
+                            error = $"--size needs WIDTHxHEIGHT between 64 and 8192, not '{sizeText}'";
+                        }
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{option}'";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return (null, error);
+            }
+        }
+
+        return Check(result, seen);
+    }
+
+    private static (CommandLine?, string?) Check(CommandLine result, HashSet<string> seen)
+    {
+        if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))
+        {
+            return (null, "--headless draws nothing, so it cannot take --screenshot or --bench-draw");
+        }
+
+        if (!result.Headless && seen.Contains("--frames"))
+        {
+            return (null, "--frames goes with --headless (use --after-frames with --screenshot)");
+        }
+
+        if (result.ScreenshotPath is null && seen.Contains("--after-frames"))
+        {
+            return (null, "--after-frames goes with --screenshot");
+        }
+
+        if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)
+        {
+            return (null, "--screenshot and --bench-draw cannot run together");
+        }
+
+        if (result.ScreenshotPath is { Length: 0 })
+        {
+            return (null, "--screenshot needs a file path");
+        }
+
+        return (result, null);
+    }
+
+    private static string? Value(IReadOnlyList<string> args, ref int i, string option, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{option} needs a value";
+            return null;
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int Count(IReadOnlyList<string> args, ref int i, string option, ref string? error)
+    {
+        var text = Value(args, ref i, option, ref error);
+        if (text is null)
+        {
+            return 0;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+        {
+            error = $"{option} needs a whole number of at least 1, not '{text}'";
+            return 0;
+        }
+
+        return count;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192
+            && height is >= 64 and <= 8192;
+    }
+}

@@ -1,0 +1,16 @@
+using CritterRace.Engine;
+
+namespace CritterRace.Desktop;
+
+/// <summary>
+/// Draws the user interface over the 3D picture. The backend calls <see cref="Draw"/> once per
+/// frame, after the scene and before the frame is shown, with 2D drawing active and pixel
+/// coordinates from the window's top left. It must not change the scene.
+/// </summary>
+public interface IUiRenderer : IDisposable
+{
+    /// <summary>Called once after the window is open, before the first frame (load fonts here).</summary>
+    void Load();
+
+    void Draw(Runtime runtime);
+}

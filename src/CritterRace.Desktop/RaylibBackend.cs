@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Numerics;
+using CritterRace.Desktop.Renderer;
+using CritterRace.Engine;
+using CritterRace.Engine.Hosting;
+using Raylib_cs;
+
+namespace CritterRace.Desktop;
+
+/// <summary>
+/// The desktop front end: a Raylib window that feeds the mouse to the engine, draws the scene
+/// through the lit renderer, then the user interface, and hands sound to the audio device.
+/// Everything here runs on the main thread.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend, IDisposable
+{
+    private readonly IUiRenderer _ui;
+    private readonly IAudioDevice _audio;
+    private SceneRenderer? _renderer;
+    private Runtime? _runtime;
+    private long _lastPresent;
+    private int _targetFps = -2;
+    private string? _capturePath;
+
+    public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Settings = settings;
+        _ui = ui ?? new SilentUi();
+        _audio = audio ?? new SilentAudio();
+    }
+
+    public WindowSettings Settings { get; }
+
+    /// <summary>The frame shake that stands in for vibration on the desktop.</summary>
+    public DesktopVibration Vibration { get; } = new();
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public long PresentedFrames { get; private set; }
+
+    /// <summary>How many copies of a mesh make an instanced draw (int.MaxValue: never).</summary>
+    public int InstancingThreshold
+    {
+        get => _renderer?.InstancingThreshold ?? SceneRenderer.DefaultInstancingThreshold;
+        set
+        {
+            if (_renderer is not null)
+            {
+                _renderer.InstancingThreshold = value;
+            }
+        }
+    }
+
+    /// <summary>Where the last requested capture ended: null while none finished, else the error or empty for success.</summary>
+    public string? CaptureOutcome { get; private set; }
+
+    /// <summary>Shakes the drawn picture for <paramref name="seconds"/>.</summary>
+    public void Shake(float seconds) => Vibration.Shake(seconds);
+
+    /// <summary>Writes the next drawn frame, exactly as shown, to a PNG file at <paramref name="path"/>.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _capturePath = path;
+        CaptureOutcome = null;
+    }
+
+    public void Attach(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (_renderer is null)
+        {
+            throw new InvalidOperationException("Open the window before a host attaches to the backend.");
+        }
+
+        _runtime = runtime;
+        runtime.Audio.DeviceAvailable = _audioOpen;
+    }
+
+    public void SampleInput(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
+    }
+
+    public void Present(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var renderer = _renderer ?? throw new InvalidOperationException("The window is not open.");
+        ApplyFrameRate(runtime);
+
+        var now = Stopwatch.GetTimestamp();
+        var realSeconds = _lastPresent == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_lastPresent, now).TotalSeconds;
+        _lastPresent = now;
+        var shake = Vibration.Advance(realSeconds);
+
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shake);
+
+        // The user interface goes over the finished 3D picture.
+        _ui.Draw(runtime);
+
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            CaptureOutcome = FrameCapture.Write(path);
+        }
+
+        Raylib.EndDrawing();
+        PresentedFrames++;
+
+        // Sound after drawing, so a slow device never delays the picture.
+        _audio.Service(runtime);
+        WatchWindowState();
+    }
+
+    public void Dispose()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        _ui.Dispose();
+        _audio.Dispose();
+        _renderer.Dispose();
+        _renderer = null;
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate(Runtime runtime)
+    {
+        var wanted = Settings.Unthrottled ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
+        if (wanted != _targetFps)
+        {
+            _targetFps = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using CritterRace.Engine.Rendering;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>Every copy of one mesh with one material seen this frame, as GPU-ready matrices.</summary>
+internal sealed class DrawBatch(Mesh mesh, Material material)
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[8];
+
+    public Mesh Mesh { get; } = mesh;
+
+    public Material Material { get; } = material;
+
+    public int Count { get; private set; }
+
+    /// <summary>Matrices already in the GPU's column layout.</summary>
+    public Matrix4x4[] Transforms => _transforms;
+
+    /// <summary>Frame in which this batch was last filled (stale batches are dropped).</summary>
+    public long LastFrame { get; set; }
+
+    public void Add(in Matrix4x4 gpuTransform)
+    {
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Count * 2);
+        }
+
+        _transforms[Count++] = gpuTransform;
+    }
+
+    public void Clear() => Count = 0;
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using CritterRace.Engine.Rendering;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>
+/// Sorts the renderers of one frame into batches of equal mesh and material (opaque), a list of
+/// see-through draws (far to near) and the blob shadows to put down. Reuses its storage, so a
+/// steady scene allocates nothing per frame.
+/// </summary>
+internal sealed class DrawList
+{
+    private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = [];
+    private readonly List<DrawBatch> _opaque = [];
+    private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = [];
+    private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = [];
+    private readonly List<(int, Material)> _stale = [];
+    private long _frame;
+
+    // Concrete lists, so that walking them each frame boxes no enumerator.
+    public List<DrawBatch> Opaque => _opaque;
+
+    public List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> Transparent => _transparent;
+
+    public List<(Vector3 Position, float Radius, float Fade)> Shadows => _shadows;
+
+    /// <summary>Renderers drawn this frame after culling, and those the camera could not see.</summary>
+    public int Drawn { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public void Gather(RenderWorld world, in Frustum frustum, Vector3 eye)
+    {
+        _frame++;
+        foreach (var batch in _opaque)
+        {
+            batch.Clear();
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+        Drawn = Culled = 0;
+
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var mesh = renderer.Mesh!;
+            var material = renderer.Material!;
+            var transform = renderer.Transform;
+            var world4 = transform.WorldMatrix;
+            var scale = transform.LossyScale;
+            var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var centre = Vector3.Transform(mesh.BoundsCenter, world4);
+
+            if (renderer.CastsShadow)
+            {
+                AddShadow(world, mesh, centre, scale);
+            }
+
+            if (!frustum.MaySee(centre, mesh.BoundsRadius * largest))
+            {
+                Culled++;
+                continue;
+            }
+
+            Drawn++;
+            var gpu = Matrix4x4.Transpose(world4);
+            if (material.IsTransparent)
+            {
+                _transparent.Add((Vector3.DistanceSquared(centre, eye), mesh, material, gpu));
+                continue;
+            }
+
+            var key = (mesh.Id, material);
+            if (!_batches.TryGetValue(key, out var target))
+            {
+                target = new DrawBatch(mesh, material);
+                _batches[key] = target;
+            }
+
+            if (target.LastFrame != _frame)
+            {
+                target.LastFrame = _frame;
+                _opaque.Add(target);
+            }
+
+            target.Add(gpu);
+        }
+
+        // Far to near, so nearer see-through surfaces blend over farther ones.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (_frame % 600 == 0)
+        {
+            DropStaleBatches();
+        }
+    }
+
+    private void AddShadow(RenderWorld world, Mesh mesh, Vector3 centre, Vector3 scale)
+    {
+        var bottom = centre.Y - ((mesh.BoundsMax.Y - mesh.BoundsMin.Y) * 0.5f * MathF.Abs(scale.Y));
+        if (world.GroundHeightBelow(new Vector3(centre.X, bottom + 0.05f, centre.Z)) is not { } ground)
+        {
+            return;
+        }
+
+        var width = (mesh.BoundsMax.X - mesh.BoundsMin.X) * MathF.Abs(scale.X);
+        var depth = (mesh.BoundsMax.Z - mesh.BoundsMin.Z) * MathF.Abs(scale.Z);
+        var radius = MathF.Max(width, depth) * 0.55f;
+        var height = MathF.Max(0f, bottom - ground);
+
+        // High above the ground the shadow grows fainter and a little smaller.
+        var fade = 1f / (1f + (height * height * 0.08f));
+        if (fade < 0.05f || radius <= 0f)
+        {
+            return;
+        }
+
+        _shadows.Add((new Vector3(centre.X, ground, centre.Z), radius * (0.7f + (0.3f * fade)), fade));
+    }
+
+    private void DropStaleBatches()
+    {
+        _stale.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.LastFrame > 600)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _batches.Remove(key);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using CritterRace.Engine.Rendering;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>One compiled lit program (single or instanced) and the places of its uniforms.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public const float Lit = 0f;
+    public const float Unlit = 1f;
+    public const float Shadow = 2f;
+
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _lightMode;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private float _mode = -1f;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        _lightMode = Raylib.GetShaderLocation(shader, "lightMode");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the program; null when the driver refuses it (the caller falls back to plain drawing).</summary>
+    public static unsafe LitShader? TryCreate(bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.SingleVertex, ShaderSources.Fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(shader, "texture0");
+        if (instanced)
+        {
+            // NOTE: this raylib sends per-instance matrices to the attribute stored in the model
+            // matrix slot; the model and normal matrix uniforms do not exist in this program.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        }
+        else
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        }
+
+        return new LitShader(shader);
+    }
+
+    /// <summary>Light and fog for this frame; called once per frame before drawing.</summary>
+    public void SetFrame(SceneLighting lighting, Vector3 viewPosition)
+    {
+        Set(_sunDirection, lighting.SunDirection);
+        Set(_sunColor, lighting.SunColor.ToVector3());
+        Set(_skyAmbient, lighting.SkyAmbient.ToVector3());
+        Set(_groundAmbient, lighting.GroundAmbient.ToVector3());
+        Set(_viewPosition, viewPosition);
+        Set(_fogColor, lighting.FogColor.ToVector3());
+        var fogStart = MathF.Max(0f, lighting.FogStart);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, MathF.Max(fogStart + 0.01f, lighting.FogEnd)), ShaderUniformDataType.Vec2);
+        _mode = -1f;
+        SetMode(Lit);
+    }
+
+    /// <summary>Lit, unlit or shadow; only sent when it changes.</summary>
+    public void SetMode(float mode)
+    {
+        if (mode == _mode)
+        {
+            return;
+        }
+
+        _mode = mode;
+        Raylib.SetShaderValue(Shader, _lightMode, mode, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using CritterRace.Engine;
+using CritterRace.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = CritterRace.Engine.Rendering.Material;
+using GpuMaterial = Raylib_cs.Material;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>
+/// Draws the 3D part of a frame: sky, opaque batches (instanced when many), blob shadows, then
+/// see-through surfaces. Call between BeginDrawing and EndDrawing, on the main thread.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Copies of one mesh and material from which one instanced draw beats single draws.</summary>
+    public const int DefaultInstancingThreshold = 4;
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuCache _cache = new();
+    private readonly DrawList _drawList = new();
+    private readonly LitShader? _single;
+    private readonly LitShader? _instanced;
+    private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
+    private GpuMaterial _material;
+    private Matrix4x4[] _shadowTransforms = new Matrix4x4[64];
+
+    public SceneRenderer()
+    {
+        _single = LitShader.TryCreate(instanced: false);
+        _instanced = _single is null ? null : LitShader.TryCreate(instanced: true);
+        _material = Raylib.LoadMaterialDefault();
+        if (_single is null)
+        {
+            Console.Error.WriteLine("warning: the lit shader did not compile; drawing without light and fog");
+        }
+    }
+
+    /// <summary>Copies needed before they are drawn instanced; int.MaxValue never instances.</summary>
+    public int InstancingThreshold { get; set; } = DefaultInstancingThreshold;
+
+    public GpuCache Cache => _cache;
+
+    public DrawList LastFrame => _drawList;
+
+    /// <summary>Draws the main camera's view; with no camera, only the sky colour of the light.</summary>
+    public void Draw(Runtime runtime, int width, int height, Vector2 shake)
+    {
+        var world = runtime.Rendering;
+        world.Prune();
+        _cache.BeginFrame();
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
+            return;
+        }
+
+        var transform = camera.Transform;
+        var eye = transform.Position + (transform.Right * shake.X) + (transform.Up * shake.Y);
+        var view = Camera.CreateView(eye, transform.Forward, transform.Up);
+        var projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
+        var viewProjection = view * projection;
+        SkyBackdrop.Draw(camera, world.Lighting, viewProjection, width, height);
+
+        _drawList.Gather(world, new Frustum(viewProjection), eye);
+        Begin3D(view, projection);
+        _single?.SetFrame(world.Lighting, eye);
+        _instanced?.SetFrame(world.Lighting, eye);
+
+        foreach (var batch in _drawList.Opaque)
+        {
+            DrawBatch(batch);
+        }
+
+        Rlgl.DisableDepthMask();
+        DrawShadows(world.Lighting.ShadowStrength);
+        foreach (var (_, mesh, material, gpuTransform) in _drawList.Transparent)
+        {
+            DrawOne(mesh, material, gpuTransform);
+        }
+
+        Rlgl.EnableDepthMask();
+        End3D();
+    }
+
+    public unsafe void Dispose()
+    {
+        // The material's maps hold textures owned by the cache: free only the map array itself.
+        Raylib.MemFree(_material.Maps);
+        _cache.Dispose();
+        _single?.Dispose();
+        _instanced?.Dispose();
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        // Any camera will do: BeginMode3D flushes 2D drawing, saves the 2D projection and turns
+        // depth testing on; the matrices are then replaced by this world's own.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        // The view mirrors x (see Camera.CreateView), which turns front faces clockwise on screen.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode)
+    {
+        _material.Shader = shader?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = SkyBackdrop.ToColor(material.Color);
+        map->Texture = material.Picture is { } picture ? _cache.TextureFor(picture) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        shader?.SetMode(mode);
+    }
+
+    private void DrawBatch(DrawBatch batch)
+    {
+        var mesh = _cache.MeshFor(batch.Mesh);
+        var mode = batch.Material.Unlit ? LitShader.Unlit : LitShader.Lit;
+        if (_instanced is not null && batch.Count >= InstancingThreshold)
+        {
+            Prepare(batch.Material, _instanced, mode);
+            Raylib.DrawMeshInstanced(mesh, _material, batch.Transforms, batch.Count);
+            return;
+        }
+
+        Prepare(batch.Material, _single, mode);
+        var transforms = batch.Transforms;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Raylib.DrawMesh(mesh, _material, transforms[i]);
+        }
+    }
+
+    private void DrawOne(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 gpuTransform)
+    {
+        Prepare(material, _single, material.Unlit ? LitShader.Unlit : LitShader.Lit);
+        Raylib.DrawMesh(_cache.MeshFor(mesh), _material, gpuTransform);
+    }
+
+    private void DrawShadows(float strength)
+    {
+        var shadows = _drawList.Shadows;
+        if (shadows.Count == 0 || strength <= 0f)
+        {
+            return;
+        }
+
+        var disc = _cache.MeshFor(BlobShadow.Disc);
+        if (_instanced is not null)
+        {
+            // One draw for all shadows: each one's faintness rides in its (unused) height scale.
+            if (_shadowTransforms.Length < shadows.Count)
+            {
+                _shadowTransforms = new Matrix4x4[shadows.Count * 2];
+            }
+
+            for (var i = 0; i < shadows.Count; i++)
+            {
+                var (position, radius, fade) = shadows[i];
+                _shadowTransforms[i] = Matrix4x4.Transpose(ShadowPlacement(position, radius, fade));
+            }
+
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f));
+            Prepare(_shadowMaterial, _instanced, LitShader.Shadow);
+            Raylib.DrawMeshInstanced(disc, _material, _shadowTransforms, shadows.Count);
+            return;
+        }
+
+        foreach (var (position, radius, fade) in shadows)
+        {
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength * fade, 0f, 1f));
+            Prepare(_shadowMaterial, _single, LitShader.Shadow);
+            Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f)));
+        }
+    }
+
+    private static Matrix4x4 ShadowPlacement(Vector3 position, float radius, float heightScale) =>
+        // Lifted a hair above the ground so the disc never flickers into it.
+        Matrix4x4.CreateScale(radius, heightScale, radius) * Matrix4x4.CreateTranslation(position + new Vector3(0f, 0.03f, 0f));
+}

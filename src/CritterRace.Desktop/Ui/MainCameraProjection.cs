@@ -1,0 +1,34 @@
+using System.Numerics;
+using CritterRace.Engine;
+using CritterRace.Engine.Ui;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+/// <summary>World-space canvases seen through the scene's main camera, as the renderer draws it.</summary>
+internal sealed class MainCameraProjection : IWorldToScreen
+{
+    private Runtime? _runtime;
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public Vector3 CameraRight => _runtime?.Rendering.MainCamera?.Transform.Right ?? Vector3.UnitX;
+
+    public Vector3 CameraUp => _runtime?.Rendering.MainCamera?.Transform.Up ?? Vector3.UnitY;
+
+    /// <summary>Points the projection at this frame's runtime; called before every UI draw.</summary>
+    public void Use(Runtime runtime) => _runtime = runtime;
+
+    public bool TryProject(Vector3 world, out Vector2 screen)
+    {
+        var camera = _runtime?.Rendering.MainCamera;
+        if (camera?.WorldToScreen(world, ScreenSize) is { } point)
+        {
+            screen = point;
+            return true;
+        }
+
+        screen = default;
+        return false;
+    }
+}

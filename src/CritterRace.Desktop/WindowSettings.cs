@@ -1,0 +1,17 @@
+namespace CritterRace.Desktop;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowSettings
+{
+    public const string Title = "Critter Race";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Smooths edges with 4× multisampling (off for captures and timing runs).</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Draws as fast as it can instead of at the game's frame rate (timing runs).</summary>
+    public bool Unthrottled { get; init; }
+}

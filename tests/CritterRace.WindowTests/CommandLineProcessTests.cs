@@ -1,0 +1,60 @@
+using CritterRace.Desktop;
+
+namespace CritterRace.WindowTests;
+
+/// <summary>The executable's exits and messages; these need no display.</summary>
+public sealed class CommandLineProcessTests
+{
+    [Fact]
+    public void NoDisplay_PrintsOneClearLine_AndExitsWithTwo()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(null, "--data-dir", folder.Path);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.Equal(2, game.ExitCode);
+        Assert.Equal([DisplayUnavailableException.Advice], game.Errors);
+        Assert.Empty(game.Output);
+    }
+
+    [Fact]
+    public void UnreachableDisplay_PrintsTheSameLine_InsteadOfCrashing()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(":4242", "--data-dir", folder.Path);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.Equal(2, game.ExitCode);
+        Assert.Equal([DisplayUnavailableException.Advice], game.Errors);
+    }
+
+    [Fact]
+    public void Headless_RunsTheRaceForTheFrames_AndPrintsASummary()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(null, "--headless", "--frames", "45", "--seed", "5", "--data-dir", folder.Path);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        var summary = Assert.Single(game.Output, line => line.StartsWith("frames ", StringComparison.Ordinal));
+        Assert.Matches(@"^frames 45, scene Race, objects [1-9]\d*, seed 5$", summary);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "game.log")));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--frames", "0")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--size", "100")]
+    [InlineData("stray")]
+    public void BadUsage_PrintsOneLine_AndExitsWithTwo(params string[] arguments)
+    {
+        using var game = GameProcess.Start(null, arguments);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.Errors);
+        Assert.StartsWith("critter-race: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
+    }
+}

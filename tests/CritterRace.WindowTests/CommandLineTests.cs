@@ -1,0 +1,53 @@
+using CritterRace.Desktop;
+
+namespace CritterRace.WindowTests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoArguments_PlayInA1280By720Window()
+    {
+        var (options, error) = CommandLine.Parse([]);
+
+        Assert.Null(error);
+        Assert.False(options!.Headless);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.True(options.Msaa);
+        Assert.True(options.Instancing);
+    }
+
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        var (shot, _) = CommandLine.Parse(["--screenshot", "a.png", "--after-frames", "12", "--size", "800x450", "--seed", "-4", "--data-dir", "/tmp/d"]);
+        var (headless, _) = CommandLine.Parse(["--headless", "--frames", "90"]);
+        var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa", "--no-instancing"]);
+
+        Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
+        Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
+        Assert.Equal((200, false, false), (bench!.BenchDrawFrames, bench.Msaa, bench.Instancing));
+    }
+
+    [Theory]
+    [InlineData("needs a value", "--seed")]
+    [InlineData("whole number", "--seed", "seven")]
+    [InlineData("at least 1", "--headless", "--frames", "-3")]
+    [InlineData("at least 1", "--screenshot", "a.png", "--after-frames", "0")]
+    [InlineData("WIDTHxHEIGHT", "--size", "20x20")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1280x")]
+    [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("goes with --headless", "--frames", "10")]
+    [InlineData("goes with --screenshot", "--after-frames", "10")]
+    [InlineData("draws nothing", "--headless", "--bench-draw", "5")]
+    [InlineData("cannot run together", "--screenshot", "a.png", "--bench-draw", "5")]
+    [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("unknown option", "--fullscreen")]
+    public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
+    {
+        var (options, error) = CommandLine.Parse(arguments);
+
+        Assert.Null(options);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using CritterRace.Desktop.Renderer;
+using CritterRace.Engine;
+using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.WindowTests;
+
+/// <summary>What the renderer decides to draw, checked without a window.</summary>
+public sealed class DrawListTests : IDisposable
+{
+    private static readonly Mesh Crate = new MeshBuilder().Box(Vector3.One, Color4.White).Build("crate");
+    private static readonly Mesh Ball = new MeshBuilder().Icosphere(0.5f, 1, Color4.White).Build("ball");
+    private readonly Host _host;
+
+    public DrawListTests()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "Empty", _ => { });
+        _host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, RethrowComponentErrors = true }, new HeadlessBackend(), scenes);
+        _host.Start();
+    }
+
+    private Runtime Runtime => _host.Runtime;
+
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]
+    [InlineData(0f, 0f, -3f, false)]
+    [InlineData(0f, 0f, -1.3f, false)]
+    [InlineData(0f, 0f, -0.5f, true)]
+    [InlineData(60f, 0f, 20f, false)]
+    [InlineData(-60f, 0f, 20f, false)]
+    [InlineData(0f, 40f, 20f, false)]
+    [InlineData(0f, 0f, 600f, false)]
+    [InlineData(21.2f, 0f, 20f, true)]
+    [InlineData(22.5f, 0f, 20f, false)]
+    public void Frustum_SeesWhatIsInFrontAndWithinTheFieldOfView(float x, float y, float z, bool seen)
+    {
+        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var projection = Camera.CreateProjection(60f, 16f / 9f, 0.1f, 500f);
+        var frustum = new Frustum(view * projection);
+
+        // The right edge is at x = 20.5 for z = 20: at 21.2 the 1 m radius still reaches in, at 22.5 it does not.
+        Assert.Equal(seen, frustum.MaySee(new Vector3(x, y, z), 1f));
+    }
+
+    [Fact]
+    public void Gather_PutsCopiesOfOneMeshAndMaterialInOneBatch_AndSkipsWhatIsNotDrawn()
+    {
+        var wood = new Material(Color4.FromHex(0xAA7744));
+        var paint = new Material(Color4.FromHex(0x3366CC));
+        for (var i = 0; i < 5; i++)
+        {
+            Add(Crate, wood, new Vector3(i, 0, 10));
+        }
+
+        Add(Crate, paint, new Vector3(0, 0, 12));
+        Add(Ball, wood, new Vector3(0, 0, 14));
+        Add(Crate, wood, new Vector3(0, 0, 16)).Visible = false;
+        Add(Crate, wood, new Vector3(0, 0, 18)).Object.SetActive(false);
+        Add(Crate, wood, new Vector3(0, 0, -10));
+        var gone = Add(Crate, wood, new Vector3(0, 0, 20));
+        Runtime.Destroy(gone.Object);
+        _host.Step();
+
+        var list = Gather();
+
+        Assert.Equal(3, list.Opaque.Count);
+        Assert.Equal(5, list.Opaque.Single(b => b.Mesh == Crate && b.Material == wood).Count);
+        Assert.Equal(7, list.Drawn);
+        Assert.Equal(1, list.Culled);
+    }
+
+    [Fact]
+    public void Gather_OrdersSeeThroughSurfacesFarToNear()
+    {
+        var glass = new Material(Color4.White.WithAlpha(0.5f));
+        Add(Ball, glass, new Vector3(0, 0, 8));
+        Add(Ball, glass, new Vector3(0, 0, 30));
+        Add(Ball, glass, new Vector3(0, 0, 15));
+
+        var list = Gather();
+
+        Assert.Empty(list.Opaque);
+        Assert.Equal([30f, 15f, 8f], list.Transparent.Select(t => MathF.Round(MathF.Sqrt(t.Distance))).ToArray());
+    }
+
+    [Fact]
+    public void Gather_PutsShadowsOnTheGroundBelowTheirCasters_FainterHigherUp()
+    {
+        var wood = new Material(Color4.White);
+        Add(Crate, wood, new Vector3(1, 0.5f, 10)).CastsShadow = true;
+        Add(Crate, wood, new Vector3(-1, 4.5f, 10)).CastsShadow = true;
+        Add(Crate, wood, new Vector3(3, 0.5f, 10));
+        Add(Crate, wood, new Vector3(5, 0.5f, 300)).CastsShadow = true;
+        Runtime.Rendering.GroundBelow = p => p.X > 4f ? null : 0.25f;
+
+        var list = Gather();
+
+        Assert.Equal(2, list.Shadows.Count);
+        var low = list.Shadows.Single(s => s.Position.X > 0);
+        var high = list.Shadows.Single(s => s.Position.X < 0);
+        Assert.Equal(new Vector3(1, 0.25f, 10), low.Position);
+        Assert.Equal(new Vector3(-1, 0.25f, 10), high.Position);
+        Assert.True(high.Fade < low.Fade, $"high {high.Fade} vs low {low.Fade}");
+        Assert.InRange(low.Radius, 0.5f, 0.6f);
+    }
+
+    [Fact]
+    public void Gather_FollowsParentsAndScale()
+    {
+        var wood = new Material(Color4.White);
+        var cart = Runtime.CreateObject("Cart");
+        cart.Transform.Position = new Vector3(0, 0, -20);
+        var crate = Add(Crate, wood, Vector3.Zero);
+        crate.Object.SetParent(cart, keepWorld: false);
+        crate.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        Assert.Equal(0, Gather().Drawn);
+
+        cart.Transform.Position = new Vector3(0, 0, 20);
+        cart.Transform.LocalScale = new Vector3(2f);
+        var list = Gather();
+
+        Assert.Equal(1, list.Drawn);
+        var gpu = Matrix4x4.Transpose(list.Opaque[0].Transforms[0]);
+        Assert.Equal(new Vector3(0, 0, 22), gpu.Translation);
+        Assert.Equal(2f, gpu.M11, 4);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private MeshRenderer Add(Mesh mesh, Material material, Vector3 position)
+    {
+        var renderer = Runtime.CreateObject(mesh.Name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.Transform.Position = position;
+        return renderer;
+    }
+
+    private DrawList Gather()
+    {
+        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var projection = Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f);
+        var list = new DrawList();
+        Runtime.Rendering.Prune();
+        list.Gather(Runtime.Rendering, new Frustum(view * projection), Vector3.Zero);
+        return list;
+    }
+}

@@ -1,0 +1,59 @@
+using CritterRace.Desktop;
+
+namespace CritterRace.WindowTests;
+
+public sealed class WindowStateTests(DisplayFixture display) : IClassFixture<DisplayFixture>
+{
+    [WindowFact]
+    public void Minimise_PausesTheGame_AndRestore_ResumesIt()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
+        var xdotool = new Xdotool(display.Display);
+        var window = xdotool.FindGameWindow();
+        xdotool.Run("windowactivate", "--sync", window);
+        Thread.Sleep(300);
+        Assert.DoesNotContain(PauseReporter.PausedLine, game.Output);
+
+        xdotool.Run("windowminimize", "--sync", window);
+        Assert.True(game.WaitForLine(PauseReporter.PausedLine, TimeSpan.FromSeconds(10)), game.Describe());
+        Assert.DoesNotContain(PauseReporter.ResumedLine, game.Output);
+
+        xdotool.Run("windowactivate", "--sync", window);
+        Assert.True(game.WaitForLine(PauseReporter.ResumedLine, TimeSpan.FromSeconds(10)), game.Describe());
+        Assert.False(game.HasExited, game.Describe());
+    }
+
+    [WindowFact]
+    public void CloseButton_QuitsCleanly()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
+        var xdotool = new Xdotool(display.Display);
+        var window = xdotool.FindGameWindow();
+        xdotool.Run("windowactivate", "--sync", window);
+        Thread.Sleep(300);
+
+        // Alt+F4 makes the window manager ask the window to close, as its close button does.
+        xdotool.Run("key", "--clearmodifiers", "alt+F4");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Empty(game.Errors);
+    }
+
+    [WindowFact]
+    public void Escape_DoesNotQuit()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
+        var xdotool = new Xdotool(display.Display);
+        var window = xdotool.FindGameWindow();
+        xdotool.Run("windowactivate", "--sync", window);
+        xdotool.Run("mousemove", "--window", window, "320", "180");
+        xdotool.Run("key", "Escape");
+        Thread.Sleep(500);
+
+        Assert.False(game.HasExited, game.Describe());
+    }
+}
