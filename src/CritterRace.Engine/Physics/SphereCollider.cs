@@ -1,0 +1,14 @@
+// STAND-IN: replaced by the real implementation at merge
+using System.Numerics;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Engine.Physics;
+
+public sealed class SphereCollider : Component
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public Vector3 Center { get; set; }
+
+    public bool IsTrigger { get; set; }
+}
