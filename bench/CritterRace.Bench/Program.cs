@@ -13,6 +13,7 @@ public static class Program
     [
         ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
         ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
+        ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -71,7 +71,7 @@ public static partial class TrackArt
                 PodiumStep(b, (int)size);
                 break;
             case Look.SpotMarker:
-                b.Ring(0.35f, 0.5f, 16, Color4.White.WithAlpha(1f), At(0, 0.02f, 0));
+                b.Ring(0.35f, 0.5f, 16, Color4.White, At(0, 0.02f, 0));
                 break;
             default:
                 b.Box(Vector3.One, Color4.White);

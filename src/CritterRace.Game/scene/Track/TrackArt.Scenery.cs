@@ -42,7 +42,7 @@ public static partial class TrackArt
         var colours = Colours(theme);
         var b = new MeshBuilder();
         var scatter = new Scatter(seed);
-        var count = (int)(length * 0.7f);
+        var count = (int)(length * 0.5f);
         for (var i = 0; i < count; i++)
         {
             var x = scatter.Side(6.5f, 30f);
@@ -142,7 +142,7 @@ public static partial class TrackArt
                 var radius = (1.3f - (tier * 0.3f)) * s;
                 var y = (1.3f + (tier * 0.9f)) * s;
                 b.Cone(radius, 1.4f * s, 7, kind % 2 == 0 ? Hex(0x2E6E4E) : Hex(0x3C8560), At(at.X, y, at.Z));
-                b.Cone(radius * 0.55f, 0.5f * s, 7, Color4.White, At(at.X, y + (0.48f * s), at.Z));
+                b.Cone(radius * 0.55f, 0.5f * s, 5, Color4.White, At(at.X, y + (0.48f * s), at.Z));
             }
         }
         else if (kind < 8)
