@@ -4,6 +4,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene.Track;
 
 namespace CritterRace.Game.Scene;
 
@@ -13,10 +14,6 @@ public static class RaceSceneBuilder
     public static void Build(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var ground = runtime.CreateObject("Ground");
-        ground.Tag = "Ground";
-        DemoScenery.Add(runtime, ground);
-
         var player = BuildPlayer(runtime);
         var rivals = new SceneObject[3];
         for (var i = 0; i < rivals.Length; i++)
@@ -35,6 +32,8 @@ public static class RaceSceneBuilder
         manager.musics = PlaceholderMusic.Clips;
         manager.mainMenu = runtime.CreateObject("MainMenu");
         manager.finishMenu = runtime.CreateObject("FinishMenu");
+
+        TrackScene.AddTo(runtime);
     }
 
     private static SceneObject BuildPlayer(Runtime runtime)

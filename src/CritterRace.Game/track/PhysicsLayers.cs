@@ -1,0 +1,47 @@
+using CritterRace.Engine.Physics;
+
+namespace CritterRace.Game.Track;
+
+/// <summary>
+/// The physics layers the game uses and which of them meet. A runner moves to
+/// <see cref="FinishedRunner"/> when it crosses the finish line; from then on it stands on the
+/// ground and the podium but passes through everything else, so it can never cross the finish
+/// trigger a second time or be knocked about by runners still racing.
+/// </summary>
+public static class PhysicsLayers
+{
+    /// <summary>Runners, obstacles, pads, pickups and the finish trigger.</summary>
+    public const int Default = 0;
+
+    /// <summary>Runners that have crossed the finish line.</summary>
+    public const int FinishedRunner = 8;
+
+    /// <summary>The track's ground and the podium steps.</summary>
+    public const int Ground = 9;
+
+    private const int LayerCount = 32;
+
+    /// <summary>Whether bodies on these two layers touch (the rule is the same both ways round).</summary>
+    public static bool Collide(int a, int b)
+    {
+        if (a == FinishedRunner || b == FinishedRunner)
+        {
+            return (a == FinishedRunner ? b : a) == Ground;
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes the whole collision matrix; call it whenever the race scene is built.</summary>
+    public static void Configure(PhysicsWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        for (var a = 0; a < LayerCount; a++)
+        {
+            for (var b = a; b < LayerCount; b++)
+            {
+                world.SetLayersCollide(a, b, Collide(a, b));
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Game.Track;
+
+/// <summary>A snow drift on a winter track: the first runner through it throws up a puff of snow.</summary>
+public sealed class Snow : Component
+{
+    private const int EffectChild = 3;
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (other.Tag is not ("Player" or "Bot"))
+        {
+            return;
+        }
+
+        if (Object.ChildCount > EffectChild)
+        {
+            Object.Child(EffectChild).SetActive(true);
+        }
+
+        Runtime.Destroy(Object, 1.5f);
+    }
+}

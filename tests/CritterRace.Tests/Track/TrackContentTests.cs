@@ -1,0 +1,184 @@
+using System.Numerics;
+using CritterRace.Engine;
+using CritterRace.Engine.Animation;
+using CritterRace.Engine.Physics;
+using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Scenes;
+using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Track;
+
+namespace CritterRace.Tests.Track;
+
+public sealed class TrackContentTests
+{
+    [Theory]
+    [InlineData(TrackTheme.Forest)]
+    [InlineData(TrackTheme.Desert)]
+    [InlineData(TrackTheme.Winter)]
+    public void Segments_CarryTheirLayoutsPieces_WithTheTagsAndBodiesRunnersReactTo(TrackTheme theme)
+    {
+        using var fixture = new EngineFixture(_ => { });
+        var rt = fixture.Runtime;
+        var layouts = TrackContent.Layouts(theme);
+        var templates = TrackContent.Segments(theme);
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            var pieces = layouts[i].Pieces;
+            var root = rt.Instantiate(templates[i], new Vector3(0, 0, 1000f + (i * 100f)), Quaternion.Identity);
+            var all = Descendants(root).ToList();
+            int Count(PieceKind kind) => pieces.Count(p => p.Kind == kind);
+
+            Assert.Equal(Count(PieceKind.Wall), Tagged(all, "Wall").Count);
+            Assert.Equal(Count(PieceKind.SpikeTrap) + Count(PieceKind.SpinTrap), Tagged(all, "Trap").Count);
+            Assert.Equal(Count(PieceKind.Barrel), Tagged(all, "Barrels").Count);
+            Assert.Equal(Count(PieceKind.JumpPad), Tagged(all, "BoostJump").Count);
+            Assert.Equal(pieces.Where(p => p.Kind is PieceKind.Coins or PieceKind.CoinArc).Sum(p => p.Count), Tagged(all, "Coin").Count);
+
+            Assert.All(Tagged(all, "Barrels"), b => Assert.NotNull(b.GetComponent<RigidBody>()));
+            var stacks = Tagged(all, "Barriels");
+            Assert.Equal(Count(PieceKind.BarrelStack), stacks.Count);
+            Assert.All(stacks, s =>
+            {
+                Assert.Equal(6, s.ChildCount);
+                Assert.All(Enumerable.Range(0, 6).Select(s.Child), b => Assert.NotNull(b.GetComponent<RigidBody>()));
+            });
+            Assert.All(Tagged(all, "Boost"), b => Assert.True(b.GetComponent<BoxCollider>()!.IsTrigger));
+            Assert.All(Tagged(all, "Coin"), c => Assert.True(c.GetComponent<SphereCollider>()!.IsTrigger));
+            Assert.All(Tagged(all, "Wall").Concat(Tagged(all, "Trap")).Concat(Tagged(all, "BoostJump")), o =>
+                Assert.False(o.GetComponent<BoxCollider>()?.IsTrigger ?? false));
+
+            var ground = Assert.Single(Tagged(all, "Ground"));
+            Assert.Equal(PhysicsLayers.Ground, ground.Layer);
+            Assert.Equal(100f, ground.GetComponent<BoxCollider>()!.Size.Z);
+
+            var drifts = all.Where(o => o.GetComponent<Snow>() is not null).ToList();
+            Assert.Equal(Count(PieceKind.SnowDrift), drifts.Count);
+            Assert.All(drifts, d =>
+            {
+                Assert.True(d.GetComponent<BoxCollider>()!.IsTrigger);
+                Assert.True(d.ChildCount >= 4);
+                Assert.False(d.Child(3).ActiveSelf);
+            });
+
+            // Walls stand where the layout says, as wide as the layout says.
+            var walls = pieces.Where(p => p.Kind == PieceKind.Wall).OrderBy(p => p.Z).ThenBy(p => p.X).ToList();
+            var built = Tagged(all, "Wall").OrderBy(w => w.Transform.Position.Z).ThenBy(w => w.Transform.Position.X).ToList();
+            for (var w = 0; w < walls.Count; w++)
+            {
+                Assert.Equal(new Vector3(walls[w].X, 0, root.Transform.Position.Z + walls[w].Z), built[w].Transform.Position);
+                Assert.Equal(walls[w].Width, built[w].GetComponent<BoxCollider>()!.Size.X);
+            }
+
+            Assert.All(all.Where(o => o.Tag is "Wall" or "Trap" or "Barrels" or "Coin" or "Boost" or "BoostJump"), o =>
+                Assert.NotNull(o.GetComponent<MeshRenderer>()?.Mesh));
+        }
+    }
+
+    [Fact]
+    public void FinishLine_HoldsTheTriggerConfettiAndPodiumLayout()
+    {
+        using var fixture = new EngineFixture(_ => { });
+        var finish = fixture.Runtime.Instantiate(FinishLineTemplate.Create(), new Vector3(0, 0, 550f), Quaternion.Identity);
+
+        Assert.Equal("Finish", finish.Tag);
+        Assert.True(finish.ChildCount >= 9);
+        var trigger = finish.Child(0);
+        Assert.Equal("Finish", trigger.Tag);
+        var volume = trigger.GetComponent<BoxCollider>()!;
+        Assert.True(volume.IsTrigger);
+        Assert.True(volume.Size.X >= 9f);
+        Assert.All(Enumerable.Range(0, 3).Select(trigger.Child), c =>
+        {
+            Assert.False(c.ActiveSelf);
+            Assert.NotNull(c.GetComponent<Confetti>());
+        });
+
+        var spots = Enumerable.Range(2, 7).Select(finish.Child).ToList();
+        Assert.All(spots.Take(3), s => Assert.NotNull(s.GetComponent<Animator>()));
+        Assert.All(spots, s => Assert.True(s.Transform.Position.Z > 550f, $"{s.Name} is not beyond the line"));
+        // First place stands highest, then second, then third; the others stand on the ground.
+        Assert.True(spots[0].Transform.Position.Y > spots[1].Transform.Position.Y);
+        Assert.True(spots[1].Transform.Position.Y > spots[2].Transform.Position.Y);
+        Assert.All(spots.Skip(3), s => Assert.Equal(0f, s.Transform.Position.Y));
+        Assert.Equal(7, spots.Select(s => (s.Transform.Position.X, s.Transform.Position.Z)).Distinct().Count());
+        // Each podium step is solid ground that a finished runner can stand on.
+        Assert.All(spots.Take(3), s =>
+        {
+            var step = s.Child(0);
+            Assert.Equal("Ground", step.Tag);
+            Assert.Equal(PhysicsLayers.Ground, step.Layer);
+            Assert.Equal(s.Transform.Position.Y, step.GetComponent<BoxCollider>()!.Size.Y, 1e-5f);
+        });
+    }
+
+    [Fact]
+    public void FinishLine_AddsTheGivenBehaviour_AfterItsChildrenExist()
+    {
+        var childrenSeen = -1;
+        var template = FinishLineTemplate.Create(root => childrenSeen = root.ChildCount);
+        using var fixture = new EngineFixture(rt => rt.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+
+        Assert.True(childrenSeen >= 9);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void RealTrack_EndsInAClearedPodiumArea_WithTheStartAreaOnlyAtTheStart(int seed)
+    {
+        using var race = new EngineFixture(rt => BuildRace(rt, level: 16), seed);
+        var rt = race.Runtime;
+        var finishZ = race.Runtime.FindByName("PlatformGenerator")!.GetComponent<PlatformGenerator>()!.ReturnLenght();
+        Assert.Equal(1150f, finishZ);
+
+        var finish = Assert.Single(rt.FindAllByTag("Finish"), o => o.Parent is null);
+        Assert.Equal(new Vector3(0, 0, 1150f), finish.Transform.Position);
+        var segments = rt.FindComponents<TrackSegment>();
+        Assert.Equal(12, segments.Count);
+        Assert.Single(rt.FindAllByTag("Ground"), g => g.Transform.Position.Z < 0f);
+
+        var beyond = new[] { "Wall", "Trap", "Barrels", "Barriels", "Coin", "Boost", "BoostJump" }
+            .SelectMany(rt.FindAllByTag)
+            .Where(o => o.Transform.Position.Z >= finishZ - 0.5f)
+            .ToList();
+        Assert.Empty(beyond);
+        Assert.Contains(segments[^1].Object.Transform.Position.Z, new[] { 1100f });
+    }
+
+    [Fact]
+    public void FreeWays_AreGroundOnly()
+    {
+        using var fixture = new EngineFixture(_ => { });
+        foreach (var theme in new[] { TrackTheme.Forest, TrackTheme.Desert, TrackTheme.Winter })
+        {
+            var freeWay = fixture.Runtime.Instantiate(SegmentFactory.FreeWay(theme), new Vector3(0, 0, 600f), Quaternion.Identity);
+            var all = Descendants(freeWay).ToList();
+            var ground = Assert.Single(all, o => o.Tag == "Ground");
+            Assert.Equal(100f, ground.GetComponent<BoxCollider>()!.Size.Z);
+            Assert.All(all, o => Assert.True(o.Tag is "Ground" or SceneObject.Untagged));
+        }
+    }
+
+    private static void BuildRace(Runtime rt, int level)
+    {
+        rt.Prefs.SetInt("Level", level);
+        rt.CreateObject("Player").Tag = "Player";
+        TrackScene.AddTo(rt);
+    }
+
+    private static List<SceneObject> Tagged(IEnumerable<SceneObject> objects, string tag) => objects.Where(o => o.Tag == tag).ToList();
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        yield return root;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            foreach (var d in Descendants(root.Child(i)))
+            {
+                yield return d;
+            }
+        }
+    }
+}
