@@ -1,0 +1,9 @@
+// STAND-IN: replaced by the real implementation at merge
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Engine.Physics;
+
+public sealed class CapsuleCollider : Component
+{
+    public bool IsTrigger { get; set; }
+}
