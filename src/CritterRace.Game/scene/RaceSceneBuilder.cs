@@ -3,6 +3,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Audio;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Game.Scene;
@@ -17,23 +18,17 @@ public static class RaceSceneBuilder
         ground.Tag = "Ground";
 
         var player = BuildPlayer(runtime);
-        var rivals = new SceneObject[3];
-        for (var i = 0; i < rivals.Length; i++)
-        {
-            rivals[i] = runtime.CreateObject("Bot" + NumberText.Of(i + 1));
-            rivals[i].Tag = "Bot";
-            rivals[i].Transform.Position = new Vector3(-3f + (i * 3f), 0f, -2f);
-        }
 
         var managerObject = runtime.CreateObject("GameManager");
         var music = managerObject.AddComponent<AudioSource>();
         music.Loop = true;
         var manager = managerObject.AddComponent<GameManager>();
         manager.Player = player;
-        manager.Runners = rivals;
         manager.musics = PlaceholderMusic.Clips;
-        manager.mainMenu = runtime.CreateObject("MainMenu");
-        manager.finishMenu = runtime.CreateObject("FinishMenu");
+        BotBuilder.BuildRivals(runtime, manager, player, BotLooks.Plain);
+
+        var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
+        RaceUiBuilder.Build(runtime, manager, menu);
     }
 
     private static SceneObject BuildPlayer(Runtime runtime)
@@ -43,6 +38,8 @@ public static class RaceSceneBuilder
         runtime.CreateObject("ModelContainer", player);
         var placeLabel = runtime.CreateObject("PlaceLabel", player);
         placeLabel.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        // Shown by the menu when the countdown ends.
+        placeLabel.SetActive(false);
         runtime.CreateObject("Backdrop", placeLabel);
         runtime.CreateObject("Crown", placeLabel);
         runtime.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
