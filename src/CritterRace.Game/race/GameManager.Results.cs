@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using CritterRace.Engine;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
@@ -12,11 +14,12 @@ public sealed partial class GameManager
     public const float RetryDelay = 6f;
 
     /// <summary>
-    /// The total of a race whose results were shown but which was replaced before a double-coin
-    /// reward reached it. The ad's reward and close may arrive in either order, and the close
-    /// reloads the scene: a reward that comes after the reload still pays the race it belongs to.
+    /// Per running game, the total of a race whose results were shown but which was replaced
+    /// before a double-coin reward reached it. The ad's reward and close may arrive in either
+    /// order, and the close reloads the scene: a reward that comes after the reload still pays
+    /// the race it belongs to.
     /// </summary>
-    private static int _unpaidDoubleOfReplacedRace;
+    private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> UnpaidDoubleOfReplacedRace = new();
 
     private bool _doublePaid;
 
@@ -57,7 +60,7 @@ public sealed partial class GameManager
         ShowBalance(player);
 
         // A new race's results supersede anything owed to the one before it.
-        _unpaidDoubleOfReplacedRace = 0;
+        Unpaid.Value = 0;
         Runtime.WhenSceneUnloads(OwePendingDouble);
         oneTime = false;
     }
@@ -74,8 +77,8 @@ public sealed partial class GameManager
         if (oneTime)
         {
             // No results in this race yet: the reward belongs to the race just replaced, if any.
-            amount = _unpaidDoubleOfReplacedRace;
-            _unpaidDoubleOfReplacedRace = 0;
+            amount = Unpaid.Value;
+            Unpaid.Value = 0;
         }
         else
         {
@@ -110,7 +113,9 @@ public sealed partial class GameManager
         }
     }
 
-    private void OwePendingDouble() => _unpaidDoubleOfReplacedRace = _doublePaid ? 0 : totalCoin;
+    private StrongBox<int> Unpaid => UnpaidDoubleOfReplacedRace.GetOrCreateValue(Runtime);
+
+    private void OwePendingDouble() => Unpaid.Value = _doublePaid ? 0 : totalCoin;
 
     private void ShowBalance(PlayerController? player) =>
         player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));

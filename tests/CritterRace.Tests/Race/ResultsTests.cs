@@ -61,8 +61,17 @@ public sealed class ResultsTests
     }
 
     [Fact]
-    public void DoubleCoin_BeforeAnyResults_AddsNothing()
+    public void DoubleCoin_BeforeAnyResults_AddsNothing_EvenIfAnotherGameIsOwedOne()
     {
+        using (var other = new RaceFixture(bots: 4))
+        {
+            // That game's results were shown and its scene replaced before any reward came.
+            other.ArriveInOrder("PBBB");
+            other.Host.Step(2);
+            other.Manager.LostIt();
+            other.Host.Step();
+        }
+
         using var race = new RaceFixture(startCoins: 30);
 
         race.Manager.DoubleCoin();
