@@ -58,7 +58,7 @@ internal static class RunnerFigures
         var managerObject = runtime.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
-        manager.musics = PlaceholderMusic.Clips;
+        manager.musics = CritterRace.Game.Scene.Audio.SoundBank.CreateMusicList();
         var floor = runtime.CreateObject("Ground");
         floor.Tag = Tags.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, 5000f);

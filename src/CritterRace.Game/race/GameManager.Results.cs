@@ -1,9 +1,122 @@
+using System.Runtime.CompilerServices;
+using CritterRace.Engine;
+using CritterRace.Game.Runner;
+using CritterRace.Game.Track;
+
 namespace CritterRace.Game.Race;
 
 public sealed partial class GameManager
 {
-    /// <summary>The results step, once the race is over for the results (filled in with the results screen).</summary>
+    /// <summary>Seconds after the first results frame before the panel shows (strictly more).</summary>
+    public const float PanelDelay = 4.5f;
+
+    /// <summary>Seconds after the first results frame before the retry button shows (strictly more).</summary>
+    public const float RetryDelay = 6f;
+
+    /// <summary>
+    /// Per running game, the total of a race whose results were shown but which was replaced
+    /// before a double-coin reward reached it. The ad's reward and close may arrive in either
+    /// order, and the close reloads the scene: a reward that comes after the reload still pays
+    /// the race it belongs to.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> UnpaidDoubleOfReplacedRace = new();
+
+    private bool _doublePaid;
+
+    /// <summary>The results step, every frame once the race is over for the results.</summary>
     private void ResultsStep()
     {
+        if (oneTime)
+        {
+            FinishMenu();
+        }
+
+        Lost();
+        Deneme();
     }
+
+    /// <summary>Computes, shows and saves the place bonus once.</summary>
+    public void FinishMenu()
+    {
+        var playerObject = Runtime.FindByTag("Player");
+        var line = Finish.instance;
+        var (label, amount) = playerObject is null || line is null ? ("100", 100)
+            : playerObject == line.first ? ("1000", 1000)
+            : playerObject == line.second ? ("500", 500)
+            : playerObject == line.third ? ("250", 250)
+            : ("100", 100);
+        bonus?.Text = label;
+        bonusCoin = amount;
+
+        var player = playerObject?.GetComponent<PlayerController>();
+        var collected = player?.collectedCoin ?? 0;
+        totalCoin = bonusCoin + collected;
+        total?.Text = NumberText.Of(totalCoin);
+        collect?.Text = NumberText.Of(collected);
+
+        // The collected coins are already in the store: each was saved at pickup.
+        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + bonusCoin);
+        ShowBalance(player);
+
+        // A new race's results supersede anything owed to the one before it.
+        Unpaid.Value = 0;
+        Runtime.WhenSceneUnloads(OwePendingDouble);
+        oneTime = false;
+    }
+
+    /// <summary>
+    /// The double-coin reward: adds this race's total to the balance once more. Safe whatever
+    /// order the ad's notifications come in: the store is written at once, so a reload asked for
+    /// in the same frame cannot lose it, and a reward that arrives after the reload pays the race
+    /// that was replaced.
+    /// </summary>
+    public void DoubleCoin()
+    {
+        var amount = totalCoin;
+        if (oneTime)
+        {
+            // No results in this race yet: the reward belongs to the race just replaced, if any.
+            amount = Unpaid.Value;
+            Unpaid.Value = 0;
+        }
+        else
+        {
+            _doublePaid = true;
+        }
+
+        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
+        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+    }
+
+    /// <summary>Retry: the scene is built afresh from the saved state, which starts the next race.</summary>
+    public void LostIt() => Runtime.ReloadScene();
+
+    /// <summary>One step of the retry-button timer.</summary>
+    public void Lost()
+    {
+        counter2 += Runtime.Time.DeltaTime;
+        if (counter2 > RetryDelay)
+        {
+            lostButton?.SetActive(true);
+        }
+    }
+
+    /// <summary>One step of the results-panel timer.</summary>
+    private void Deneme()
+    {
+        counter += Runtime.Time.DeltaTime;
+        if (counter > PanelDelay)
+        {
+            finishMenu?.SetActive(true);
+        }
+    }
+
+    private StrongBox<int> Unpaid => UnpaidDoubleOfReplacedRace.GetOrCreateValue(Runtime);
+
+    private void OwePendingDouble() => Unpaid.Value = _doublePaid ? 0 : totalCoin;
+
+    private void ShowBalance(PlayerController? player) =>
+        player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
 }

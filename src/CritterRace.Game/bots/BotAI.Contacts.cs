@@ -1,0 +1,117 @@
+using System.Numerics;
+using CritterRace.Engine.Physics;
+using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Timing;
+
+namespace CritterRace.Game.Bots;
+
+public sealed partial class BotAI
+{
+    /// <summary>Layer of runners that have crossed the finish: they meet no other runner and no finish.</summary>
+    public const int FinishedRunnerLayer = 8;
+
+    private static readonly Vector3 KnockBack = new(0f, 100f, -450f);
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (other.Tag == "Boost" && isOkay)
+        {
+            rb?.AddForce(Vector3.UnitZ * 300f, ForceMode.Force);
+            StartRoutine(SlowFastAnimation(1));
+            isBoosted = true;
+            speed = boostSpeed;
+        }
+
+        if (other.Root.Tag == "Finish")
+        {
+            Finish(other);
+        }
+
+        if (other.Tag == "Coin")
+        {
+            Runtime.Destroy(other);
+        }
+
+        if (other.Tag == "Finish")
+        {
+            Finish(other);
+        }
+    }
+
+    protected override void OnCollisionStarted(SceneObject other)
+    {
+        if (other is null)
+        {
+            return;
+        }
+
+        if (other.Tag == "Trap")
+        {
+            rb?.AddForce(KnockBack, ForceMode.Force);
+            Runtime.Destroy(other);
+            StartRoutine(SlowFastAnimation(0));
+            istrapped = true;
+            speed = 0f;
+        }
+
+        if (other.Parent is { Tag: "Barriels" })
+        {
+            other.GetComponent<RigidBody>()?.AddForce(new Vector3(4f, 1f, 2f), ForceMode.Impulse);
+            Runtime.Destroy(other, 2f);
+        }
+
+        if (other.Tag == "BoostJump")
+        {
+            rb?.AddForce(Vector3.UnitY * (Runtime.Time.DeltaTime * jumpForce), ForceMode.Force);
+        }
+
+        if (other.Tag == "Barrels")
+        {
+            other.GetComponent<RigidBody>()?.AddForce(new Vector3(4f, 2f, 8f), ForceMode.Impulse);
+            Runtime.Destroy(other, 2f);
+        }
+
+        if (other.Tag == "Wall")
+        {
+            rb?.AddForce(KnockBack, ForceMode.Force);
+            StartRoutine(SlowFastAnimation(0));
+            istrapped = true;
+            speed = 0f;
+        }
+    }
+
+    private void Finish(SceneObject other)
+    {
+        _ = other;
+        isFinish = true;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+        }
+
+        shakeAnim?.SetBool("finish", true);
+        characterAnim?.SetBool("finish", true);
+        Object.Layer = FinishedRunnerLayer;
+    }
+
+    private IEnumerator<Wait> SlowFastAnimation(int value)
+    {
+        var factor = value != 0 ? 1.3f : 0.7f;
+        SetAnimationSpeed(factor);
+        yield return Wait.ForSeconds(1f);
+        SetAnimationSpeed(1f);
+    }
+
+    private void SetAnimationSpeed(float factor)
+    {
+        if (shakeAnim is not null)
+        {
+            shakeAnim.Speed = factor;
+        }
+
+        if (characterAnim is not null)
+        {
+            characterAnim.Speed = factor;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using CritterRace.Engine.Audio;
+using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
+using CritterRace.Game.Bots;
+using CritterRace.Game.Race;
+using CritterRace.Game.Scene;
+
+namespace CritterRace.Tests.Bots;
+
+public sealed class BotBuilderTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(5, 3)]
+    [InlineData(6, 5)]
+    [InlineData(15, 5)]
+    [InlineData(16, 6)]
+    [InlineData(400, 6)]
+    public void Field_GrowsWithTheLevelBand_AndEveryRunnerKnowsTheOthers(int level, int expected)
+    {
+        SceneObject[] bots = [];
+        SceneObject? player = null;
+        using var engine = new EngineFixture(rt =>
+        {
+            rt.Prefs.SetInt(SaveKeys.Level, level);
+            player = rt.CreateObject("Player");
+            player.Tag = "Player";
+            var managerObject = rt.CreateObject("GameManager");
+            managerObject.AddComponent<AudioSource>();
+            var manager = managerObject.AddComponent<GameManager>();
+            manager.musics = [new AudioClip("a", new float[10], 22050), new AudioClip("b", new float[10], 22050), new AudioClip("c", new float[10], 22050)];
+            manager.Player = player;
+            bots = BotBuilder.BuildRivals(rt, manager, player, BotLooks.Plain);
+        });
+
+        Assert.Equal(expected, bots.Length);
+        Assert.Equal(bots, GameManager.instance!.Runners);
+        foreach (var bot in bots)
+        {
+            var others = bot.GetComponent<BotSort>()!.Others;
+            Assert.Equal(expected, others.Length);
+            Assert.Contains(player!, others);
+            Assert.DoesNotContain(bot, others);
+            Assert.Equal(expected - 1, others.Intersect(bots).Count());
+        }
+
+        // Nobody starts inside anybody else.
+        var spots = bots.Select(b => b.Transform.Position).Append(player!.Transform.Position).ToList();
+        Assert.Equal(spots.Count, spots.Distinct().Count());
+        Assert.All(bots, b => Assert.InRange(b.Transform.Position.X, -4f, 4f));
+    }
+
+    [Fact]
+    public void Bot_HasTheLayoutItsDriverReadsByIndex()
+    {
+        using var race = new BotFixture();
+        var bot = race.Bot;
+
+        Assert.Equal("Bot", bot.Tag);
+        Assert.Equal(3, bot.Child(0).ChildCount);
+        Assert.Same(bot.Child(1), race.Driver.leftRay);
+        Assert.Same(bot.Child(2), race.Driver.rightRay);
+        foreach (var (ray, side) in new[] { (race.Driver.leftRay!, -1), (race.Driver.rightRay!, 1) })
+        {
+            Assert.Equal(BotBuilder.RayHeight, ray.Transform.Position.Y, 1e-5f);
+            Assert.True(ray.Transform.Forward.Z > 0.98f, "the rays look ahead");
+            Assert.Equal(side, Math.Sign(ray.Transform.Forward.X));
+            Assert.Equal(side, Math.Sign(ray.Transform.LocalPosition.X));
+        }
+
+        Assert.Equal("FirstMarker", bot.Child(BotSort.MarkerChild).Name);
+        Assert.Same(race.Driver.botName, bot.Child(4).GetComponent<Label>());
+        Assert.NotNull(race.Driver.rb);
+        Assert.NotNull(race.Driver.shakeAnim);
+        Assert.NotNull(race.Driver.characterAnim);
+    }
+}
