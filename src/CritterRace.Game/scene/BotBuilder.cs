@@ -106,7 +106,12 @@ public static class BotBuilder
         var body = bot.AddComponent<RigidBody>();
         body.Mass = 1f;
         body.FreezeRotation = true;
-        bot.AddComponent<CapsuleCollider>();
+        // Bots move by their own steps, like the player: the same body, so contacts feel the same.
+        body.Friction = 0f;
+        var shape = bot.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.45f;
+        shape.Height = 1.5f;
+        shape.Center = new Vector3(0f, 0.75f, 0f);
         var driver = bot.AddComponent<BotAI>();
         driver.botName = label;
         driver.bunnySkins = [.. looks.BunnySkins];

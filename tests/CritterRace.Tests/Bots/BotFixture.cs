@@ -75,6 +75,7 @@ internal sealed class BotFixture : IDisposable
 
     private static void Build(Runtime rt, float botX, Action<Runtime>? addToScene)
     {
+        TestGround.Add(rt);
         var player = rt.CreateObject("Player");
         player.Tag = "Player";
         rt.CreateObject("Model", player);

@@ -87,6 +87,7 @@ internal sealed class RaceFixture : IDisposable
 
     private static void Build(Runtime rt, int botCount)
     {
+        TestGround.Add(rt);
         var player = rt.CreateObject("Player");
         player.Tag = "Player";
         rt.CreateObject("Model", player);
