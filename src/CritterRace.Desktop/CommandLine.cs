@@ -11,6 +11,7 @@ public sealed record CommandLine
     public const string Usage =
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --headless --autoplay [--races N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
 
@@ -36,6 +37,12 @@ public sealed record CommandLine
 
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
     public bool Instancing { get; init; } = true;
+
+    /// <summary>The player presses Play and steers by the autopilot, through the same joystick axis a person uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
+    public int Races { get; init; } = 1;
 
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
@@ -70,6 +77,12 @@ public sealed record CommandLine
                     break;
                 case "--no-msaa":
                     result = result with { Msaa = false };
+                    break;
+                case "--autoplay":
+                    result = result with { Autoplay = true };
+                    break;
+                case "--races":
+                    result = result with { Races = Count(args, ref i, option, ref error) };
                     break;
                 case "--no-instancing":
                     result = result with { Instancing = false };
