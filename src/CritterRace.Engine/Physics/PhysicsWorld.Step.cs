@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         PrepareBodies(dt);
         _world.Step(dt, multiThread: false);
-        FinishBodies();
+        FinishBodies(dt);
         StepCount++;
         if (_stepsLeftInFrame > 0)
         {
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
         rigidBody.WrittenVersion = transform.Version;
     }
 
-    private void FinishBodies()
+    private void FinishBodies(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -192,38 +192,12 @@ public sealed partial class PhysicsWorld
 
             if (rigidBody.MoveVelocity != Vector3.Zero)
             {
-                body.Velocity = VelocityAfterMove(rigidBody, body).ToJitter();
+                SettleMove(rigidBody, body, dt);
                 rigidBody.MoveVelocity = Vector3.Zero;
             }
 
             WriteBack(rigidBody, body);
         }
-    }
-
-    /// <summary>
-    /// Takes the move velocity back out. Where the solver stopped the move (a wall, friction),
-    /// taking all of it back would throw the body backwards, so the velocity along the move may
-    /// not end below what it was before the step (or zero).
-    /// </summary>
-    private static Vector3 VelocityAfterMove(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body)
-    {
-        if (body.MotionType != MotionType.Dynamic)
-        {
-            return rigidBody.VelocityBeforeMove;
-        }
-
-        var moveVelocity = rigidBody.MoveVelocity;
-        var kept = 1f - body.Damping.linear;
-        var velocity = body.Velocity.ToNumerics() - (moveVelocity * kept);
-        var direction = Vector3.Normalize(moveVelocity);
-        var floor = MathF.Min(Vector3.Dot(rigidBody.VelocityBeforeMove, direction), 0f);
-        var along = Vector3.Dot(velocity, direction);
-        if (along < floor)
-        {
-            velocity += direction * (floor - along);
-        }
-
-        return velocity;
     }
 
     /// <summary>Game code sees the physics result: the body's pose (plus what of the move is still to come).</summary>
