@@ -131,21 +131,50 @@ public sealed partial class PhysicsWorld
                 rigidBody.PendingForce = Vector3.Zero;
             }
 
+            var nearBodies = false;
             if (rigidBody.PendingMove == Vector3.Zero)
             {
                 rigidBody.MoveVelocity = Vector3.Zero;
+                LetCcd(rigidBody, body, dt, nearBodies);
                 continue;
             }
 
             // Setting positions would sink bodies into walls; moving by velocity lets the solver stop them.
             var share = rigidBody.PendingMove / stepsLeft;
             rigidBody.PendingMove -= share;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                share = SweepMove(rigidBody, body, share, out nearBodies);
+            }
+
+            LetCcd(rigidBody, body, dt, nearBodies);
             var moveVelocity = share / dt;
             var before = body.Velocity.ToNumerics();
             rigidBody.VelocityBeforeMove = before;
             rigidBody.MoveVelocity = moveVelocity;
             body.Velocity = (before + moveVelocity).ToJitter();
             body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Continuous collision costs more than the rest of a body's step, and a move that game code
+    /// makes is already swept against static shapes. It stays on only while the body's own
+    /// velocity carries it further in a step than a quarter of its size, or while its move
+    /// passes other bodies that the solver has to meet on the way.
+    /// </summary>
+    private static void LetCcd(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body, float dt, bool nearBodies)
+    {
+        var wanted = false;
+        if (rigidBody.ContinuousCollision && body.MotionType != MotionType.Static)
+        {
+            var reach = body.Velocity.ToNumerics().Length() * dt;
+            wanted = nearBodies || reach > rigidBody.Size * 0.25f;
+        }
+
+        if (body.EnableCcd != wanted)
+        {
+            body.EnableCcd = wanted;
         }
     }
 

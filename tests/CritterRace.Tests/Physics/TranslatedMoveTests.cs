@@ -51,6 +51,41 @@ public sealed class TranslatedMoveTests
     }
 
     [Theory]
+    [InlineData(1f / 60f, true)]
+    [InlineData(1f / 3f, true)]
+    [InlineData(1f / 60f, false)]
+    [InlineData(0.25f, false)]
+    public void TranslatedBody_PressedIntoAWall_StopsAtItsFace_AndKeepsItsSidewaysMoveExactly(float frameTime, bool capsule)
+    {
+        const float face = 12f;
+        using var fixture = new EngineFixture(
+            rt =>
+            {
+                var ground = PhysicsScene.Ground(rt);
+                ground.GetComponent<BoxCollider>()!.Size = new Vector3(60f, 1f, 400f);
+                PhysicsScene.Wall(rt, face).GetComponent<BoxCollider>()!.Size = new Vector3(60f, 3f, 0.5f);
+                var runner = PhysicsScene.Runner(rt, new Vector3(-10f, 0f, 0f), capsule);
+                runner.AddComponent<Translator>().VelocityPerSecond = new Vector3(5f, 0f, 20f);
+            },
+            frameTime: frameTime);
+        var runner = fixture.Host.Find("Runner")!;
+        var translator = runner.GetComponent<Translator>()!;
+
+        fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 2.0, 1000);
+        translator.VelocityPerSecond = Vector3.Zero;
+
+        // Until a physics step has carried out the last frame's move.
+        var steps = fixture.Runtime.Physics.StepCount;
+        fixture.Host.StepUntil(() => fixture.Runtime.Physics.StepCount > steps, 10);
+
+        var position = runner.Transform.Position;
+        Assert.Equal(-10f + translator.Moved.X, position.X, Precision * 10f);
+        Assert.InRange(position.Z, face - 0.5f - 0.01f, face - 0.5f + 0.005f);
+        Assert.InRange(position.Y, 0.98f, 1.01f);
+        Assert.Equal(0f, runner.GetComponent<RigidBody>()!.Velocity.Z, 0.01f);
+    }
+
+    [Theory]
     [InlineData(1f / 60f, 0f, 0f, 0f, 0f)]
     [InlineData(1f / 60f, 0f, 300f, -450f, 0f)]
     [InlineData(1f / 3f, 0f, 300f, -450f, 0f)]
