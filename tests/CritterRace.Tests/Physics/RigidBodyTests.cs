@@ -147,9 +147,9 @@ public sealed class RigidBodyTests
 
         fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 2.0, 1000);
 
-        // Two seconds at 25 units/s from z = 40, give or take the ground's friction and one frame.
+        // Two seconds at 25 units/s from z = 40, give or take the one frame's move still to come.
         var z = probe.BeforeMove[^1];
-        Assert.InRange(z, 40f + 50f - (25f * frameTime) - 0.5f, 40f + 50f + 0.01f);
+        Assert.InRange(z, 40f + 50f - (25f * frameTime) - 0.01f, 40f + 50f + 0.01f);
         Assert.InRange(runner.Transform.Position.Y, 0.95f, 1.01f);
     }
 
