@@ -32,7 +32,7 @@ public static class RaceSceneBuilder
         runner.Object.Child(1).SetActive(false);
 
         var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
-        BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Plain);
+        BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
         TrackScene.AddTo(runtime, root => root.AddComponent<Finish>());
 
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
