@@ -10,7 +10,8 @@ public sealed partial class MeshBuilder
     /// that one picture runs on across many shapes at one scale. With <paramref name="wrapsU"/> the
     /// projection wraps round (u 0 and 1 meet, as round a body): a triangle that straddles the
     /// join gets its low corners moved on by one whole turn instead of showing the whole picture
-    /// squeezed, which needs a picture that repeats across u. Call it between adding shapes and
+    /// squeezed, which needs a picture that repeats across u. (Round the axis itself, where the
+    /// angle has no meaning, a triangle may still span much of the picture.) Call it between adding shapes and
     /// <see cref="Build"/>; it must not be given a vertex that does not exist yet.
     /// </summary>
     public MeshBuilder ProjectTexCoords(int firstVertex, Func<Vector3, Vector2> projection, bool wrapsU = false)
@@ -35,29 +36,46 @@ public sealed partial class MeshBuilder
     private void MendWrapJoin(int firstVertex, int end)
     {
         var triangles = _indices.Count;
+        Span<int> corners = stackalloc int[3];
         for (var t = 0; t < triangles; t += 3)
         {
-            var a = _indices[t];
-            var b = _indices[t + 1];
-            var c = _indices[t + 2];
-            if (a < firstVertex || b < firstVertex || c < firstVertex || a >= end || b >= end || c >= end)
+            corners[0] = _indices[t];
+            corners[1] = _indices[t + 1];
+            corners[2] = _indices[t + 2];
+            var inside = true;
+            foreach (var vertex in corners)
+            {
+                inside &= vertex >= firstVertex && vertex < end;
+            }
+
+            if (!inside)
             {
                 continue;
             }
 
-            var highest = MathF.Max(_texCoords[a].X, MathF.Max(_texCoords[b].X, _texCoords[c].X));
-            if (highest - MathF.Min(_texCoords[a].X, MathF.Min(_texCoords[b].X, _texCoords[c].X)) <= 0.5f)
+            // Going round, the widest gap between the corners' u is where the join belongs:
+            // corners below that gap move on by one turn, so the triangle spans the least.
+            var low = _texCoords[corners[0]].X;
+            var middle = _texCoords[corners[1]].X;
+            var high = _texCoords[corners[2]].X;
+            Order(ref low, ref middle);
+            Order(ref middle, ref high);
+            Order(ref low, ref middle);
+            var joinGap = low + 1f - high;
+            var lowerGap = middle - low;
+            var upperGap = high - middle;
+            if (joinGap >= lowerGap && joinGap >= upperGap)
             {
                 continue;
             }
 
-            // Vertices may be shared with triangles on the other side of the join, so each moved
-            // corner becomes a copy of its own.
+            var moveUpTo = lowerGap >= upperGap ? low : middle;
             for (var k = 0; k < 3; k++)
             {
-                var vertex = _indices[t + k];
-                if (highest - _texCoords[vertex].X > 0.5f)
+                var vertex = corners[k];
+                if (_texCoords[vertex].X <= moveUpTo)
                 {
+                    // Vertices may be shared with triangles that stay, so a moved corner gets a copy of its own.
                     _positions.Add(_positions[vertex]);
                     _normals.Add(_normals[vertex]);
                     _colors.Add(_colors[vertex]);
@@ -65,6 +83,14 @@ public sealed partial class MeshBuilder
                     _indices[t + k] = _positions.Count - 1;
                 }
             }
+        }
+    }
+
+    private static void Order(ref float a, ref float b)
+    {
+        if (a > b)
+        {
+            (a, b) = (b, a);
         }
     }
 }

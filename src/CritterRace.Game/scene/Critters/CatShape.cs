@@ -54,7 +54,7 @@ internal static class CatShape
             points[i] = new Vector3(
                 0.15f * MathF.Sin(1.25f * MathF.PI * t),
                 0.42f + (0.72f * t * t) + (0.08f * MathF.Sin(MathF.PI * t)),
-                -0.22f - (0.34f * MathF.Sin(MathF.PI * 0.5f * t)) + (0.1f * t * t));
+                -0.22f - (0.42f * MathF.Sin(MathF.PI * 0.5f * t)) + (0.08f * t * t));
         }
 
         for (var i = 0; i < Segments; i++)

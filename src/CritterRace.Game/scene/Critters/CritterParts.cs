@@ -24,7 +24,7 @@ internal static class CritterParts
                 side < 0 ? CritterModel.LeftLeg : CritterModel.RightLeg,
                 hip,
                 b => b.Capsule(radius, hipY + 0.04f, 8, 2, Base, At(new Vector3(x, (hipY * 0.5f) + 0.04f, 0f))),
-                b => b.Icosphere(radius * 1.2f, 1, Base, At(new Vector3(x, 0.065f, 0.03f + (radius * (footLength - 1f))), new Vector3(0.95f, 0.55f, footLength))));
+                b => b.Icosphere(radius * 1.2f, 1, Base, At(new Vector3(x, radius * 1.2f * 0.55f, 0.03f + (radius * (footLength - 1f))), new Vector3(0.95f, 0.55f, footLength))));
         }
     }
 

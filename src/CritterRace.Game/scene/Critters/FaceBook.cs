@@ -102,12 +102,13 @@ internal static class FaceBook
     {
         foreach (var x in new[] { Left, Right })
         {
-            c.Arc(x, EyeY - 0.01f, 0.07f, 0.04f, 0.1f * MathF.PI, 0.9f * MathF.PI, 0.026f, Ink);
-            c.Line(x - 0.035f, EyeY + 0.03f, x - 0.045f, EyeY + 0.055f, 0.014f, Ink);
-            c.Line(x + 0.035f, EyeY + 0.03f, x + 0.045f, EyeY + 0.055f, 0.014f, Ink);
+            c.Arc(x, EyeY - 0.01f, 0.075f, 0.045f, 0.1f * MathF.PI, 0.9f * MathF.PI, 0.034f, Ink);
+            c.Line(x - 0.04f, EyeY + 0.03f, x - 0.052f, EyeY + 0.06f, 0.018f, Ink);
+            c.Line(x + 0.04f, EyeY + 0.03f, x + 0.052f, EyeY + 0.06f, 0.018f, Ink);
         }
 
-        c.Ellipse(0.5f, MouthY + 0.02f, 0.028f, 0.022f, 0f, Ink);
+        Cheeks(c);
+        c.Ellipse(0.5f, MouthY + 0.02f, 0.034f, 0.028f, 0f, Ink);
         var z = Color4.FromHex(0x5E9CFF);
         Letter(c, 0.78f, 0.16f, 0.06f, z);
         Letter(c, 0.88f, 0.07f, 0.04f, z);
@@ -145,11 +146,16 @@ internal static class FaceBook
 
     private static void TongueOut(Canvas c)
     {
-        RoundEye(c, Left, EyeY);
-        RoundEye(c, Right, EyeY);
-        c.RoundBox(0.53f, MouthY + 0.05f, 0.042f, 0.05f, 0.04f, Tongue);
-        c.Line(0.53f, MouthY + 0.02f, 0.53f, MouthY + 0.07f, 0.012f, Color4.FromHex(0xD94A6E));
-        Smile(c, 0.11f, 0.05f);
+        // Eyes squeezed into happy arches, a big tongue poking out of a wide smile.
+        foreach (var x in new[] { Left, Right })
+        {
+            c.Arc(x, EyeY + 0.025f, 0.065f, 0.055f, 1.1f * MathF.PI, 1.9f * MathF.PI, 0.03f, Ink);
+        }
+
+        c.RoundBox(0.53f, MouthY + 0.06f, 0.055f, 0.065f, 0.05f, Ink);
+        c.RoundBox(0.53f, MouthY + 0.058f, 0.043f, 0.054f, 0.042f, Tongue);
+        c.Line(0.53f, MouthY + 0.025f, 0.53f, MouthY + 0.08f, 0.014f, Color4.FromHex(0xD94A6E));
+        Smile(c, 0.12f, 0.05f);
     }
 
     private static void InLove(Canvas c)
