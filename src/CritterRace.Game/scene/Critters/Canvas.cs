@@ -176,7 +176,8 @@ internal sealed class Canvas
     /// </summary>
     public Picture ToPicture(string name)
     {
-        for (var pass = 0; pass < 4; pass++)
+        var anyClear = Array.Exists(_pixels, static p => p.W <= 0f);
+        for (var pass = 0; anyClear && pass < 4; pass++)
         {
             BleedIntoClearPixels();
         }

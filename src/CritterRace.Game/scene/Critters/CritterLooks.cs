@@ -14,27 +14,39 @@ public sealed class CritterLooks
     private readonly Material[][] _skins;
     private readonly Material[] _faces;
 
-    private CritterLooks()
+    /// <summary>Paints a fresh set; the game uses <see cref="Shared"/>, only measurements make more.</summary>
+    internal CritterLooks()
     {
+        // Every picture is painted on its own, so they are painted side by side.
+        var jobs = new List<(int Animal, int Index)>();
         _skins = new Material[3][];
         for (var animal = 0; animal < _skins.Length; animal++)
         {
-            var designs = SkinBook.Of(animal);
-            var skins = new Material[designs.Count];
-            for (var i = 0; i < skins.Length; i++)
+            _skins[animal] = new Material[SkinBook.Of(animal).Count];
+            for (var i = 0; i < _skins[animal].Length; i++)
             {
-                var name = $"skin {CritterModel.AnimalNames[animal]} {designs[i].Name}";
-                skins[i] = new Material(Color4.White, SkinPainter.Paint(name, designs[i]));
+                jobs.Add((animal, i));
             }
-
-            _skins[animal] = skins;
         }
 
         _faces = new Material[FaceBook.Count];
         for (var i = 0; i < _faces.Length; i++)
         {
-            _faces[i] = new Material(Color4.White, FaceBook.Paint(i));
+            jobs.Add((-1, i));
         }
+
+        Parallel.ForEach(jobs, job =>
+        {
+            if (job.Animal < 0)
+            {
+                _faces[job.Index] = new Material(Color4.White, FaceBook.Paint(job.Index));
+                return;
+            }
+
+            var design = SkinBook.Of(job.Animal)[job.Index];
+            var name = $"skin {CritterModel.AnimalNames[job.Animal]} {design.Name}";
+            _skins[job.Animal][job.Index] = new Material(Color4.White, SkinPainter.Paint(name, design));
+        });
     }
 
     /// <summary>The one set of looks, painted on first use (from any thread; the painting happens once).</summary>
