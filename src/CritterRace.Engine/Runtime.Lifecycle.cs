@@ -217,9 +217,10 @@ public sealed partial class Runtime
         var active = wasActive && node.ActiveSelf;
         if (active)
         {
-            foreach (var component in node.Components)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                ComponentDisabled(component);
+                ComponentDisabled(components[i]);
             }
         }
 

@@ -221,9 +221,10 @@ public sealed partial class Runtime
             return;
         }
 
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match)
+            if (components[i] is T match)
             {
                 found.Add(match);
             }

@@ -31,6 +31,7 @@ internal static class RaceFigures
         var frameTimes = new List<double>();
         long allocated = 0;
         long measuredFrames = 0;
+        long allocatingFrames = 0;
         for (var race = 0; race < Races; race++)
         {
             prefs.SetInt(SaveKeys.Level, SixBotLevel);
@@ -50,6 +51,10 @@ internal static class RaceFigures
                     frameTimes.Add(elapsed);
                     allocated += bytes;
                     measuredFrames++;
+                    if (bytes > 0)
+                    {
+                        allocatingFrames++;
+                    }
                 }
 
                 frame++;
@@ -64,6 +69,10 @@ internal static class RaceFigures
         var raceFrameMs = frameTimes.Count > 0 ? frameTimes[frameTimes.Count / 2] : (double?)null;
         var allocPerFrame = measuredFrames > 0 ? allocated / (double)measuredFrames : (double?)null;
 
+        // Allocation is left only to events (a contact that first grows a set, a finish): this
+        // share of frames shows how rare they are, the bytes above how much they cost.
+        var allocatingShare = measuredFrames > 0 ? allocatingFrames / (double)measuredFrames : (double?)null;
+
         // Retry pressed (a reload request), the frame that carries it out, and the next race's first frame.
         var reload = () =>
         {
@@ -72,6 +81,6 @@ internal static class RaceFigures
             host.Frame(1f / 60f);
         };
         var reloadMs = Bench.Measure.MedianMicroseconds(reload, samples: 21, batch: 3, warmup: 5) / 1000.0;
-        return [("race_frame_ms", raceFrameMs), ("race_frame_alloc_bytes", allocPerFrame), ("scene_reload_ms", reloadMs)];
+        return [("race_frame_ms", raceFrameMs), ("race_frame_alloc_bytes", allocPerFrame), ("race_alloc_frame_share", allocatingShare), ("scene_reload_ms", reloadMs)];
     }
 }

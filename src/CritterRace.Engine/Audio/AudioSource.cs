@@ -9,7 +9,8 @@ namespace CritterRace.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<float> _oneShotsLeft = [];
+    // Room for the effects a runner plays close together, so that the first one of a race allocates nothing.
+    private readonly List<float> _oneShotsLeft = new(8);
 
     public AudioClip? Clip { get; set; }
 

@@ -2,13 +2,14 @@ namespace CritterRace.Engine.Physics;
 
 /// <summary>
 /// The pairs in contact after one step, in the order found (so handlers run in the same order on
-/// every run). Two of these are swapped every step, so steady contact allocates nothing.
+/// every run). Two of these are swapped every step, so steady contact allocates nothing; they start with room for a busy race, so
+/// that a crowded moment does not grow them in the middle of one.
 /// </summary>
-internal sealed class PairSet<T>
+internal sealed class PairSet<T>(int capacity)
     where T : IEquatable<T>
 {
-    private readonly HashSet<T> _set = [];
-    private readonly List<T> _order = [];
+    private readonly HashSet<T> _set = new(capacity);
+    private readonly List<T> _order = new(capacity);
 
     public int Count => _order.Count;
 

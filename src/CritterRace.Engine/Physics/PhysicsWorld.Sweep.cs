@@ -22,8 +22,9 @@ public sealed partial class PhysicsWorld
 
     private const float SweepBackoff = 0.05f;
 
-    private readonly List<IDynamicTreeProxy> _sweepScratch = [];
-    private readonly List<ShapePair> _sweptTouches = [];
+    // Room for the shapes near one body's path, so that a crowded spot does not grow them mid-race.
+    private readonly List<IDynamicTreeProxy> _sweepScratch = new(64);
+    private readonly List<ShapePair> _sweptTouches = new(64);
 
     /// <summary>
     /// Sweeps a dynamic body's share of a game-code move against the static shapes on its way

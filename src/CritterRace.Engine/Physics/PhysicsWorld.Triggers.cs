@@ -6,7 +6,7 @@ namespace CritterRace.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _proxyScratch = [];
+    private readonly List<IDynamicTreeProxy> _proxyScratch = new(64);
 
     /// <summary>
     /// Trigger volumes take no part in contacts, so their overlaps are found here after each step:

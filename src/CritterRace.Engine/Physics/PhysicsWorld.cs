@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         var body = _world.CreateRigidBody();
+        ContactRoom.Make(body, moving: true);
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -291,6 +292,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             shape = plain;
             var staticBody = _world.CreateRigidBody();
+            ContactRoom.Make(staticBody, moving: false);
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);

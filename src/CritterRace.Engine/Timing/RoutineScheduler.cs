@@ -4,12 +4,16 @@ namespace CritterRace.Engine.Timing;
 
 /// <summary>
 /// Runs timed routines in game time. A routine belongs to a component and stops when that
-/// component's object is destroyed or leaves the active hierarchy.
+/// component's object is destroyed or leaves the active hierarchy. A routine's steps are
+/// disposed once it has ended, however it ended.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Runtime _runtime;
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineRun> _routines = [];
+
+    // Ended records wait here for the next routine, so starting one costs no allocation.
+    private readonly Stack<RoutineRun> _spare = new();
 
     internal RoutineScheduler(Runtime runtime)
     {
@@ -21,46 +25,60 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps);
-        if (Advance(routine))
+        var run = _spare.Count > 0 ? _spare.Pop() : new RoutineRun();
+        run.Begin(owner, steps);
+        var handle = new Routine(run);
+        if (Advance(run))
         {
-            _routines.Add(routine);
+            _routines.Add(run);
+        }
+        else
+        {
+            Retire(run);
         }
 
-        return routine;
+        return handle;
     }
 
     internal void Stop(Routine routine)
     {
-        if (routine.Owner.Runtime == _runtime)
+        if (routine.Current is { } run && run.Owner.Runtime == _runtime)
         {
-            routine.IsRunning = false;
+            run.IsRunning = false;
         }
     }
 
     internal void StopAll(Component owner)
     {
-        foreach (var routine in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
-            if (routine.Owner == owner)
+            if (_routines[i].Owner == owner)
             {
-                routine.IsRunning = false;
+                _routines[i].IsRunning = false;
             }
         }
     }
 
     internal void StopAllOf(SceneObject owner)
     {
-        foreach (var routine in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
-            if (routine.Owner.Object == owner)
+            if (_routines[i].Owner.Object == owner)
             {
-                routine.IsRunning = false;
+                _routines[i].IsRunning = false;
             }
         }
     }
 
-    internal void Clear() => _routines.Clear();
+    internal void Clear()
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            Retire(_routines[i]);
+        }
+
+        _routines.Clear();
+    }
 
     /// <summary>Resumes every routine whose wait is over (frame step 6).</summary>
     internal void ResumeDue()
@@ -83,13 +101,32 @@ public sealed class RoutineScheduler
             Advance(routine);
         }
 
-        _routines.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
     }
 
-    private static bool OwnerAlive(Routine routine) =>
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+            }
+            else
+            {
+                Retire(routine);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private static bool OwnerAlive(RoutineRun routine) =>
         !routine.Owner.Object.IsGone && routine.Owner.Object.ActiveInHierarchy;
 
-    private bool Advance(Routine routine)
+    private bool Advance(RoutineRun routine)
     {
         bool more;
         try
@@ -112,5 +149,21 @@ public sealed class RoutineScheduler
         routine.ResumeFrame = _runtime.Time.FrameCount + 1;
         routine.ResumeAt = _runtime.Time.Time + Math.Max(0f, wait.Seconds);
         return routine.IsRunning;
+    }
+
+    private void Retire(RoutineRun routine)
+    {
+        var owner = routine.Owner;
+        var steps = routine.Steps;
+        routine.End();
+        _spare.Push(routine);
+        try
+        {
+            steps.Dispose();
+        }
+        catch (Exception ex) when (!_runtime.RethrowComponentErrors)
+        {
+            _runtime.ReportComponentError(owner, ex);
+        }
     }
 }

@@ -94,13 +94,8 @@ public sealed partial class BotAI
         Object.Layer = FinishedRunnerLayer;
     }
 
-    private IEnumerator<Wait> SlowFastAnimation(int value)
-    {
-        var factor = value != 0 ? 1.3f : 0.7f;
-        SetAnimationSpeed(factor);
-        yield return Wait.ForSeconds(1f);
-        SetAnimationSpeed(1f);
-    }
+    /// <summary>Slows (0) or quickens (any other value) the bot's animations for one second.</summary>
+    private IEnumerator<Wait> SlowFastAnimation(int value) => Tempo.For(value != 0 ? 1.3f : 0.7f);
 
     private void SetAnimationSpeed(float factor)
     {

@@ -6,6 +6,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Bots;
 
@@ -56,13 +57,19 @@ public sealed partial class BotAI : Component
     public bool isBoosted;
     public float counter123;
     public float rand;
+    private AnimationTempo? _tempo;
 
     /// <summary>The look-ahead rays; the scene's physics unless set before the race (tests).</summary>
     public IRayCaster? Rays { get; set; }
 
+    private AnimationTempo Tempo => _tempo ??= new AnimationTempo(SetAnimationSpeed);
+
     protected override void OnCreated()
     {
         rb = Object.GetComponent<RigidBody>();
+
+        // Made now, so that the first crash or boost of the race allocates nothing.
+        _tempo = new AnimationTempo(SetAnimationSpeed);
         shakeAnim = Object.ChildCount > 0 ? Object.Child(0).GetComponent<Animator>() : null;
 
         var r = Runtime.Random.Range(0, 3);

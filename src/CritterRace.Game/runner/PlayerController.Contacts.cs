@@ -158,12 +158,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Slows (0) or quickens (any other value) the runner's animations for one second.</summary>
-    private IEnumerator<Wait> SlowFastAnimation(int value)
-    {
-        SetAnimationTempo(value != 0 ? 1.3f : 0.7f);
-        yield return Wait.ForSeconds(1f);
-        SetAnimationTempo(1f);
-    }
+    private IEnumerator<Wait> SlowFastAnimation(int value) => Tempo.For(value != 0 ? 1.3f : 0.7f);
 
     private void SetAnimationTempo(float tempo)
     {

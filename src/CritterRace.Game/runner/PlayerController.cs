@@ -78,9 +78,12 @@ public sealed partial class PlayerController : Component
     public bool vib;
     public FloatingJoystick? variableJoystick;
     public bool oneTime;
+    private AnimationTempo? _tempo;
 
     /// <summary>The scene's running speed, which a boost falls back to when it ends.</summary>
     public float SceneSpeed => _speed;
+
+    private AnimationTempo Tempo => _tempo ??= new AnimationTempo(SetAnimationTempo);
 
     private SceneObject? ModelContainer => Object.ChildCount > 0 ? Object.Child(0) : null;
 
@@ -100,6 +103,9 @@ public sealed partial class PlayerController : Component
         catAnim = cat?.GetComponent<Animator>();
         bearAnim = bear?.GetComponent<Animator>();
         aSource = Object.GetComponent<AudioSource>();
+
+        // Made now, so that the first crash or boost of the race allocates nothing.
+        _tempo = new AnimationTempo(SetAnimationTempo);
 
         if (GameManager.instance is { } manager)
         {
