@@ -7,6 +7,7 @@ public sealed partial class RaylibBackend
 {
     private bool _audioOpen;
     private bool? _lastPaused;
+    private bool _everFocused;
 
     /// <summary>
     /// The window went to the background (true: minimised or unfocused) or came back (false).
@@ -60,14 +61,12 @@ public sealed partial class RaylibBackend
 
     private void WatchWindowState()
     {
-        var paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        if (_lastPaused is null)
-        {
-            // The first frame only sets the baseline; a window that opens unfocused is not "gone away".
-            _lastPaused = paused;
-            return;
-        }
-
+        // A window that opens without focus has not "gone away"; one minimised before its first
+        // frame has, so the baseline is "running" and minimising counts from the start.
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        _lastPaused ??= false;
         if (paused == _lastPaused)
         {
             return;

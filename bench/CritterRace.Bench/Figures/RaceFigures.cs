@@ -1,16 +1,68 @@
+using System.Diagnostics;
 using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Storage;
 using CritterRace.Game;
+using CritterRace.Game.Platform;
+using CritterRace.Game.Race;
+using CritterRace.Game.Scene;
 
 namespace CritterRace.Bench.Figures;
 
-/// <summary>Figures of the real race scene, headless.</summary>
+/// <summary>
+/// Whole races of the real race scene, headless: the player on autopilot against six bots, the
+/// whole track and its physics. Frame figures are taken from the running part of each race.
+/// </summary>
 internal static class RaceFigures
 {
+    private const int Races = 3;
+
+    // From level 16 on the field has six bots.
+    private const int SixBotLevel = 16;
+
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
-        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.Level, SixBotLevel);
+        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
+        host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start();
-        host.Step(10);
+        var autopilot = new Autopilot(host.Runtime);
+
+        var frameTimes = new List<double>();
+        long allocated = 0;
+        long measuredFrames = 0;
+        for (var race = 0; race < Races; race++)
+        {
+            prefs.SetInt(SaveKeys.Level, SixBotLevel);
+            host.ClickButton(RaceUiBuilder.PlayButton);
+            var frame = 0;
+            while (GameManager.instance is { IsFinished: false } && frame < 60 * 240)
+            {
+                autopilot.Steer();
+                var running = GameManager.instance.IsGameStarted && frame > 300;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(1f / 60f);
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (running)
+                {
+                    frameTimes.Add(elapsed);
+                    allocated += bytes;
+                    measuredFrames++;
+                }
+
+                frame++;
+            }
+
+            host.Runtime.ReloadScene();
+            host.Frame(1f / 60f);
+        }
+
+        autopilot.Release();
+        frameTimes.Sort();
+        var raceFrameMs = frameTimes.Count > 0 ? frameTimes[frameTimes.Count / 2] : (double?)null;
+        var allocPerFrame = measuredFrames > 0 ? allocated / (double)measuredFrames : (double?)null;
 
         // Retry pressed (a reload request), the frame that carries it out, and the next race's first frame.
         var reload = () =>
@@ -19,7 +71,7 @@ internal static class RaceFigures
             host.Frame(1f / 60f);
             host.Frame(1f / 60f);
         };
-        var reloadMs = Bench.Measure.MedianMicroseconds(reload, samples: 31, batch: 5, warmup: 10) / 1000.0;
-        return [("scene_reload_ms", reloadMs)];
+        var reloadMs = Bench.Measure.MedianMicroseconds(reload, samples: 21, batch: 3, warmup: 5) / 1000.0;
+        return [("race_frame_ms", raceFrameMs), ("race_frame_alloc_bytes", allocPerFrame), ("scene_reload_ms", reloadMs)];
     }
 }

@@ -1,4 +1,5 @@
 using CritterRace.Engine;
+using CritterRace.Engine.Audio;
 
 namespace CritterRace.Desktop.Audio;
 
@@ -9,19 +10,36 @@ namespace CritterRace.Desktop.Audio;
 internal sealed class AudioLayer : IAudioDevice
 {
     private RaylibAudioDevice? _device;
+    private bool _silent;
 
     public bool Open() => true;
 
     public void Service(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (_device is null)
+        if (_device is null && !_silent)
         {
-            _device = new RaylibAudioDevice(runtime.Log);
-            runtime.Audio.DeviceAvailable = _device.IsReady;
+            if (SoundDevicePresence.Likely(Environment.GetEnvironmentVariable))
+            {
+                _device = new RaylibAudioDevice(runtime.Log);
+                runtime.Audio.DeviceAvailable = _device.IsReady;
+            }
+            else
+            {
+                _silent = true;
+                runtime.Log.Warning("no sound device found: the game plays silently");
+            }
         }
 
-        _device.Service(runtime);
+        if (_device is not null)
+        {
+            _device.Service(runtime);
+            return;
+        }
+
+        while (runtime.Audio.TryTakeCommand(out AudioCommand _))
+        {
+        }
     }
 
     public void Dispose() => _device?.Dispose();

@@ -38,6 +38,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Faces that stopped a move before the solver saw it touch just as much.
+        for (var i = 0; i < _sweptTouches.Count; i++)
+        {
+            _shapesTouching.Add(_sweptTouches[i]);
+        }
+
+        _sweptTouches.Clear();
+
         // The library drops a resting contact for a step when the solver lifts a body by a hair.
         for (var i = 0; i < _shapesTouchingBefore.Count; i++)
         {
@@ -206,5 +214,6 @@ public sealed partial class PhysicsWorld
         _inside.Clear();
         _insideBefore.Clear();
         _events.Clear();
+        _sweptTouches.Clear();
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         SyncStatics();
         PrepareBodies(dt);
         _world.Step(dt, multiThread: false);
-        FinishBodies();
+        FinishBodies(dt);
         StepCount++;
         if (_stepsLeftInFrame > 0)
         {
@@ -131,21 +131,50 @@ public sealed partial class PhysicsWorld
                 rigidBody.PendingForce = Vector3.Zero;
             }
 
+            var nearBodies = false;
             if (rigidBody.PendingMove == Vector3.Zero)
             {
                 rigidBody.MoveVelocity = Vector3.Zero;
+                LetCcd(rigidBody, body, dt, nearBodies);
                 continue;
             }
 
             // Setting positions would sink bodies into walls; moving by velocity lets the solver stop them.
             var share = rigidBody.PendingMove / stepsLeft;
             rigidBody.PendingMove -= share;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                share = SweepMove(rigidBody, body, share, out nearBodies);
+            }
+
+            LetCcd(rigidBody, body, dt, nearBodies);
             var moveVelocity = share / dt;
             var before = body.Velocity.ToNumerics();
             rigidBody.VelocityBeforeMove = before;
             rigidBody.MoveVelocity = moveVelocity;
             body.Velocity = (before + moveVelocity).ToJitter();
             body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Continuous collision costs more than the rest of a body's step, and a move that game code
+    /// makes is already swept against static shapes. It stays on only while the body's own
+    /// velocity carries it further in a step than a quarter of its size, or while its move
+    /// passes other bodies that the solver has to meet on the way.
+    /// </summary>
+    private static void LetCcd(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body, float dt, bool nearBodies)
+    {
+        var wanted = false;
+        if (rigidBody.ContinuousCollision && body.MotionType != MotionType.Static)
+        {
+            var reach = body.Velocity.ToNumerics().Length() * dt;
+            wanted = nearBodies || reach > rigidBody.Size * 0.25f;
+        }
+
+        if (body.EnableCcd != wanted)
+        {
+            body.EnableCcd = wanted;
         }
     }
 
@@ -180,7 +209,7 @@ public sealed partial class PhysicsWorld
         rigidBody.WrittenVersion = transform.Version;
     }
 
-    private void FinishBodies()
+    private void FinishBodies(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -192,38 +221,12 @@ public sealed partial class PhysicsWorld
 
             if (rigidBody.MoveVelocity != Vector3.Zero)
             {
-                body.Velocity = VelocityAfterMove(rigidBody, body).ToJitter();
+                SettleMove(rigidBody, body, dt);
                 rigidBody.MoveVelocity = Vector3.Zero;
             }
 
             WriteBack(rigidBody, body);
         }
-    }
-
-    /// <summary>
-    /// Takes the move velocity back out. Where the solver stopped the move (a wall, friction),
-    /// taking all of it back would throw the body backwards, so the velocity along the move may
-    /// not end below what it was before the step (or zero).
-    /// </summary>
-    private static Vector3 VelocityAfterMove(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body)
-    {
-        if (body.MotionType != MotionType.Dynamic)
-        {
-            return rigidBody.VelocityBeforeMove;
-        }
-
-        var moveVelocity = rigidBody.MoveVelocity;
-        var kept = 1f - body.Damping.linear;
-        var velocity = body.Velocity.ToNumerics() - (moveVelocity * kept);
-        var direction = Vector3.Normalize(moveVelocity);
-        var floor = MathF.Min(Vector3.Dot(rigidBody.VelocityBeforeMove, direction), 0f);
-        var along = Vector3.Dot(velocity, direction);
-        if (along < floor)
-        {
-            velocity += direction * (floor - along);
-        }
-
-        return velocity;
     }
 
     /// <summary>Game code sees the physics result: the body's pose (plus what of the move is still to come).</summary>

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
             _collisionMatrix[layer] = uint.MaxValue;
         }
 
+        _world.PreSubStep += ReleaseMovingContacts;
         _rayPre = RayAccepts;
         _rayPost = RayKeeps;
     }

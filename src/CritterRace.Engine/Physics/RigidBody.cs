@@ -148,6 +148,9 @@ public sealed class RigidBody : Component
 
     internal JVector StepStartPosition { get; set; }
 
+    /// <summary>The body's thinnest extent across its solid shapes, in world units.</summary>
+    internal float Size { get; private set; } = 1f;
+
     /// <summary>
     /// Changes the velocity: <see cref="ForceMode.Force"/> acts during the next physics step
     /// (velocity change F·dt/m), <see cref="ForceMode.Impulse"/> at once (J/m). Forces are in world axes.
@@ -237,12 +240,15 @@ public sealed class RigidBody : Component
         MassDirty = false;
         var inertia = JSymmetricMatrix.Zero;
         var shapeMass = 0f;
+        var size = float.MaxValue;
         foreach (var collider in Colliders)
         {
             if (collider.IsTrigger || collider.Shape is null)
             {
                 continue;
             }
+
+            size = MathF.Min(size, Thinnest(collider.Shape));
 
             collider.Shape.CalculateMassInertia(out var shapeInertia, out _, out var m);
             inertia += shapeInertia;
@@ -255,8 +261,24 @@ public sealed class RigidBody : Component
             shapeMass = 1f;
         }
 
+        Size = size == float.MaxValue ? 1f : size;
         inertia *= _mass / shapeMass;
         body.SetMassInertia(inertia, _mass, setAsInverse: false);
+    }
+
+    private static float Thinnest(Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        var thinnest = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var direction = axis switch { 0 => JVector.UnitX, 1 => JVector.UnitY, _ => JVector.UnitZ };
+            var back = -direction;
+            shape.SupportMap(in direction, out var far);
+            shape.SupportMap(in back, out var near);
+            thinnest = MathF.Min(thinnest, JVector.Dot(far - near, direction));
+        }
+
+        return thinnest;
     }
 
     private void ApplySettings()

@@ -35,7 +35,8 @@ public static class RaceSceneBuilder
 
         var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
         BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Plain);
-        TrackScene.AddTo(runtime, root => root.AddComponent<Finish>());
+        // The finish line listens on its trigger volume, whose children are the confetti the runner turns on.
+        TrackScene.AddTo(runtime, root => root.Child(FinishLineTemplate.TriggerChild).AddComponent<Finish>());
 
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;

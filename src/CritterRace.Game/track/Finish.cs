@@ -19,6 +19,12 @@ public sealed class Finish : Component
     /// <summary>Arrivals that get a spot: the podium has seven.</summary>
     public const int Spots = 7;
 
+    /// <summary>
+    /// Game seconds the finished player waits for the field before the podium starts anyway: a
+    /// bot stuck behind a wall must not keep the results (and the retry button) away for ever.
+    /// </summary>
+    public const float LongestWaitForField = 12f;
+
     public int counter;
     public SceneObject? first;
     public SceneObject? second;
@@ -28,6 +34,8 @@ public sealed class Finish : Component
     public Animator? secondAnim;
     public Animator? thirdAnim;
     public static Finish? instance;
+
+    private float _waitedForField;
 
     protected override void OnCreated()
     {
@@ -81,7 +89,13 @@ public sealed class Finish : Component
 
     protected override void OnFrame()
     {
-        if (counter > 3 && GameManager.instance is { IsFinished: true } manager)
+        if (GameManager.instance is not { IsFinished: true } manager)
+        {
+            return;
+        }
+
+        _waitedForField += Runtime.Time.DeltaTime;
+        if (counter > 3 || _waitedForField > LongestWaitForField)
         {
             firstAnim?.SetTrigger("finish");
             secondAnim?.SetTrigger("finish");

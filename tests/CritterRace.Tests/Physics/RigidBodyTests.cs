@@ -85,13 +85,16 @@ public sealed class RigidBodyTests
     /// never sink in or come out behind it, and not be thrown back.
     /// </summary>
     [Theory]
-    [InlineData(1f / 60f, true, 0.5f)]
-    [InlineData(1f / 3f, true, 0.5f)]
-    [InlineData(1f / 60f, false, 0.5f)]
-    [InlineData(1f / 3f, false, 0.5f)]
-    [InlineData(1f / 3f, true, 0.1f)]
-    [InlineData(0.25f, false, 0.1f)]
-    public void TranslatedRunner_StopsAtTheWallFace_AtAnyFrameTime(float frameTime, bool capsule, float wallThickness)
+    [InlineData(1f / 60f, true, 0.5f, 25f)]
+    [InlineData(1f / 3f, true, 0.5f, 25f)]
+    [InlineData(1f / 60f, false, 0.5f, 25f)]
+    [InlineData(1f / 3f, false, 0.5f, 25f)]
+    [InlineData(1f / 3f, true, 0.1f, 25f)]
+    [InlineData(0.25f, false, 0.1f, 25f)]
+    [InlineData(1f / 60f, true, 0.5f, 5f)]
+    [InlineData(1f / 60f, false, 0.1f, 2f)]
+    [InlineData(1f / 3f, true, 0.1f, 60f)]
+    public void TranslatedRunner_StopsAtTheWallFace_AtAnyFrameTime(float frameTime, bool capsule, float wallThickness, float speed)
     {
         const float face = 30f;
         using var fixture = new EngineFixture(
@@ -99,9 +102,9 @@ public sealed class RigidBodyTests
             {
                 PhysicsScene.Ground(rt);
                 PhysicsScene.Wall(rt, face, wallThickness);
-                var runner = PhysicsScene.Runner(rt, Vector3.Zero, capsule);
+                var runner = PhysicsScene.Runner(rt, new Vector3(0f, 0f, speed < 10f ? 20f : 0f), capsule);
                 runner.AddComponent<PositionProbe>();
-                runner.AddComponent<Translator>().VelocityPerSecond = new Vector3(0f, 0f, 25f);
+                runner.AddComponent<Translator>().VelocityPerSecond = new Vector3(0f, 0f, speed);
             },
             frameTime: frameTime);
         var runner = fixture.Host.Find("Runner")!;
@@ -109,7 +112,7 @@ public sealed class RigidBodyTests
         var furthest = float.MinValue;
 
         var probe = runner.GetComponent<PositionProbe>()!;
-        fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 3.0, 1000);
+        fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 6.0, 1000);
         foreach (var z in probe.BeforeMove)
         {
             furthest = MathF.Max(furthest, z);
@@ -144,9 +147,9 @@ public sealed class RigidBodyTests
 
         fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 2.0, 1000);
 
-        // Two seconds at 25 units/s from z = 40, give or take the ground's friction and one frame.
+        // Two seconds at 25 units/s from z = 40, give or take the one frame's move still to come.
         var z = probe.BeforeMove[^1];
-        Assert.InRange(z, 40f + 50f - (25f * frameTime) - 0.5f, 40f + 50f + 0.01f);
+        Assert.InRange(z, 40f + 50f - (25f * frameTime) - 0.01f, 40f + 50f + 0.01f);
         Assert.InRange(runner.Transform.Position.Y, 0.95f, 1.01f);
     }
 

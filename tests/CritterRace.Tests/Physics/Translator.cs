@@ -8,5 +8,13 @@ internal sealed class Translator : Component
 {
     public Vector3 VelocityPerSecond { get; set; }
 
-    protected override void OnFrame() => Transform.TranslateWorld(VelocityPerSecond * Runtime.Time.DeltaTime);
+    /// <summary>Everything this component has moved its object by so far.</summary>
+    public Vector3 Moved { get; private set; }
+
+    protected override void OnFrame()
+    {
+        var delta = VelocityPerSecond * Runtime.Time.DeltaTime;
+        Transform.TranslateWorld(delta);
+        Moved += delta;
+    }
 }

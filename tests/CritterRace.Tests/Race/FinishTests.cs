@@ -76,6 +76,20 @@ public sealed class FinishTests
         Assert.True(race.Manager.IsFinitto);
     }
 
+    [Fact]
+    public void Podium_StartsAnyway_WhenTheFieldNeverArrives_AfterThePlayerHasWaited()
+    {
+        using var race = new RaceFixture(bots: 3);
+        race.ArriveInOrder("PB");
+
+        race.Host.Step(710);
+        Assert.False(race.Manager.IsFinitto);
+
+        race.Host.Step(15);
+        Assert.True(race.Manager.IsFinitto);
+        Assert.Same(race.Player, Finish.instance!.first);
+    }
+
     [Theory]
     [InlineData("BBBP", true)]
     [InlineData("BBBBP", true)]

@@ -128,16 +128,25 @@ public sealed class RunnerSpeedTests
     }
 
     [Fact]
-    public void Crash_StopsTheRunner_UntilTheTrappedPeriodEnds_ThenTheRampResumesFrom5()
+    public void Crash_KnocksTheRunnerBackAShortWay_HoldsIt_UntilTheTrappedPeriodEnds_ThenTheRampResumesFrom5()
     {
         using var race = new RunnerFixture();
         race.StartRace();
         race.Step(72);
         race.Runner.InvokeCollisionStarted(race.Spawn("Wall", Tags.Wall));
-        var z = race.Player.Transform.Position.Z;
+        var crashZ = race.Player.Transform.Position.Z;
 
-        race.Step(17);
-        Assert.Equal(z, race.Player.Transform.Position.Z);
+        // Trapped: the runner takes no step of its own, it only flies back from the knock.
+        var z = crashZ;
+        for (var frame = 0; frame < 17; frame++)
+        {
+            race.Step();
+            var now = race.Player.Transform.Position.Z;
+            Assert.True(now <= z + 1e-5f, $"frame {frame}: moved forward from {z} to {now}");
+            z = now;
+        }
+
+        Assert.InRange(crashZ - z, 1.5f, 3f);
         Assert.Equal(0f, race.Runner.speed);
         Assert.Equal(PlayerStatus.trapped, race.Runner.playerSatatu);
 
@@ -146,6 +155,15 @@ public sealed class RunnerSpeedTests
         Assert.Equal(PlayerStatus.normal, race.Runner.playerSatatu);
         race.Step();
         Assert.Equal(5.1f, race.Runner.speed, 4);
+
+        // The knock is spent within about half a second of the crash; then it runs forward again.
+        var body = race.Runner.rb!;
+        race.FramesUntil(() => body.Velocity.Z > -0.01f, 20);
+        Assert.Equal(0f, body.Velocity.Z, 0.01f);
+        var stoppedZ = race.Player.Transform.Position.Z;
+        Assert.InRange(crashZ - stoppedZ, 0f, 3f);
+        race.Step(10);
+        Assert.True(race.Player.Transform.Position.Z > stoppedZ + 0.5f);
     }
 
     [Fact]
