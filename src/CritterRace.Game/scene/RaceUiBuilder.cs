@@ -30,6 +30,9 @@ public static class RaceUiBuilder
     /// <summary>The size of the results panel in canvas units.</summary>
     public static readonly Vector2 PanelSize = new(600f, 520f);
 
+    /// <summary>Line height of the countdown's numbers, in canvas units, once each has popped.</summary>
+    private const float CountdownSize = 220f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
@@ -49,10 +52,11 @@ public static class RaceUiBuilder
     {
         var mainMenu = hud.Runtime.CreateObject(MainMenu, hud);
         UiRect.Of(mainMenu).Stretch();
-        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 112f), new Vector2(1100f, 160f), 124f, HudPalette.Gold);
+        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(1100f, 150f), 124f, HudPalette.Gold);
         title.OutlineWidth = 8f;
         title.ShadowOffset = new Vector2(0f, 12f);
-        HudWidgets.Text(mainMenu, "Tagline", "Dash, dodge and grab the coins!", Top, new Vector2(0f, 262f), new Vector2(900f, 50f), 34f);
+        var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;
+        HudWidgets.Text(tagline, "Text", "Dash, dodge and grab the coins!", Centre, new Vector2(0f, -2f), new Vector2(570f, 46f), 32f);
 
         // The row of the Play button has room on either side for more menu buttons, such as the shop.
         var play = HudWidgets.ChunkyButton(mainMenu, PlayButton, "Play", Centre, new Vector2(0f, 88f), new Vector2(330f, 116f), HudPalette.Go, HudPalette.GoLip);
@@ -71,18 +75,18 @@ public static class RaceUiBuilder
         // Child 0 is the shadow the menu looks up when Play is pressed; the label itself sits above it.
         var display = hud.Runtime.CreateObject(Countdown, hud);
         UiRect.Of(display).Stretch();
-        var area = new Vector2(1000f, 440f);
-        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -26f), area, 200f, HudPalette.Ink.WithAlpha(0.75f));
+        // The shadow is the text again, solid navy and a little lower: the number stands out of the screen.
+        var area = new Vector2(1100f, 560f);
+        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -26f), area, CountdownSize, HudPalette.Ink);
         shadow.OutlineWidth = 12f;
-        shadow.OutlineColor = HudPalette.Ink.WithAlpha(0.75f);
         shadow.ShadowOffset = Vector2.Zero;
-        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -40f), area, 200f, HudPalette.Gold);
-        text.OutlineWidth = 10f;
+        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -40f), area, CountdownSize, HudPalette.Gold);
+        text.OutlineWidth = 12f;
         text.ShadowOffset = Vector2.Zero;
         var pop = display.AddComponent<CountdownPop>();
         pop.Text = text;
         pop.Shadow = shadow;
-        pop.FontSize = 200f;
+        pop.FontSize = CountdownSize;
         menu.StartText = text;
         display.SetActive(false);
     }
@@ -124,9 +128,9 @@ public static class RaceUiBuilder
     {
         var height = fontSize + 30f;
         var row = HudWidgets.Shape(panel, caption + "Row", Top, new Vector2(0f, top), new Vector2(520f, height), well, height * 0.4f).Object;
-        HudWidgets.PanelText(row, caption + "Caption", caption, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(240f, height - 10f), fontSize, TextAlign.Left);
+        HudWidgets.PanelText(row, caption + "Caption", caption, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(200f, height - 10f), fontSize, TextAlign.Left);
         HudWidgets.Icon(row, "Coin", HudPictures.Coin, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(height - 14f, height - 14f));
-        var value = HudWidgets.PanelText(row, caption + "Value", "0", new Vector2(1f, 0.5f), new Vector2(-18f - height, 0f), new Vector2(200f, height - 10f), fontSize, TextAlign.Right);
+        var value = HudWidgets.PanelText(row, caption + "Value", "0", new Vector2(1f, 0.5f), new Vector2(-18f - height, 0f), new Vector2(180f, height - 10f), fontSize, TextAlign.Right);
         return value;
     }
 }

@@ -11,7 +11,7 @@ namespace CritterRace.Game.Scene.Hud;
 public sealed class CountdownPop : Component
 {
     /// <summary>How much larger a number starts than it settles.</summary>
-    public const float Burst = 0.55f;
+    public const float Burst = 0.35f;
 
     /// <summary>Seconds a pop takes to settle.</summary>
     public const float SettleTime = 0.25f;

@@ -42,5 +42,6 @@ public static class HudPalette
 
     public static readonly Color4 CoralLip = Color4.FromHex(0xC63F4A);
 
-    public static readonly Color4 Track = new(0.12f, 0.16f, 0.32f, 0.55f);
+    /// <summary>The empty part of the progress bar.</summary>
+    public static readonly Color4 TrackWell = Color4.FromHex(0xDCE7FF);
 }

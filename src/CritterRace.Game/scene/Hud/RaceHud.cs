@@ -50,12 +50,13 @@ public static class RaceHud
         var hud = Canvas(runtime);
         var hint = UiBuilder.Group(hud, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 240f)).Object;
         var words = HudWidgets.Shape(hint, "TextPill", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(440f, 56f), HudPalette.Pill, 28f);
-        HudWidgets.Text(words.Object, "Text", "Hold and drag to steer", Centre, new Vector2(0f, -2f), new Vector2(410f, 46f), 30f);
+        var text = HudWidgets.Text(words.Object, "Text", "Hold and drag to steer", Centre, new Vector2(0f, -2f), new Vector2(410f, 46f), 30f);
         var hand = HudWidgets.Icon(hint, "Hand", HudPictures.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -(HandAboveBottom - 14f - HandBelowFingertip)), new Vector2(96f, 96f));
         hand.Rect!.Pivot = Centre;
         var pulse = hint.AddComponent<HintPulse>();
         pulse.Hand = hand.Rect;
         pulse.Words = words;
+        pulse.Text = text;
         return hint;
     }
 
@@ -111,7 +112,7 @@ public static class RaceHud
         var size = new Vector2(440f, 26f);
         var barObject = UiBuilder.Group(hud, "LevelProgressBar", new Vector2(0.5f, 0f), new Vector2(0f, 44f), size).Object;
         HudWidgets.Shape(barObject, "Rim", Centre, new Vector2(0f, 2f), size + new Vector2(10f, 12f), HudPalette.Ink, 19f);
-        HudWidgets.Shape(barObject, "Track", Centre, Vector2.Zero, size, HudPalette.Track, 13f);
+        HudWidgets.Shape(barObject, "Track", Centre, Vector2.Zero, size, HudPalette.TrackWell, 13f);
         var fill = HudWidgets.Shape(barObject, "Fill", Centre, Vector2.Zero, Vector2.Zero, HudPalette.Gold, 10f);
         var fillRect = fill.Rect!;
         fillRect.Size = new Vector2(-6f, -8f);
