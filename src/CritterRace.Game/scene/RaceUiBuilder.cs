@@ -78,10 +78,10 @@ public static class RaceUiBuilder
         // The shadow is the text again, solid navy and a little lower: the number stands out of the screen.
         var area = new Vector2(1100f, 560f);
         var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -26f), area, CountdownSize, HudPalette.Ink);
-        shadow.OutlineWidth = 12f;
+        shadow.OutlineWidth = 9f;
         shadow.ShadowOffset = Vector2.Zero;
         var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -40f), area, CountdownSize, HudPalette.Gold);
-        text.OutlineWidth = 12f;
+        text.OutlineWidth = 9f;
         text.ShadowOffset = Vector2.Zero;
         var pop = display.AddComponent<CountdownPop>();
         pop.Text = text;

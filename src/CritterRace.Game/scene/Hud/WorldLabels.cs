@@ -25,7 +25,7 @@ public static class WorldLabels
     {
         ArgumentNullException.ThrowIfNull(placeLabel);
         UiBuilder.WorldCanvas(placeLabel, new Vector2(150f, 190f), Scale);
-        placeLabel.AddComponent<FaceCamera>();
+        placeLabel.AddComponent<BillboardLabel>();
         var badgeCentre = new Vector2(0f, 22f);
 
         var backdrop = placeLabel.Child(0);
@@ -53,7 +53,7 @@ public static class WorldLabels
     {
         ArgumentNullException.ThrowIfNull(nameLabel);
         UiBuilder.WorldCanvas(nameLabel, new Vector2(260f, 60f), Scale);
-        nameLabel.AddComponent<FaceCamera>();
+        nameLabel.AddComponent<BillboardLabel>();
         var label = nameLabel.GetComponent<Label>() ?? nameLabel.AddComponent<Label>();
         HudWidgets.Style(label, label.Text, 44f, Color4.White);
         return label;
@@ -64,7 +64,7 @@ public static class WorldLabels
     {
         ArgumentNullException.ThrowIfNull(marker);
         UiBuilder.WorldCanvas(marker, new Vector2(96f, 80f), Scale);
-        marker.AddComponent<FaceCamera>();
+        marker.AddComponent<BillboardLabel>();
         var crown = marker.AddComponent<UiImage>();
         crown.Picture = HudPictures.Crown;
         crown.PreserveAspect = true;
