@@ -6,10 +6,12 @@ namespace CritterRace.Bench;
 internal static class Measure
 {
     /// <summary>Median over <paramref name="samples"/> timings of <paramref name="batch"/> runs each, in microseconds per run.</summary>
-    public static double MedianMicroseconds(Action work, int samples = 31, int batch = 100, int warmup = 200)
+    public static double MedianMicroseconds(Action work, int samples = 31, int batch = 100, int warmup = 200, double warmupSeconds = 0.0)
     {
         ArgumentNullException.ThrowIfNull(work);
-        for (var i = 0; i < warmup; i++)
+        // At least this many runs and, when asked, this long: the runtime optimises hot code in tiers.
+        var warmupStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warmupStart).TotalSeconds < warmupSeconds; i++)
         {
             work();
         }

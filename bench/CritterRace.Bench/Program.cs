@@ -20,6 +20,7 @@ public static class Program
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
+        ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
     ];
 
     public static int Main(string[] args)

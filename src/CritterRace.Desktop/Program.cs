@@ -13,6 +13,8 @@ public static class Program
             return sampleExit;
         }
 
+        // The tunes take a moment to synthesize: start now, while the window opens.
+        _ = CritterRace.Game.Scene.Audio.SoundBank.WarmUpAsync();
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {

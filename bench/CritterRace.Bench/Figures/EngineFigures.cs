@@ -14,7 +14,7 @@ internal static class EngineFigures
         using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
         host.Start();
         var frame = () => host.Frame(1f / 60f);
-        var micros = Bench.Measure.MedianMicroseconds(frame, samples: 41, batch: 50);
+        var micros = Bench.Measure.MedianMicroseconds(frame, samples: 41, batch: 50, warmupSeconds: 1.0);
         var bytes = Bench.Measure.AllocatedBytesPerRun(frame, runs: 3000);
         return [("engine_frame_us", micros), ("engine_frame_alloc_bytes", bytes)];
     }

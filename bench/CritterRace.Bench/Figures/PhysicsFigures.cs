@@ -36,7 +36,7 @@ internal static class PhysicsFigures
 
             physics.Step(0.02f);
         };
-        var micros = Bench.Measure.MedianMicroseconds(step, samples: 31, batch: 100, warmup: 300);
+        var micros = Bench.Measure.MedianMicroseconds(step, samples: 31, batch: 100, warmup: 300, warmupSeconds: 1.5);
         var bytes = Bench.Measure.AllocatedBytesPerRun(step, runs: 3000, warmup: 300);
         return [("physics_step_us", micros), ("physics_step_alloc_bytes", bytes)];
     }

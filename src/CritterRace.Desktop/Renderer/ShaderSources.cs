@@ -102,6 +102,14 @@ internal static class ShaderSources
                 return;
             }
 
+            // Solid surfaces cut out their picture's clear parts (a face over the skin) and
+            // stay solid elsewhere, whatever order they are drawn in.
+            if (colDiffuse.a >= 0.999)
+            {
+                if (albedo.a < 0.5) discard;
+                albedo.a = 1.0;
+            }
+
             finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
         }
         """;

@@ -29,11 +29,14 @@ public static class SampleRunner
             case "audio":
                 exitCode = AudioSample.Run(args);
                 break;
+            case "critters":
+                exitCode = CritterSample.Run([.. args.Skip(at)]);
+                break;
             case "ui":
                 exitCode = UiSample.Run([.. args.Skip(at)]);
                 break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: audio, ui");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: audio, critters, ui");
                 exitCode = 2;
                 break;
         }

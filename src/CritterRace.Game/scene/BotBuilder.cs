@@ -108,8 +108,9 @@ public static class BotBuilder
         var body = bot.AddComponent<RigidBody>();
         body.Mass = 1f;
         body.FreezeRotation = true;
-        // Bots move by their own steps, like the player: the same body, so contacts feel the same.
-        body.Friction = 0f;
+        // The same body as the player's, so crashes and jump pads feel the same for every runner.
+        body.Drag = 1f;
+        body.Friction = 2f;
         var shape = bot.AddComponent<CapsuleCollider>();
         shape.Radius = 0.45f;
         shape.Height = 1.5f;

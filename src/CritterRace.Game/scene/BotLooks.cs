@@ -2,6 +2,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Game.Scene;
 
@@ -21,6 +22,28 @@ public sealed record BotLooks(
     private static readonly uint[] PlainColours = [0xF2F2F2, 0xF5A623, 0x8B5A2B, 0x9B9B9B, 0xF8C8DC, 0x4A90E2, 0x7ED321, 0x50E3C2];
 
     public static BotLooks Plain { get; } = new(PlainModel, PlainSkins(0), PlainSkins(1), PlainSkins(2));
+
+    /// <summary>
+    /// The real animals in the game's skins. Each bot's animals wear the next face of the list,
+    /// so a field of rivals shows different faces; the skin is the bot's own random draw.
+    /// </summary>
+    public static BotLooks Critters { get; } = CreateCritters();
+
+    private static BotLooks CreateCritters()
+    {
+        var looks = CritterLooks.Shared;
+        var built = 0;
+        SceneObject Model(Runtime runtime, int animal)
+        {
+            var model = CritterModel.Build(runtime, animal);
+            // The three animals of one bot come one after another and share a face.
+            var face = ((Interlocked.Increment(ref built) - 1) / 3) % looks.Faces.Count;
+            model.Child(1).Child(1).GetComponent<MeshRenderer>()!.Material = looks.Faces[face];
+            return model;
+        }
+
+        return new BotLooks(Model, looks.BunnySkins, looks.CatSkins, looks.BearSkins);
+    }
 
     private static SceneObject PlainModel(Runtime runtime, int animal)
     {

@@ -34,7 +34,7 @@ public static class RaceSceneBuilder
         runner.Object.Child(1).SetActive(false);
 
         var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
-        BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Plain);
+        BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
         // The finish line listens on its trigger volume, whose children are the confetti the runner turns on.
         TrackScene.AddTo(runtime, root => root.Child(FinishLineTemplate.TriggerChild).AddComponent<Finish>());
 

@@ -8,6 +8,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Hud;
 
 namespace CritterRace.Game.Scene;
@@ -15,13 +16,12 @@ namespace CritterRace.Game.Scene;
 /// <summary>
 /// Builds the player's runner with the layout its code relies on, and the chase camera behind it.
 /// Call it from a scene builder after the race manager's object, so that the manager exists
-/// when the runner is created. Looks (meshes, materials), sounds and effect templates are left
-/// empty for the content to fill in before the scene's creation steps run.
+/// when the runner is created. The three animals come dressed with every skin and face of the
+/// game; sounds and effect templates are left empty for the content to fill in before the
+/// scene's creation steps run.
 /// </summary>
 public static class RunnerBuilder
 {
-    private static readonly string[] AnimalNames = ["Bunny", "Cat", "Bear"];
-
     /// <summary>
     /// "Player" (tag "Player"): child 0 the model container with the bunny, cat and bear; child 1
     /// the place label (crown marker at its child 1, place text at its child 2); rigid body,
@@ -36,9 +36,9 @@ public static class RunnerBuilder
 
         var container = runtime.CreateObject("Model", player);
         container.AddComponent<Animator>().Controller = CritterAnimations.ModelContainer;
-        foreach (var name in AnimalNames)
+        for (var animal = 0; animal < CritterModel.AnimalNames.Count; animal++)
         {
-            BuildAnimal(runtime, container, name);
+            CritterModel.Build(runtime, animal, container);
         }
 
         var placeLabel = runtime.CreateObject("PlaceLabel", player);
@@ -77,6 +77,11 @@ public static class RunnerBuilder
         runner.turnSmoothTime = 0.1f;
         runner.vib = true;
         runner.variableJoystick = joystick;
+        var looks = CritterLooks.Shared;
+        runner.faces = [.. looks.Faces];
+        runner.bunnyMats = [.. looks.BunnySkins];
+        runner.catMats = [.. looks.CatSkins];
+        runner.bearMats = [.. looks.BearSkins];
         return runner;
     }
 
@@ -94,22 +99,4 @@ public static class RunnerBuilder
         follow.followSpeed = 8f;
         return follow;
     }
-
-    /// <summary>An animal: child 0 the legs, child 1 the mesh holder with the body (0), face (1) and arms.</summary>
-    private static void BuildAnimal(Runtime runtime, SceneObject container, string name)
-    {
-        var animal = runtime.CreateObject(name, container);
-        var rig = runtime.CreateObject("Rig", animal);
-        Bone(runtime, rig, "LegL", new Vector3(-0.2f, 0.45f, 0f));
-        Bone(runtime, rig, "LegR", new Vector3(0.2f, 0.45f, 0f));
-        var mesh = runtime.CreateObject("Mesh", animal);
-        runtime.CreateObject("Body", mesh).AddComponent<MeshRenderer>();
-        runtime.CreateObject("Face", mesh).AddComponent<MeshRenderer>();
-        Bone(runtime, mesh, "ArmL", new Vector3(-0.4f, 1.05f, 0f));
-        Bone(runtime, mesh, "ArmR", new Vector3(0.4f, 1.05f, 0f));
-        animal.AddComponent<Animator>().Controller = CritterAnimations.Animal;
-    }
-
-    private static void Bone(Runtime runtime, SceneObject parent, string name, Vector3 at) =>
-        runtime.CreateObject(name, parent).Transform.LocalPosition = at;
 }
