@@ -60,9 +60,9 @@ public sealed class ScreenshotTests(DisplayFixture display) : IClassFixture<Disp
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) && game.ExitCode == 0, game.Describe());
         var image = PngImage.Read(shot);
 
-        // The Play button's green face, left of its label, where the layout for 1280x720 puts it scaled to the window.
+        // The Play button's green face, left of its label, in the bottom right corner of the layout for 1280x720 scaled to the window.
         var scale = width / 1280f;
-        var (r, g, b) = image.Pixel((int)(520 * scale), (int)(448 * scale));
+        var (r, g, b) = image.Pixel((int)(925 * scale), (int)(600 * scale));
         Assert.True(r < 110 && g > 190 && b < 130, $"the Play button's face reads ({r}, {g}, {b})");
     }
 

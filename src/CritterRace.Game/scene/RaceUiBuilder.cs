@@ -58,8 +58,9 @@ public static class RaceUiBuilder
         var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;
         HudWidgets.Text(tagline, "Text", "Dash, dodge and grab the coins!", Centre, new Vector2(0f, -2f), new Vector2(570f, 46f), 32f);
 
-        // The row of the Play button has room on either side for more menu buttons, such as the shop.
-        var play = HudWidgets.ChunkyButton(mainMenu, PlayButton, "Play", Centre, new Vector2(0f, 88f), new Vector2(330f, 116f), HudPalette.Go, HudPalette.GoLip);
+        // The runner stands in the middle of the view; Play waits in the bottom right corner, and
+        // the bottom left corner is kept free for the next menu button (the shop).
+        var play = HudWidgets.ChunkyButton(mainMenu, PlayButton, "Play", Vector2.One, new Vector2(-48f, -44f), new Vector2(330f, 116f), HudPalette.Go, HudPalette.GoLip);
         play.OnClick.Bind(menu, nameof(Menu.Play));
         play.Object.Child(2).GetComponent<Label>()!.FontSize = 58f;
 
@@ -77,10 +78,10 @@ public static class RaceUiBuilder
         UiRect.Of(display).Stretch();
         // The shadow is the text again, solid navy and a little lower: the number stands out of the screen.
         var area = new Vector2(1100f, 560f);
-        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -26f), area, CountdownSize, HudPalette.Ink);
+        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -66f), area, CountdownSize, HudPalette.Ink);
         shadow.OutlineWidth = 9f;
         shadow.ShadowOffset = Vector2.Zero;
-        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -40f), area, CountdownSize, HudPalette.Gold);
+        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -80f), area, CountdownSize, HudPalette.Gold);
         text.OutlineWidth = 9f;
         text.ShadowOffset = Vector2.Zero;
         var pop = display.AddComponent<CountdownPop>();
