@@ -9,10 +9,10 @@ public sealed record CommandLine
     public const int DefaultScreenshotFrames = 30;
 
     public const string Usage =
-        "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa]\n" +
+        "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
 
     public bool Headless { get; init; }
@@ -38,7 +38,10 @@ public sealed record CommandLine
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
     public bool Instancing { get; init; } = true;
 
-    /// <summary>The player presses Play and steers by the autopilot, through the same joystick axis a person uses.</summary>
+    /// <summary>
+    /// The player presses Play and steers by the autopilot, through the same joystick axis a
+    /// person uses; in a window it also presses retry, race after race.
+    /// </summary>
     public bool Autoplay { get; init; }
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
@@ -166,6 +169,11 @@ public sealed record CommandLine
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)
         {
             return (null, "--screenshot and --bench-draw cannot run together");
+        }
+
+        if (seen.Contains("--races") && !(result.Headless && result.Autoplay))
+        {
+            return (null, "--races goes with --headless --autoplay (a window with --autoplay races on until closed)");
         }
 
         if (result.ScreenshotPath is { Length: 0 })

@@ -28,6 +28,9 @@ internal static class FrameCapture
             return $"screenshot '{path}' must be a .png file";
         }
 
+        // 2D drawing (the user interface) waits in Raylib's batch until the frame ends: flush it,
+        // or the picture shows the 3D scene without anything drawn over it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -49,9 +49,10 @@ internal static class WindowedGame
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
 
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
         }
 
         if (timing)
@@ -63,6 +64,7 @@ internal static class WindowedGame
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
+            autoplay?.BeforeFrame();
             host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
         }
@@ -70,15 +72,17 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames)
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
+            autoplay?.BeforeFrame();
             host.Frame(host.Options.FixedFrameTime);
         }
 
         backend.CaptureNextFrame(path);
+        autoplay?.BeforeFrame();
         host.Frame(host.Options.FixedFrameTime);
         if (!string.IsNullOrEmpty(backend.CaptureOutcome))
         {

@@ -23,10 +23,14 @@ public sealed class CommandLineTests
         var (shot, _) = CommandLine.Parse(["--screenshot", "a.png", "--after-frames", "12", "--size", "800x450", "--seed", "-4", "--data-dir", "/tmp/d"]);
         var (headless, _) = CommandLine.Parse(["--headless", "--frames", "90"]);
         var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa", "--no-instancing"]);
+        var (watched, _) = CommandLine.Parse(["--screenshot", "b.png", "--autoplay"]);
+        var (races, _) = CommandLine.Parse(["--headless", "--autoplay", "--races", "4"]);
 
         Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
         Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
         Assert.Equal((200, false, false), (bench!.BenchDrawFrames, bench.Msaa, bench.Instancing));
+        Assert.Equal((true, false), (watched!.Autoplay, watched.Headless));
+        Assert.Equal((true, 4), (races!.Autoplay, races.Races));
     }
 
     [Theory]
@@ -43,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData("cannot run together", "--screenshot", "a.png", "--bench-draw", "5")]
     [InlineData("needs a value", "--data-dir", "--headless")]
     [InlineData("unknown option", "--fullscreen")]
+    [InlineData("goes with --headless --autoplay", "--autoplay", "--races", "3")]
+    [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);

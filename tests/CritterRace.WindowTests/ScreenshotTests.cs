@@ -48,6 +48,24 @@ public sealed class ScreenshotTests(DisplayFixture display) : IClassFixture<Disp
         Assert.True(busyRows > height / 4, $"only {busyRows} rows of the lower half show anything but one colour");
     }
 
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void Screenshot_ShowsTheMainMenu_OverTheRace(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var shot = folder.File("menu.png");
+        using var game = GameProcess.Start(display.Display, "--screenshot", shot, "--after-frames", "5", "--size", $"{width}x{height}", "--seed", "3", "--data-dir", folder.Path);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) && game.ExitCode == 0, game.Describe());
+        var image = PngImage.Read(shot);
+
+        // The Play button's green face, left of its label, in the bottom right corner of the layout for 1280x720 scaled to the window.
+        var scale = width / 1280f;
+        var (r, g, b) = image.Pixel((int)(925 * scale), (int)(600 * scale));
+        Assert.True(r < 110 && g > 190 && b < 130, $"the Play button's face reads ({r}, {g}, {b})");
+    }
+
     [WindowFact]
     public void Screenshot_IsTheSame_ForTheSameSeed()
     {

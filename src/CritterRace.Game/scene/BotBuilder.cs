@@ -6,6 +6,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene.Hud;
 
 namespace CritterRace.Game.Scene;
 
@@ -96,12 +97,13 @@ public static class BotBuilder
         AddRay(runtime, bot, "RightRay", 1f);
 
         var marker = runtime.CreateObject("FirstMarker", bot);
-        marker.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, 2.75f, 0f);
+        WorldLabels.DressFirstMarker(marker);
         marker.SetActive(false);
 
         var nameLabel = runtime.CreateObject("NameLabel", bot);
-        nameLabel.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
-        var label = nameLabel.AddComponent<Label>();
+        nameLabel.Transform.LocalPosition = new Vector3(0f, 2.15f, 0f);
+        var label = WorldLabels.DressNameLabel(nameLabel);
 
         var body = bot.AddComponent<RigidBody>();
         body.Mass = 1f;

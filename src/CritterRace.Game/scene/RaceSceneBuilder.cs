@@ -4,6 +4,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene.Audio;
+using CritterRace.Game.Scene.Hud;
 using CritterRace.Game.Scene.Track;
 using CritterRace.Game.Track;
 
@@ -27,6 +28,7 @@ public static class RaceSceneBuilder
 
         var runner = RunnerBuilder.Build(runtime, Vector3.Zero);
         runner.sounds = SoundBank.CreateRunnerSounds();
+        runner.coinText = RaceHud.AddCoinCounter(runtime);
         manager.Player = runner.Object;
         // Shown by the menu when the countdown ends.
         runner.Object.Child(1).SetActive(false);

@@ -9,6 +9,7 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
+using CritterRace.Game.Scene.Hud;
 
 namespace CritterRace.Game.Scene;
 
@@ -45,6 +46,7 @@ public static class RunnerBuilder
         runtime.CreateObject("Backdrop", placeLabel);
         runtime.CreateObject("Crown", placeLabel);
         runtime.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
+        WorldLabels.DressPlaceLabel(placeLabel);
 
         var body = player.AddComponent<RigidBody>();
         // Mass 1 is what the jump pads' lift and the crash knock-back are tuned for.
@@ -62,9 +64,8 @@ public static class RunnerBuilder
         shape.Center = new Vector3(0f, 0.75f, 0f);
         player.AddComponent<AudioSource>();
 
-        var hint = runtime.CreateObject("Tutorial");
-        hint.AddComponent<Label>().Text = "Hold and drag to steer";
-        var joystick = runtime.CreateObject("Joystick").AddComponent<FloatingJoystick>();
+        RaceHud.AddTutorial(runtime);
+        var joystick = RaceHud.AddJoystick(runtime);
 
         var runner = player.AddComponent<PlayerController>();
         runner.speed = 15f;

@@ -106,15 +106,17 @@ public sealed class RunnerFinishTests
         race.Runner.bunny!.Transform.Rotation = Transform.FromYaw(120f);
         race.Runner.InvokeTriggerEntered(FinishLine(race));
         var label = race.Player.Child(1).Transform;
+        var built = label.LocalScale;
+        var mirrored = new Vector3(-built.X, built.Y, built.Z);
 
         race.Step();
         Assert.True(race.Runner.oneTime);
         Assert.Equal(1f, Math.Abs(Quaternion.Dot(Quaternion.Identity, race.Runner.bunny.Transform.Rotation)), 5);
-        Assert.Equal(new Vector3(-1f, 1f, 1f), label.LocalScale);
+        Assert.Equal(mirrored, label.LocalScale);
         var posed = race.Runner.bunny.Transform.LocalRotation;
 
         race.Step(20);
-        Assert.Equal(new Vector3(-1f, 1f, 1f), label.LocalScale);
+        Assert.Equal(mirrored, label.LocalScale);
         // From then on the models turn with the runner instead of being held at no rotation.
         Assert.Equal(posed, race.Runner.bunny.Transform.LocalRotation);
         Assert.InRange(race.Runner.bunny.Transform.EulerYaw, 100f, 180f);

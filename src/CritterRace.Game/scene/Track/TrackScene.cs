@@ -1,8 +1,6 @@
-using System.Numerics;
 using CritterRace.Engine;
-using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
-using CritterRace.Engine.Ui;
+using CritterRace.Game.Scene.Hud;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene.Track;
@@ -43,30 +41,9 @@ public static class TrackScene
 
     private static void AddProgressBar(Runtime runtime)
     {
-        var bar = runtime.CreateObject("LevelProgressBar");
-        Anchor(bar, new Vector2(0.3f, 0.92f), new Vector2(0.7f, 0.96f));
-        bar.AddComponent<Slider>();
-        var current = LevelLabel(runtime, bar, "CurrentLevel", new Vector2(-0.12f, -0.4f), new Vector2(-0.02f, 1.4f));
-        var next = LevelLabel(runtime, bar, "NextLevel", new Vector2(1.02f, -0.4f), new Vector2(1.12f, 1.4f));
-        var progress = bar.AddComponent<LevelProgress>();
+        var (bar, current, next) = RaceHud.AddProgressBar(runtime);
+        var progress = bar.Object.AddComponent<LevelProgress>();
         progress.currentLevelText = current;
         progress.nextLevelText = next;
-    }
-
-    private static Label LevelLabel(Runtime runtime, SceneObject bar, string name, Vector2 min, Vector2 max)
-    {
-        var holder = runtime.CreateObject(name, bar);
-        Anchor(holder, min, max);
-        var label = holder.AddComponent<Label>();
-        label.FontSize = 34f;
-        label.Color = Color4.White;
-        return label;
-    }
-
-    private static void Anchor(SceneObject target, Vector2 min, Vector2 max)
-    {
-        var rect = target.AddComponent<UiRect>();
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
     }
 }

@@ -1,0 +1,62 @@
+using CritterRace.Engine;
+using CritterRace.Game.Platform;
+using CritterRace.Game.Race;
+using CritterRace.Game.Scene;
+
+namespace CritterRace.Desktop;
+
+/// <summary>
+/// Plays the windowed game by itself, for looking at every screen without a hand on the mouse:
+/// presses Play once the menu has been up for a moment, steers with the autopilot through the
+/// joystick axis, and presses retry a while after it appears, race after race.
+/// Call <see cref="BeforeFrame"/> before every frame.
+/// </summary>
+internal sealed class AutoplayDriver
+{
+    /// <summary>Frames the main menu stays up before Play is pressed.</summary>
+    public const int MenuFrames = 60;
+
+    /// <summary>Frames the retry button stays up before it is pressed.</summary>
+    public const int RetryFrames = 240;
+
+    private readonly Runtime _runtime;
+    private readonly Autopilot _autopilot;
+    private int _menuFrames;
+    private int _retryFrames;
+    private GameManager? _race;
+
+    public AutoplayDriver(Runtime runtime)
+    {
+        _runtime = runtime;
+        _autopilot = new Autopilot(runtime);
+    }
+
+    public void BeforeFrame()
+    {
+        var manager = GameManager.instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        if (manager != _race)
+        {
+            // A new race scene: start counting its menu time afresh.
+            _race = manager;
+            _menuFrames = 0;
+            _retryFrames = 0;
+        }
+
+        if (manager.mainMenu is { ActiveInHierarchy: true } && ++_menuFrames == MenuFrames)
+        {
+            _runtime.Ui.Click(RaceUiBuilder.PlayButton);
+        }
+
+        if (manager.lostButton is { ActiveInHierarchy: true } && ++_retryFrames == RetryFrames)
+        {
+            _runtime.Ui.Click(RaceUiBuilder.RetryButton);
+        }
+
+        _autopilot.Steer();
+    }
+}

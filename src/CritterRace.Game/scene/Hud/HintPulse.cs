@@ -1,0 +1,68 @@
+using System.Numerics;
+using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
+using CritterRace.Game.Race;
+
+namespace CritterRace.Game.Scene.Hud;
+
+/// <summary>
+/// Brings the hint to life: the hand drags slowly from side to side, as a steer does, and the
+/// words breathe. Runs on real time, so the hint moves even while the game is paused for an ad.
+/// Once the player has finished, the hint fades out of the podium's picture; the hint object
+/// itself keeps the state the race left it in.
+/// </summary>
+public sealed class HintPulse : Component
+{
+    /// <summary>How far the hand travels to each side, in canvas units.</summary>
+    public const float Sway = 46f;
+
+    /// <summary>Share of the hint that fades per second after the finish.</summary>
+    public const float FadeSpeed = 3f;
+
+    private Vector2 _handRest;
+    private bool _hasRest;
+    private float _time;
+
+    public UiRect? Hand { get; set; }
+
+    public UiImage? Words { get; set; }
+
+    public Label? Text { get; set; }
+
+    /// <summary>How much of the hint shows, 1 until the player finishes, then fading to 0.</summary>
+    public float Opacity { get; private set; } = 1f;
+
+    protected override void OnFrame()
+    {
+        var dt = Runtime.Time.UnscaledDeltaTime;
+        _time += dt;
+        var finished = GameManager.instance is { IsFinished: true };
+        Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed)) : 1f;
+        if (Hand is { } hand)
+        {
+            if (!_hasRest)
+            {
+                _handRest = hand.AnchoredPosition;
+                _hasRest = true;
+            }
+
+            var sway = MathF.Sin(_time * 2.4f);
+            // The hand dips a little at each end, as a finger pressing into the drag.
+            var dip = 6f * sway * sway;
+            hand.AnchoredPosition = _handRest + new Vector2(Sway * sway, dip);
+            if (hand.Object.GetComponent<UiImage>() is { } picture)
+            {
+                picture.Color = Color4.White.WithAlpha(Opacity);
+            }
+        }
+
+        if (Words is { } words)
+        {
+            var breath = 0.5f + (0.5f * MathF.Sin(_time * 3f));
+            words.Color = HudPalette.Pill.WithAlpha(HudPalette.Pill.A * (0.8f + (0.2f * breath)) * Opacity);
+        }
+
+        Text?.Color = Color4.White.WithAlpha(Opacity);
+    }
+}
