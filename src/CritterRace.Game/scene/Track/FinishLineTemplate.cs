@@ -21,14 +21,15 @@ public static class FinishLineTemplate
     public const int TriggerChild = 0;
     public const int FirstSpotChild = 2;
     public const int SpotCount = 7;
-    public const float PodiumDistance = 12f;
+    // Far enough past the arch that the chase camera, which holds back from the runner, has passed it too.
+    public const float PodiumDistance = 24f;
 
     // One finish line serves every theme: its colours are its own.
     private const TrackTheme Theme = TrackTheme.Forest;
 
     private static readonly Vector3[] GroundSpots =
     [
-        new(-3.3f, 0f, 8.5f), new(-1.1f, 0f, 8.5f), new(1.1f, 0f, 8.5f), new(3.3f, 0f, 8.5f),
+        new(-3.3f, 0f, 20.5f), new(-1.1f, 0f, 20.5f), new(1.1f, 0f, 20.5f), new(3.3f, 0f, 20.5f),
     ];
 
     /// <param name="addBehaviour">Adds the finish line's own behaviour to the root, once its children exist.</param>
