@@ -105,16 +105,7 @@ public static class BotBuilder
         nameLabel.Transform.LocalPosition = new Vector3(0f, 2.15f, 0f);
         var label = WorldLabels.DressNameLabel(nameLabel);
 
-        var body = bot.AddComponent<RigidBody>();
-        body.Mass = 1f;
-        body.FreezeRotation = true;
-        // The same body as the player's, so crashes and jump pads feel the same for every runner.
-        body.Drag = 1f;
-        body.Friction = 2f;
-        var shape = bot.AddComponent<CapsuleCollider>();
-        shape.Radius = 0.45f;
-        shape.Height = 1.5f;
-        shape.Center = new Vector3(0f, 0.75f, 0f);
+        RunnerBody.AddTo(bot);
         var driver = bot.AddComponent<BotAI>();
         driver.botName = label;
         driver.bunnySkins = [.. looks.BunnySkins];

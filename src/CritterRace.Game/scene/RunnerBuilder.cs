@@ -48,20 +48,7 @@ public static class RunnerBuilder
         runtime.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
         WorldLabels.DressPlaceLabel(placeLabel);
 
-        var body = player.AddComponent<RigidBody>();
-        // Mass 1 is what the jump pads' lift and the crash knock-back are tuned for.
-        body.Mass = 1f;
-        body.FreezeRotation = true;
-
-        // The runner's own steps are never braked; drag and friction act on what is thrown at it.
-        // A crash then knocks it back about two units, mostly in its short hop, and it stands
-        // still within half a second instead of sliding on down the track.
-        body.Drag = 1f;
-        body.Friction = 2f;
-        var shape = player.AddComponent<CapsuleCollider>();
-        shape.Radius = 0.45f;
-        shape.Height = 1.5f;
-        shape.Center = new Vector3(0f, 0.75f, 0f);
+        RunnerBody.AddTo(player);
         player.AddComponent<AudioSource>();
 
         RaceHud.AddTutorial(runtime);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using CritterRace.Engine.Physics;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Game.Scene;
+
+/// <summary>The rigid body and capsule every runner has, the player's and the bots', so crashes and pads feel the same for all.</summary>
+public static class RunnerBody
+{
+    public static RigidBody AddTo(SceneObject runner)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        var body = runner.AddComponent<RigidBody>();
+        // Mass 1 is what the jump pads' lift and the crash knock-back are tuned for.
+        body.Mass = 1f;
+        body.FreezeRotation = true;
+
+        // A runner's own steps are never braked; drag and friction act on what is thrown at it.
+        // A crash then knocks it back about two units, mostly in its short hop, and it stands
+        // still within half a second instead of sliding on down the track.
+        body.Drag = 1f;
+        body.Friction = 2f;
+        var shape = runner.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.45f;
+        shape.Height = 1.5f;
+        shape.Center = new Vector3(0f, 0.75f, 0f);
+        return body;
+    }
+}
