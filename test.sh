@@ -47,10 +47,21 @@ if ! dotnet build CritterRace.sln -nologo -v quiet; then
 fi
 
 status=0
+summary=$(mktemp)
+trap 'rm -f "$summary"' EXIT
 echo "test.sh: headless tests"
-dotnet test tests/CritterRace.Tests --no-build -nologo || status=1
+dotnet test tests/CritterRace.Tests --no-build -nologo | tee -a "$summary"
+[ "${PIPESTATUS[0]}" -eq 0 ] || status=1
 echo "test.sh: window tests"
-dotnet test tests/CritterRace.WindowTests --no-build -nologo || status=1
+dotnet test tests/CritterRace.WindowTests --no-build -nologo | tee -a "$summary"
+[ "${PIPESTATUS[0]}" -eq 0 ] || status=1
+
+# One plain line over both runs: "N passed, N failed, N skipped".
+awk '/(Passed|Failed)! +- +Failed:/ {
+        gsub(",", ""); for (i = 1; i <= NF; i++) {
+            if ($i == "Failed:") f += $(i + 1); if ($i == "Passed:") p += $(i + 1); if ($i == "Skipped:") s += $(i + 1)
+        } }
+     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$summary"
 
 if [ $status -ne 0 ]; then
     echo "test.sh: FAILED" >&2
