@@ -18,7 +18,7 @@ public sealed class UiSampleSession : IDisposable
 
     public UiSampleSession()
     {
-        if (XSession.MissingTools().Count > 0)
+        if (XvfbServer.MissingTools() is not null)
         {
             return;
         }

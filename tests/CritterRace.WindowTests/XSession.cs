@@ -2,43 +2,19 @@ using System.Diagnostics;
 
 namespace CritterRace.WindowTests;
 
-/// <summary>A private virtual X display with a window manager, for the lifetime of a test class.</summary>
+/// <summary>A private virtual X display with a window manager, and the programs a test runs on it.</summary>
 public sealed class XSession : IDisposable
 {
-    private static readonly string[] Tools = ["Xvfb", "openbox", "xdotool"];
-
-    private readonly Process _server;
-    private readonly Process? _windowManager;
+    private readonly XvfbServer _server;
 
     public XSession()
     {
-        Display = FreeDisplay();
-        _server = Start("Xvfb", [Display, "-screen", "0", "1600x1000x24", "-nolisten", "tcp"], display: null);
-        var socket = $"/tmp/.X11-unix/X{Display[1..]}";
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(socket))
-        {
-            if (DateTime.UtcNow > deadline || _server.HasExited)
-            {
-                throw new InvalidOperationException($"Xvfb did not start on {Display}");
-            }
-
-            Thread.Sleep(50);
-        }
-
-        _windowManager = Start("openbox", [], Display);
-        Thread.Sleep(300);
+        _server = XvfbServer.Start(withWindowManager: true, width: 1600, height: 1000);
+        Display = _server.DisplayName;
     }
 
     /// <summary>The display name, such as ":93".</summary>
     public string Display { get; }
-
-    /// <summary>Tools the window tests need that this machine lacks.</summary>
-    public static List<string> MissingTools()
-    {
-        var path = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator);
-        return Tools.Where(tool => !path.Any(dir => File.Exists(Path.Combine(dir, tool)))).ToList();
-    }
 
     /// <summary>Starts a program on this display with its output read (and dropped unless redirected by the caller).</summary>
     public static Process Start(string file, IEnumerable<string> arguments, string? display, DataReceivedEventHandler? output = null)
@@ -95,11 +71,7 @@ public sealed class XSession : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Stop(_windowManager);
-        Stop(_server);
-    }
+    public void Dispose() => _server.Dispose();
 
     internal static void Stop(Process? process)
     {
@@ -122,18 +94,5 @@ public sealed class XSession : IDisposable
         }
 
         process.Dispose();
-    }
-
-    private static string FreeDisplay()
-    {
-        for (var n = 90 + (Environment.ProcessId % 50); n < 400; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return $":{n}";
-            }
-        }
-
-        throw new InvalidOperationException("no free X display number");
     }
 }
