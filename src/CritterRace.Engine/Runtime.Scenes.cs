@@ -123,5 +123,6 @@ public sealed partial class Runtime
         }
 
         _sceneUnloadActions.Clear();
+        _failedComponents.Clear();
     }
 }

@@ -22,6 +22,7 @@ namespace CritterRace.Engine;
 public sealed partial class Runtime
 {
     private readonly List<SceneObject> _roots = [];
+    private readonly HashSet<Component> _failedComponents = new(ReferenceEqualityComparer.Instance);
 
     internal Runtime(SceneRegistry scenes, IPreferences preferences, GameLog log, int seed)
     {
@@ -162,7 +163,12 @@ public sealed partial class Runtime
     internal void ReportComponentError(Component component, Exception error)
     {
         ComponentErrorCount++;
-        Log.Error($"{component.GetType().Name} on '{component.Object.Name}' failed: {error}");
+
+        // A step that fails once usually fails every frame: say it once, not sixty times a second.
+        if (_failedComponents.Add(component))
+        {
+            Log.Error($"{component.GetType().Name} on '{component.Object.Name}' failed (further failures of it are counted, not logged): {error}");
+        }
     }
 
     internal void AddRoot(SceneObject root) => _roots.Add(root);

@@ -33,7 +33,10 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>Every line written so far in this run, newest last (kept for tests and the bench).</summary>
+    /// <summary>How many of the latest lines <see cref="Lines"/> keeps.</summary>
+    public const int KeptLines = 1000;
+
+    /// <summary>The latest lines of this run, newest last (for tests and the bench); older ones are only in the file.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     private readonly List<string> _lines = [];
@@ -57,6 +60,11 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
+            if (_lines.Count == KeptLines)
+            {
+                _lines.RemoveAt(0);
+            }
+
             _lines.Add(line);
             _console.WriteLine(line);
             _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"));

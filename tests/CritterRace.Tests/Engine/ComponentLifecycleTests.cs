@@ -142,6 +142,7 @@ public sealed class ComponentLifecycleTests
 
         Assert.Equal(3, probe.Frames);
         Assert.Equal(3, fixture.Runtime.ComponentErrorCount);
+        Assert.Single(fixture.Runtime.Log.Lines, line => line.Contains("Thrower on 'Broken' failed", StringComparison.Ordinal));
         Assert.NotNull(thrower);
     }
 
