@@ -81,6 +81,8 @@ public static class RunnerBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 60f;
+        // The fog has swallowed everything by 170 units: what lies beyond need not be drawn.
+        camera.Far = 190f;
         cameraObject.AddComponent<Animator>().Controller = CritterAnimations.ChaseCamera;
         var follow = cameraObject.AddComponent<CameraFollow>();
         follow.followSpeed = 8f;
