@@ -13,8 +13,9 @@ public static class Program
             return sampleExit;
         }
 
-        // The tunes take a moment to synthesize: start now, while the window opens.
+        // The tunes and the critters' pictures take a moment to make: start now, while the window opens.
         _ = CritterRace.Game.Scene.Audio.SoundBank.WarmUpAsync();
+        _ = Task.Run(static () => _ = CritterRace.Game.Scene.Critters.CritterLooks.Shared);
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
