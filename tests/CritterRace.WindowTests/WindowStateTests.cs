@@ -8,10 +8,7 @@ public sealed class WindowStateTests(DisplayFixture display) : IClassFixture<Dis
     public void Minimise_PausesTheGame_AndRestore_ResumesIt()
     {
         using var folder = new TempFolder();
-        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
-        var xdotool = new Xdotool(display.Display);
-        var window = xdotool.FindGameWindow();
-        xdotool.Run("windowactivate", "--sync", window);
+        using var game = StartFocused(folder, out var xdotool, out var window);
         Thread.Sleep(300);
         Assert.DoesNotContain(PauseReporter.PausedLine, game.Output);
 
@@ -28,10 +25,7 @@ public sealed class WindowStateTests(DisplayFixture display) : IClassFixture<Dis
     public void CloseButton_QuitsCleanly()
     {
         using var folder = new TempFolder();
-        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
-        var xdotool = new Xdotool(display.Display);
-        var window = xdotool.FindGameWindow();
-        xdotool.Run("windowactivate", "--sync", window);
+        using var game = StartFocused(folder, out var xdotool, out var window);
         Thread.Sleep(300);
 
         // Alt+F4 makes the window manager ask the window to close, as its close button does.
@@ -46,14 +40,21 @@ public sealed class WindowStateTests(DisplayFixture display) : IClassFixture<Dis
     public void Escape_DoesNotQuit()
     {
         using var folder = new TempFolder();
-        using var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
-        var xdotool = new Xdotool(display.Display);
-        var window = xdotool.FindGameWindow();
-        xdotool.Run("windowactivate", "--sync", window);
+        using var game = StartFocused(folder, out var xdotool, out var window);
         xdotool.Run("mousemove", "--window", window, "320", "180");
         xdotool.Run("key", "Escape");
         Thread.Sleep(500);
 
         Assert.False(game.HasExited, game.Describe());
+    }
+
+    /// <summary>A small game window with the focus, as a player would have it.</summary>
+    private GameProcess StartFocused(TempFolder folder, out Xdotool xdotool, out string window)
+    {
+        var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360");
+        xdotool = new Xdotool(display.Display);
+        window = xdotool.FindGameWindow();
+        xdotool.Run("windowactivate", "--sync", window);
+        return game;
     }
 }
