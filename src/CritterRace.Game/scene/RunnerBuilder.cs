@@ -58,8 +58,9 @@ public static class RunnerBuilder
         runner.speed = 15f;
         runner.mSlideSpeed = 9f;
         runner.jumpForce = 21000f;
-        runner.clampX = 4.5f;
-        runner.mclampX = -4.5f;
+        // The track is 8 wide: the runner keeps to it, as the bots do.
+        runner.clampX = 4f;
+        runner.mclampX = -4f;
         runner.timer = 3f;
         runner.turnSmoothTime = 0.1f;
         runner.vib = true;

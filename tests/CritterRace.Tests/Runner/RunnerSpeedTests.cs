@@ -199,8 +199,8 @@ public sealed class RunnerSpeedTests
     [InlineData(1f, 0f, 60, 3f)]
     [InlineData(-1f, 0f, 60, -3f)]
     [InlineData(0.5f, 0f, 60, 1.5f)]
-    [InlineData(1f, 0f, 300, 4.5f)]
-    [InlineData(-1f, 0f, 300, -4.5f)]
+    [InlineData(1f, 0f, 300, 4f)]
+    [InlineData(-1f, 0f, 300, -4f)]
     public void Steering_MovesByTheAxis_AndNeverPastTheClamp(float axis, float startX, int frames, float expectedX)
     {
         using var race = new RunnerFixture(scene: r => r.mSlideSpeed = 3f);
@@ -214,9 +214,9 @@ public sealed class RunnerSpeedTests
     }
 
     [Theory]
-    [InlineData(10f, 4.5f)]
-    [InlineData(-7f, -4.5f)]
-    [InlineData(4.5f, 4.5f)]
+    [InlineData(10f, 4f)]
+    [InlineData(-7f, -4f)]
+    [InlineData(4f, 4f)]
     [InlineData(-2f, -2f)]
     public void Clamp_HoldsTheRunnerOnTheTrack_EvenBeforeTheStart(float x, float expectedX)
     {
