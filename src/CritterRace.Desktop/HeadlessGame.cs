@@ -16,6 +16,7 @@ internal static class HeadlessGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         var dataFolder = DataFolder.Prepare(options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);

@@ -33,6 +33,9 @@ internal static class WindowedGame
             Unthrottled = capture || timing,
         };
 
+        // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
+        var dataFolder = DataFolder.Prepare(options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder);
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
         if (!options.Instancing)
@@ -40,7 +43,6 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        var dataFolder = DataFolder.Prepare(options.DataDir);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
