@@ -15,5 +15,11 @@ public interface IPreferences
 
     void SetFloat(string key, float value);
 
+    /// <summary>
+    /// Writes several integers as one: after a crash or a kill either all of them are stored or
+    /// none is. For values that must move together, such as a bonus paid and its debt cleared.
+    /// </summary>
+    void SetInts(ReadOnlySpan<(string Key, int Value)> values);
+
     bool HasKey(string key);
 }

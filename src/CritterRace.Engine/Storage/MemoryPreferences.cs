@@ -22,5 +22,13 @@ public sealed class MemoryPreferences : IPreferences
         _floats[key] = value;
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            SetInt(key, value);
+        }
+    }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 }

@@ -169,6 +169,17 @@ public sealed partial class SqlitePreferences
         _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
         _upsert.Prepare();
+        _begin = Prepared("BEGIN IMMEDIATE");
+        _commit = Prepared("COMMIT");
+        _rollback = Prepared("ROLLBACK");
+    }
+
+    private SqliteCommand Prepared(string sql)
+    {
+        var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
     }
 
     private string Scalar(string sql)

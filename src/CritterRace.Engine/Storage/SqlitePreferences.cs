@@ -21,6 +21,9 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private SqliteParameter? _keyParameter;
     private SqliteParameter? _kindParameter;
     private SqliteParameter? _valueParameter;
+    private SqliteCommand? _begin;
+    private SqliteCommand? _commit;
+    private SqliteCommand? _rollback;
     private bool _writeFailureReported;
     private bool _disposed;
 
@@ -70,6 +73,44 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     public void SetFloat(string key, float value) => Write(key, new StoredValue(ValueKind.Float, BitConverter.SingleToInt32Bits(value)));
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            _cache[key] = new StoredValue(ValueKind.Int, value);
+        }
+
+        if (_upsert is null)
+        {
+            return;
+        }
+
+        var begun = false;
+        try
+        {
+            _begin!.ExecuteNonQuery();
+            begun = true;
+            foreach (var (key, value) in values)
+            {
+                Upsert(key, new StoredValue(ValueKind.Int, value));
+            }
+
+            _commit!.ExecuteNonQuery();
+            _writeFailureReported = false;
+        }
+        catch (SqliteException ex)
+        {
+            if (begun)
+            {
+                RollBack();
+            }
+
+            ReportWriteFailure(ex);
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -93,21 +134,43 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
         try
         {
-            _keyParameter!.Value = key;
-            _kindParameter!.Value = (int)value.Kind;
-            _valueParameter!.Value = value.Bits;
-            _upsert.ExecuteNonQuery();
+            Upsert(key, value);
             _writeFailureReported = false;
         }
         catch (SqliteException ex)
         {
-            // A full or failing disk must not end the race: the value lives on in memory for this
-            // run, and one warning per spell of failures keeps the log readable.
-            if (!_writeFailureReported)
-            {
-                _writeFailureReported = true;
-                _log.Warning($"could not save progress to {FilePath} ({Describe(ex)}); it is kept for this session only");
-            }
+            ReportWriteFailure(ex);
+        }
+    }
+
+    private void Upsert(string key, StoredValue value)
+    {
+        _keyParameter!.Value = key;
+        _kindParameter!.Value = (int)value.Kind;
+        _valueParameter!.Value = value.Bits;
+        _upsert!.ExecuteNonQuery();
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            _rollback!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The database engine already ended the transaction itself (it does on some I/O errors).
+        }
+    }
+
+    private void ReportWriteFailure(SqliteException ex)
+    {
+        // A full or failing disk must not end the race: the value lives on in memory for this
+        // run, and one warning per spell of failures keeps the log readable.
+        if (!_writeFailureReported)
+        {
+            _writeFailureReported = true;
+            _log.Warning($"could not save progress to {FilePath} ({Describe(ex)}); it is kept for this session only");
         }
     }
 
@@ -115,6 +178,12 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     {
         _upsert?.Dispose();
         _upsert = null;
+        _begin?.Dispose();
+        _begin = null;
+        _commit?.Dispose();
+        _commit = null;
+        _rollback?.Dispose();
+        _rollback = null;
         _keyParameter = null;
         _kindParameter = null;
         _valueParameter = null;

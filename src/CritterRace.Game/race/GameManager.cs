@@ -56,6 +56,7 @@ public sealed partial class GameManager : Component
     {
         instance = this;
         Runtime.WhenSceneUnloads(static () => instance = null);
+        PayBonusOwed();
         finishMenu?.SetActive(false);
         oneTime3 = true;
         oneTime = true;
