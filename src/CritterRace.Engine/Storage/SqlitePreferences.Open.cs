@@ -133,6 +133,9 @@ public sealed partial class SqlitePreferences
             // NORMAL: no sync per commit; a power cut may drop the newest commits but never tears the file.
             Scalar("PRAGMA journal_mode=WAL");
             Scalar("PRAGMA synchronous=NORMAL");
+
+            // Checkpoints run on a thread of their own (see WalCheckpointer), never inside a write.
+            Scalar("PRAGMA wal_autocheckpoint=0");
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {
@@ -141,6 +144,7 @@ public sealed partial class SqlitePreferences
         }
 
         PrepareUpsert();
+        _checkpointer = new WalCheckpointer(connectionString);
         return null;
     }
 

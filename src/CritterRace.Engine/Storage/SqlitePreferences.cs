@@ -24,6 +24,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private SqliteCommand? _begin;
     private SqliteCommand? _commit;
     private SqliteCommand? _rollback;
+    private WalCheckpointer? _checkpointer;
     private bool _writeFailureReported;
     private bool _disposed;
 
@@ -40,6 +41,9 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
     public string FilePath { get; private set; } = string.Empty;
+
+    /// <summary>Checkpoints made off the main thread so far (for tests).</summary>
+    internal long BackgroundCheckpoints => _checkpointer?.Checkpoints ?? 0;
 
     /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>
     public bool IsPersistent => _connection is not null;
@@ -99,6 +103,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
             _commit!.ExecuteNonQuery();
             _writeFailureReported = false;
+            _checkpointer?.NoteCommit();
         }
         catch (SqliteException ex)
         {
@@ -136,6 +141,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         {
             Upsert(key, value);
             _writeFailureReported = false;
+            _checkpointer?.NoteCommit();
         }
         catch (SqliteException ex)
         {
@@ -176,6 +182,10 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     private void CloseConnection()
     {
+        // The checkpoint thread lets go of the file first, so that the close below, as the last
+        // connection, folds the log into the file and removes it.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _upsert?.Dispose();
         _upsert = null;
         _begin?.Dispose();
