@@ -2,6 +2,7 @@ using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -15,8 +16,8 @@ internal static class HeadlessGame
     public static int Run(CommandLine options)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
         return options.Autoplay ? RunRaces(host, options.Races, seed) : RunFrames(host, options.Frames, seed);
