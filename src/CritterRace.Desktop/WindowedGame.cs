@@ -34,8 +34,8 @@ internal static class WindowedGame
         };
 
         // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var claim = DataFolderLock.Acquire(dataFolder);
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
         if (!options.Instancing)
@@ -43,7 +43,7 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
+        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
         host.Start(CritterRaceGame.RaceScene);

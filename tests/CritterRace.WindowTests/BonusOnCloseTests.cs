@@ -1,6 +1,7 @@
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Storage;
 using CritterRace.Game.Race;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 

@@ -1,5 +1,6 @@
-using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
+using CritterRace.Game;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
@@ -21,7 +22,7 @@ public sealed class InstanceLockProcessTests
             Assert.Equal(2, second.ExitCode);
             var line = Assert.Single(second.Errors);
             Assert.Contains(folder.Path, line, StringComparison.Ordinal);
-            Assert.Contains(DataFolder.CommandLineOption, line, StringComparison.Ordinal);
+            Assert.Contains(CritterRaceGame.DataFolderNames.CommandLineOption, line, StringComparison.Ordinal);
             Assert.Empty(second.Output);
         }
 

@@ -1,3 +1,5 @@
+using CritterRace.WindowTests.Harness;
+
 namespace CritterRace.WindowTests;
 
 public sealed class ScreenshotTests(DisplayFixture display) : IClassFixture<DisplayFixture>

@@ -1,3 +1,5 @@
+using CritterRace.WindowTests.Harness;
+
 namespace CritterRace.WindowTests;
 
 /// <summary>The UI toolkit in a real window: the mouse steers the joystick and clicks buttons.</summary>

@@ -3,6 +3,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game;
 
 namespace CritterRace.Bench.Figures;
 
@@ -19,7 +20,7 @@ internal static class PhysicsFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "PhysicsBench", Build);
-        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
         host.Start();
         var runtime = host.Runtime;
         var runners = runtime.FindAllByTag("Bot").ConvertAll(o => o.Transform).ToArray();

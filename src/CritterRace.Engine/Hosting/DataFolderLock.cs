@@ -31,11 +31,13 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Claims <paramref name="folder"/>, which must exist, for this process until disposed.
-    /// Throws <see cref="DataFolderUnavailableException"/> when another game holds it.
+    /// Throws <see cref="DataFolderUnavailableException"/>, whose message tells the player how to
+    /// pick another folder by <paramref name="names"/>, when another game holds it.
     /// </summary>
-    public static DataFolderLock Acquire(string folder)
+    public static DataFolderLock Acquire(string folder, DataFolderNames names)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(names);
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -45,11 +47,11 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException ex) when (HeldElsewhere(ex))
         {
-            throw new DataFolderUnavailableException(folder, "another copy of the game is running on it", ex);
+            throw new DataFolderUnavailableException(folder, "another copy of the game is running on it", names, ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderUnavailableException(folder, "it cannot be claimed for this game (" + ex.Message + ")", ex);
+            throw new DataFolderUnavailableException(folder, "it cannot be claimed for this game (" + ex.Message + ")", names, ex);
         }
     }
 

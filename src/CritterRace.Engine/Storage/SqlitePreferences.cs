@@ -171,7 +171,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     private void ReportWriteFailure(SqliteException ex)
     {
-        // A full or failing disk must not end the race: the value lives on in memory for this
+        // A full or failing disk must not end the game: the value lives on in memory for this
         // run, and one warning per spell of failures keeps the log readable.
         if (!_writeFailureReported)
         {

@@ -1,4 +1,5 @@
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Audio.Synthesis;
 using CritterRace.Game.Scene.Audio;
 
 namespace CritterRace.Tests.Audio;

@@ -6,6 +6,7 @@ namespace CritterRace.Tests.Hosting;
 
 public sealed class DataFolderLockTests : IDisposable
 {
+    private static readonly DataFolderNames Names = new("critter-race", "CritterRace", "CRITTER_RACE_DATA", "--data-dir");
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -13,13 +14,13 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void SecondClaim_IsRefused_WithALineNamingTheFolderAndTheOption()
     {
-        using var first = DataFolderLock.Acquire(_folder.Path);
+        using var first = DataFolderLock.Acquire(_folder.Path, Names);
 
-        var refused = Assert.Throws<DataFolderUnavailableException>(() => DataFolderLock.Acquire(_folder.Path));
+        var refused = Assert.Throws<DataFolderUnavailableException>(() => DataFolderLock.Acquire(_folder.Path, Names));
 
         Assert.Equal(_folder.Path, refused.Folder);
         Assert.Contains(_folder.Path, refused.Message, StringComparison.Ordinal);
-        Assert.Contains(DataFolder.CommandLineOption, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(Names.CommandLineOption, refused.Message, StringComparison.Ordinal);
         Assert.Contains("another copy of the game", refused.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', refused.Message);
     }
@@ -27,9 +28,9 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void Claim_IsGranted_OnceTheHolderLetsGo()
     {
-        DataFolderLock.Acquire(_folder.Path).Dispose();
+        DataFolderLock.Acquire(_folder.Path, Names).Dispose();
 
-        using var again = DataFolderLock.Acquire(_folder.Path);
+        using var again = DataFolderLock.Acquire(_folder.Path, Names);
 
         Assert.Equal(_folder.Path, again.Folder);
     }
@@ -37,7 +38,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void ClaimedFolder_StillTakesTheGamesOwnFiles()
     {
-        using var claim = DataFolderLock.Acquire(_folder.Path);
+        using var claim = DataFolderLock.Acquire(_folder.Path, Names);
         using var log = new GameLog(_folder.Path, TextWriter.Null);
         using (var store = SqlitePreferences.Open(_folder.Path, log))
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CritterRace.Game.Platform;
+using CritterRace.Game.Autoplay;
 using CritterRace.Tests.Bots;
 
 namespace CritterRace.Tests.Race;

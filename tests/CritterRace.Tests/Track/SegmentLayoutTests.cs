@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 
 namespace CritterRace.Tests.Track;
 

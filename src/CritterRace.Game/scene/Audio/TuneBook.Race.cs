@@ -1,4 +1,5 @@
-using static CritterRace.Game.Scene.Audio.PatternWriter;
+using CritterRace.Engine.Audio.Synthesis;
+using static CritterRace.Engine.Audio.Synthesis.PatternWriter;
 
 namespace CritterRace.Game.Scene.Audio;
 
