@@ -1,4 +1,5 @@
 using CritterRace.WindowTests.Harness;
+
 namespace CritterRace.WindowTests;
 
 /// <summary>The window opens on a busy machine, on a display that resets whenever its last client leaves.</summary>
