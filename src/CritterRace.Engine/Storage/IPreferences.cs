@@ -22,4 +22,11 @@ public interface IPreferences
     void SetInts(ReadOnlySpan<(string Key, int Value)> values);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// Null while writes reach permanent storage. Otherwise a few words for the player on why
+    /// progress is kept for this session only ("the save file is read-only"); it goes back to
+    /// null once a write succeeds again. Cheap enough to read every frame.
+    /// </summary>
+    string? SaveProblem { get; }
 }

@@ -31,4 +31,7 @@ public sealed class MemoryPreferences : IPreferences
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    /// <summary>Always null: forgetting at exit is what this store is for.</summary>
+    public string? SaveProblem => null;
 }

@@ -74,6 +74,7 @@ public sealed partial class SqlitePreferences
     {
         CloseConnection();
         _cache.Clear();
+        SaveProblem = "the save file cannot be opened";
         _log.Warning(warning);
     }
 
@@ -145,7 +146,22 @@ public sealed partial class SqlitePreferences
 
         PrepareUpsert();
         _checkpointer = new WalCheckpointer(connectionString);
+        CheckWritable();
         return null;
+    }
+
+    /// <summary>
+    /// A file the database engine could open for reading only (its permissions, a read-only
+    /// disk) is said so at once, not at the first coin: its values are still read and play goes on.
+    /// </summary>
+    private void CheckWritable()
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(_connection!.Handle, "main") == 1)
+        {
+            SaveProblem = ReadOnlyProblem;
+            _writeFailureReported = true;
+            _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
+        }
     }
 
     private void LoadAll()

@@ -25,6 +25,11 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private SqliteCommand? _commit;
     private SqliteCommand? _rollback;
     private WalCheckpointer? _checkpointer;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const string ReadOnlyProblem = "the save file is read-only";
+
     private bool _writeFailureReported;
     private bool _disposed;
 
@@ -73,6 +78,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
 
+    public string? SaveProblem { get; private set; }
+
     public void SetInt(string key, int value) => Write(key, new StoredValue(ValueKind.Int, value));
 
     public void SetFloat(string key, float value) => Write(key, new StoredValue(ValueKind.Float, BitConverter.SingleToInt32Bits(value)));
@@ -102,7 +109,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             }
 
             _commit!.ExecuteNonQuery();
-            _writeFailureReported = false;
+            WriteSucceeded();
             _checkpointer?.NoteCommit();
         }
         catch (SqliteException ex)
@@ -140,7 +147,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         try
         {
             Upsert(key, value);
-            _writeFailureReported = false;
+            WriteSucceeded();
             _checkpointer?.NoteCommit();
         }
         catch (SqliteException ex)
@@ -169,8 +176,22 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
+    private void WriteSucceeded()
+    {
+        _writeFailureReported = false;
+        SaveProblem = null;
+    }
+
     private void ReportWriteFailure(SqliteException ex)
     {
+        SaveProblem = ex.SqliteErrorCode switch
+        {
+            SqliteReadOnly => ReadOnlyProblem,
+            SqliteFull => "the disk is full",
+            SqliteIoError => "the disk reports an error",
+            _ => "the save file cannot be written",
+        };
+
         // A full or failing disk must not end the game: the value lives on in memory for this
         // run, and one warning per spell of failures keeps the log readable.
         if (!_writeFailureReported)
