@@ -29,7 +29,7 @@ public sealed class Canvas
     public bool Wraps { get; }
 
     /// <summary>
-    /// Enlarges everything painted from now on by this factor about <see cref="ZoomCentre"/>:
+    /// Enlarges everything painted from now on by this factor about <see cref="ZoomCenter"/>:
     /// a design drawn at one size can be shown bigger without moving its middle.
     /// </summary>
     public float Zoom { get; init; } = 1f;

@@ -35,7 +35,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         Float = 2,
     }
 
-    /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
+    /// <summary>Path of the store's file in the data folder it was opened in.</summary>
     public string FilePath { get; private set; } = string.Empty;
 
     /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>

@@ -44,7 +44,7 @@ internal static class SkinPainter
                 Tiger(canvas, second);
                 break;
             case SkinPattern.Spots:
-                Dots(canvas, columns: 8, rows: 7, radius: 0.03f, (x, y, r) => canvas.Circle(x, y, r, second));
+                Dots(columns: 8, rows: 7, radius: 0.03f, (x, y, r) => canvas.Circle(x, y, r, second));
                 break;
             case SkinPattern.Patches:
                 Patches(canvas, second, design.Third == 0 ? second : third);
@@ -56,11 +56,11 @@ internal static class SkinPainter
                 canvas.Fill((x, y) => ((int)MathF.Floor(x * 10f) + (int)MathF.Floor(y * 10f)) % 2 == 0 ? main : second);
                 break;
             case SkinPattern.Stars:
-                Dots(canvas, columns: 6, rows: 6, radius: 0.035f, (x, y, r) => canvas.Star(x, y, r, r * 0.45f, 5, second, Jitter(x * 13f + y) * 0.6f));
-                Dots(canvas, columns: 9, rows: 8, radius: 0.008f, (x, y, r) => canvas.Circle(x + 0.04f, y + 0.03f, r, third));
+                Dots(columns: 6, rows: 6, radius: 0.035f, (x, y, r) => canvas.Star(x, y, r, r * 0.45f, 5, second, Jitter(x * 13f + y) * 0.6f));
+                Dots(columns: 9, rows: 8, radius: 0.008f, (x, y, r) => canvas.Circle(x + 0.04f, y + 0.03f, r, third));
                 break;
             case SkinPattern.Hearts:
-                Dots(canvas, columns: 7, rows: 6, radius: 0.03f, (x, y, r) => canvas.Heart(x, y, r, second));
+                Dots(columns: 7, rows: 6, radius: 0.03f, (x, y, r) => canvas.Heart(x, y, r, second));
                 break;
             case SkinPattern.Zigzag:
                 Zigzag(canvas, second, design.Third == 0 ? second : third);
@@ -69,7 +69,7 @@ internal static class SkinPainter
                 Rainbow(canvas);
                 break;
             case SkinPattern.Leopard:
-                Dots(canvas, columns: 8, rows: 7, radius: 0.03f, (x, y, r) =>
+                Dots(columns: 8, rows: 7, radius: 0.03f, (x, y, r) =>
                 {
                     canvas.Ellipse(x, y, r, r * 0.85f, Jitter(x + y), second);
                     canvas.Ellipse(x, y, r * 0.55f, r * 0.45f, Jitter(x + y), third);
@@ -100,7 +100,7 @@ internal static class SkinPainter
     }
 
     /// <summary>Shapes on a staggered grid, each nudged a little, at sizes that vary.</summary>
-    private static void Dots(Canvas canvas, int columns, int rows, float radius, Action<float, float, float> shape)
+    private static void Dots(int columns, int rows, float radius, Action<float, float, float> shape)
     {
         for (var row = 0; row < rows; row++)
         {
