@@ -1,5 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine;
+using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
@@ -10,18 +11,39 @@ namespace CritterRace.Game.Autoplay;
 /// <summary>
 /// Drives the player's runner from outside the game, through the same joystick axis a person
 /// uses (<see cref="Input.PointerInput.AxisOverride"/>). It looks ahead with a fan of rays across
-/// the track and steers into the lane that stays clear the longest, as a good bot would.
+/// the track and steers into the lane that stays clear the longest, as a good bot would; it
+/// also feels sideways along its own body, so it never steers into a wall that stands beside it.
 /// Call <see cref="Steer"/> once before every frame.
 /// </summary>
 public sealed class Autopilot
 {
+    /// <summary>The runner capsule's radius: how far its body reaches to either side and ahead.</summary>
+    public const float BodyRadius = 0.45f;
+
+    /// <summary>Room kept between the body and a wall beside it when choosing a lane.</summary>
+    private const float SideMargin = 0.15f;
+
+    /// <summary>How far sideways the runner feels for walls: the whole width of the track.</summary>
+    private const float SideReach = 8f;
+
+    /// <summary>How much further than a barrel a lane counts as clear: a kicked barrel costs far less than a wall.</summary>
+    private const float BarrelLeniency = 6f;
+
+    /// <summary>Harmless things a look-ahead ray may look past before it gives up and calls the lane clear.</summary>
+    private const int MaxLookPast = 4;
+
     /// <summary>Sideways positions the autopilot considers, across the track's width.</summary>
     private static readonly float[] Lanes = BuildLanes();
+
+    /// <summary>Where along the body, from its back to just ahead of its front, the sideways rays go.</summary>
+    private static readonly float[] SideRayOffsets = [-BodyRadius, 0f, BodyRadius, 2f * BodyRadius];
 
     private readonly Runtime _runtime;
     private readonly IRayCaster _rays;
     private readonly float[] _clear = new float[Lanes.Length];
     private int _targetLane = -1;
+    private float _reachLeft;
+    private float _reachRight;
 
     public Autopilot(Runtime runtime, IRayCaster? rays = null)
     {
@@ -51,12 +73,18 @@ public sealed class Autopilot
         }
 
         var position = player.Transform.Position;
+        var height = position.Y + RayHeight;
+
+        // Look-ahead rays start at the back of the body, so a wall the runner is passing shows in
+        // the lanes beside it (a static wall a ray starts inside is met at distance 0).
         for (var i = 0; i < Lanes.Length; i++)
         {
-            var origin = new Vector3(Lanes[i], position.Y + RayHeight, position.Z + 0.5f);
-            _clear[i] = ClearDistance(origin);
+            var origin = new Vector3(Lanes[i], height, position.Z - BodyRadius - SideMargin);
+            _clear[i] = ClearDistance(origin, Vector3.UnitZ, LookAhead);
         }
 
+        _reachLeft = SideClearance(position, height, -1f);
+        _reachRight = SideClearance(position, height, 1f);
         ChooseLane(position.X);
         var axis = Math.Clamp((Lanes[_targetLane] - position.X) * 2f, -1f, 1f);
         _runtime.Pointer.AxisOverride = axis;
@@ -69,15 +97,77 @@ public sealed class Autopilot
         _runtime.Pointer.AxisOverride = null;
     }
 
-    private float ClearDistance(Vector3 origin)
+    /// <summary>
+    /// How far a ray runs before something that must be dodged. Pads, coins, runners and the
+    /// finish are looked past, so a bot standing in front of a wall does not hide the wall.
+    /// Barrels are looked past too, since the runner only kicks them aside; one ahead still
+    /// makes the lane look shorter, by less than a wall at the same distance would.
+    /// </summary>
+    private float ClearDistance(Vector3 origin, Vector3 direction, float length, bool countBarrels = true)
     {
-        if (!_rays.Raycast(origin, Vector3.UnitZ, LookAhead, out var hit) || hit.Object is not { } seen)
+        var travelled = 0f;
+        var clear = length;
+        for (var look = 0; look <= MaxLookPast; look++)
         {
-            return LookAhead;
+            var left = length - travelled;
+            if (left <= 0f || !_rays.Raycast(origin, direction, left, out var hit) || hit.Object is not { } seen)
+            {
+                break;
+            }
+
+            if (IsBarrel(seen))
+            {
+                if (countBarrels)
+                {
+                    clear = MathF.Min(clear, travelled + hit.Distance + BarrelLeniency);
+                }
+            }
+            else if (!IsHarmless(seen))
+            {
+                return MathF.Min(clear, travelled + hit.Distance);
+            }
+
+            // Carry on from just past what was seen (through its collider).
+            var step = hit.Distance + StepPast(hit);
+            travelled += step;
+            origin += direction * step;
         }
 
-        return IsHarmless(seen) ? LookAhead : hit.Distance;
+        return clear;
     }
+
+    /// <summary>How far to move a ray's start on from a harmless hit so the next cast leaves that collider behind.</summary>
+    private static float StepPast(in RayHit hit) => hit.Collider switch
+    {
+        CapsuleCollider capsule => 2f * (capsule.Radius + BodyRadius),
+        SphereCollider sphere => 2f * sphere.Radius,
+        BoxCollider box => MathF.Max(box.Size.X, box.Size.Z) + 0.05f,
+        _ => 1f,
+    };
+
+    /// <summary>The sideways room from the runner's centre to the nearest wall on one side, along the whole body.</summary>
+    private float SideClearance(Vector3 position, float height, float side)
+    {
+        var direction = new Vector3(side, 0f, 0f);
+        var nearest = SideReach;
+        foreach (var offset in SideRayOffsets)
+        {
+            var origin = new Vector3(position.X, height, position.Z + offset);
+            nearest = MathF.Min(nearest, ClearDistance(origin, direction, SideReach, countBarrels: false));
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Whether the body can slide sideways to the lane without meeting a wall beside it.</summary>
+    private bool CanReach(int lane, float x)
+    {
+        var shift = Lanes[lane] - x;
+        var room = (shift < 0f ? _reachLeft : _reachRight) - BodyRadius - SideMargin;
+        return MathF.Abs(shift) <= MathF.Max(room, 0f);
+    }
+
+    private static bool IsBarrel(SceneObject seen) => seen.Tag == Tags.Barrels || seen.Parent?.Tag == Tags.Barriels;
 
     /// <summary>Pads, coins, the finish line, the ground and other runners never need dodging.</summary>
     private static bool IsHarmless(SceneObject seen) =>
@@ -85,10 +175,15 @@ public sealed class Autopilot
 
     private void ChooseLane(float x)
     {
-        var best = -1;
+        var best = NearestLane(x);
         var bestScore = float.NegativeInfinity;
         for (var i = 0; i < Lanes.Length; i++)
         {
+            if (!CanReach(i, x))
+            {
+                continue;
+            }
+
             var score = LaneScore(i, x);
             if (score > bestScore)
             {
@@ -97,8 +192,9 @@ public sealed class Autopilot
             }
         }
 
-        // Keep the current lane unless another is clearly better, so the runner does not dither.
-        if (_targetLane >= 0 && LaneScore(_targetLane, x) >= bestScore - 1f)
+        // Keep the current lane unless another is clearly better, so the runner does not dither;
+        // never keep one that a wall beside the runner now cuts off.
+        if (_targetLane >= 0 && CanReach(_targetLane, x) && LaneScore(_targetLane, x) >= bestScore - 1f)
         {
             return;
         }
@@ -121,6 +217,20 @@ public sealed class Autopilot
         }
 
         return clear - (0.5f * MathF.Abs(Lanes[lane] - x));
+    }
+
+    private static int NearestLane(float x)
+    {
+        var nearest = 0;
+        for (var i = 1; i < Lanes.Length; i++)
+        {
+            if (MathF.Abs(Lanes[i] - x) < MathF.Abs(Lanes[nearest] - x))
+            {
+                nearest = i;
+            }
+        }
+
+        return nearest;
     }
 
     private static float[] BuildLanes()

@@ -21,7 +21,8 @@ public static class HeadlessRaces
 
     /// <summary>
     /// Runs <paramref name="races"/> races on a started host. A race that reaches no retry
-    /// button within <paramref name="frameLimit"/> frames is reported unfinished and reloaded.
+    /// button within <paramref name="frameLimit"/> frames is reported stalled and reloaded, so
+    /// one stuck race never holds up the ones after it.
     /// </summary>
     public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit)
     {
@@ -82,7 +83,9 @@ public static class HeadlessRaces
             player?.collectedCoin ?? 0,
             manager.IsFinitto ? manager.bonusCoin : 0,
             runtime.Prefs.GetInt(SaveKeys.Coin, 0),
-            frames * host.Options.FixedFrameTime);
+            frames * host.Options.FixedFrameTime,
+            Stalled: frames >= frameLimit,
+            PlayerZ: playerObject?.Transform.Position.Z ?? 0f);
 
         autopilot.Release();
         if (!runtime.Ui.Click(RaceUiBuilder.RetryButton))

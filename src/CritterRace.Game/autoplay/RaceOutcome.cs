@@ -12,4 +12,6 @@ public sealed record RaceOutcome(
     int CollectedCoins,
     int Bonus,
     int CoinBalance,
-    float RaceSeconds);
+    float RaceSeconds,
+    bool Stalled = false,
+    float PlayerZ = 0f);

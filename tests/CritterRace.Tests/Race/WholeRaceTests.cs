@@ -25,6 +25,7 @@ public sealed class WholeRaceTests
 
         Assert.True(outcome.Started);
         Assert.True(outcome.Finished);
+        Assert.False(outcome.Stalled);
         Assert.InRange(outcome.Place, 1, 7);
         Assert.Equal(PlaceBonus.Of(outcome.Place), outcome.Bonus);
         Assert.Equal(1, prefs.GetInt(SaveKeys.Level));
