@@ -8,7 +8,7 @@ public sealed class UiSampleWindowTests(UiSampleSession sample) : IClassFixture<
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [WindowFact]
-    public void JoystickDrag_SteersRightThenLeft_AndCentresOnRelease()
+    public void JoystickDrag_SteersRightThenLeft_AndCentersOnRelease()
     {
         var mark = sample.Mark();
 

@@ -16,8 +16,6 @@ internal static class PrefsFigures
     // Enough writes that the log grows past several checkpoints while they are timed one by one.
     private const int PercentileWrites = 20_000;
 
-    private static int _sink;
-
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
         var folder = Path.Combine(Path.GetTempPath(), "critter-race-bench-" + Guid.NewGuid().ToString("N"));
@@ -32,6 +30,7 @@ internal static class PrefsFigures
             }
 
             var next = 0;
+            long readTotal = 0;
             foreach (var key in Keys)
             {
                 store.SetInt(key, 1);
@@ -45,13 +44,19 @@ internal static class PrefsFigures
             var read = () =>
             {
                 next++;
-                _sink += store.GetInt(Keys[next & 7]);
+                readTotal += store.GetInt(Keys[next & 7]);
             };
             WarmUp(write);
             WarmUp(read);
             var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 200, warmup: 2000);
             var writeP999Micros = Bench.Measure.PercentileMicroseconds(write, PercentileWrites, 0.999);
             var readMicros = Bench.Measure.MedianMicroseconds(read, samples: 31, batch: 20_000, warmup: 20_000);
+            // Every key holds at least 1, so reads that came back empty would show here.
+            if (readTotal <= 0)
+            {
+                throw new InvalidOperationException("reads returned nothing while measured");
+            }
+
             if (log.Lines.Count > 0)
             {
                 throw new InvalidOperationException("writes failed while measured: " + string.Join("; ", log.Lines));

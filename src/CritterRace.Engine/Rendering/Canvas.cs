@@ -29,12 +29,12 @@ public sealed class Canvas
     public bool Wraps { get; }
 
     /// <summary>
-    /// Enlarges everything painted from now on by this factor about <see cref="ZoomCentre"/>:
+    /// Enlarges everything painted from now on by this factor about <see cref="ZoomCenter"/>:
     /// a design drawn at one size can be shown bigger without moving its middle.
     /// </summary>
     public float Zoom { get; init; } = 1f;
 
-    public Vector2 ZoomCentre { get; init; } = new(0.5f, 0.5f);
+    public Vector2 ZoomCenter { get; init; } = new(0.5f, 0.5f);
 
     /// <summary>Height over width: the largest y coordinate.</summary>
     public float Aspect => Height / (float)Width;
@@ -249,7 +249,7 @@ public sealed class Canvas
         if (Zoom != 1f)
         {
             var zoom = Zoom;
-            var o = ZoomCentre;
+            var o = ZoomCenter;
             left = o.X + ((left - o.X) * zoom);
             right = o.X + ((right - o.X) * zoom);
             top = o.Y + ((top - o.Y) * zoom);

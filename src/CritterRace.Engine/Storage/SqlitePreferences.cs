@@ -44,7 +44,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         Float = 2,
     }
 
-    /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
+    /// <summary>Path of the store's file in the data folder it was opened in.</summary>
     public string FilePath { get; private set; } = string.Empty;
 
     /// <summary>Checkpoints made off the main thread so far (for tests).</summary>

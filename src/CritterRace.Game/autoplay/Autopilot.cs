@@ -64,7 +64,7 @@ public sealed class Autopilot
     /// <summary>Sets the joystick axis for the coming frame.</summary>
     public void Steer()
     {
-        var player = _runtime.FindByTag("Player");
+        var player = _runtime.FindByTag(Tags.Player);
         if (player is null || GameManager.instance is not { IsGameStarted: true, IsFinished: false })
         {
             _targetLane = -1;
@@ -171,7 +171,7 @@ public sealed class Autopilot
 
     /// <summary>Pads, coins, the finish line, the ground and other runners never need dodging.</summary>
     private static bool IsHarmless(SceneObject seen) =>
-        seen.Root.Tag == "Finish" || seen.Tag is "Boost" or "BoostJump" or "Coin" or "Ground" or "Bot" or "Player";
+        seen.Root.Tag == Tags.Finish || seen.Tag is Tags.Boost or Tags.BoostJump or Tags.Coin or Tags.Ground or Tags.Bot or Tags.Player;
 
     private void ChooseLane(float x)
     {

@@ -70,7 +70,7 @@ public static class HeadlessRaces
             frames++;
         }
 
-        var playerObject = runtime.FindByTag("Player");
+        var playerObject = runtime.FindByTag(Tags.Player);
         var player = playerObject?.GetComponent<PlayerController>();
         var outcome = new RaceOutcome(
             race,

@@ -38,10 +38,9 @@ public sealed partial class GameManager
     /// <summary>Computes, shows and saves the place bonus once.</summary>
     public void FinishMenu()
     {
-        var playerObject = Runtime.FindByTag("Player");
-        var (label, amount) = PlaceBonus.Of(Finish.instance, playerObject);
-        bonus?.Text = label;
-        bonusCoin = amount;
+        var playerObject = Runtime.FindByTag(Tags.Player);
+        bonusCoin = PlaceBonus.Of(PlaceBonus.RecordedPlace(Finish.instance, playerObject));
+        bonus?.Text = NumberText.Of(bonusCoin);
 
         var player = playerObject?.GetComponent<PlayerController>();
         var collected = player?.collectedCoin ?? 0;
@@ -104,7 +103,7 @@ public sealed partial class GameManager
 
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
-        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
 
     /// <summary>Retry: the scene is built afresh from the saved state, which starts the next race.</summary>

@@ -4,6 +4,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Timing;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Runner;
 
@@ -151,7 +152,7 @@ public sealed partial class PlayerController
         ]);
         Runtime.Log.Info("Yeni Level: " + NumberText.Of(currentLevel));
 
-        Object.Layer = FinishedRunnerLayer;
+        Object.Layer = PhysicsLayers.FinishedRunner;
         ShowCoins(prefs.GetInt(SaveKeys.Coin, 0));
         HideJoystick();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
@@ -55,7 +56,7 @@ public sealed class LevelProgressTests
             rt.Prefs.SetInt("Level", saved);
         }
 
-        rt.CreateObject("Player").Tag = "Player";
+        rt.CreateObject("Player").Tag = Tags.Player;
         TrackScene.AddTo(rt);
     }
 }

@@ -47,13 +47,13 @@ public sealed class PngImage
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                var (depth, colour, interlace) = (data[8], data[9], data[12]);
-                if (depth != 8 || interlace != 0 || colour is not (2 or 6))
+                var (depth, color, interlace) = (data[8], data[9], data[12]);
+                if (depth != 8 || interlace != 0 || color is not (2 or 6))
                 {
                     throw new InvalidDataException($"{path}: only 8-bit RGB or RGBA without interlacing is read here");
                 }
 
-                channels = colour == 6 ? 4 : 3;
+                channels = color == 6 ? 4 : 3;
             }
             else if (type == "IDAT")
             {

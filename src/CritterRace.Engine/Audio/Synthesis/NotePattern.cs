@@ -4,7 +4,7 @@ namespace CritterRace.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Reads a melody written one token per sequencer step: a number is a note that many semitones
-/// above the part's base note ("-5" below it), "-" holds the note before, "." is silence.
+/// above the track's base note ("-5" below it), "-" holds the note before, "." is silence.
 /// "0 - 4 - 7 . 12 -" is a rising major arpeggio.
 /// </summary>
 public static class NotePattern

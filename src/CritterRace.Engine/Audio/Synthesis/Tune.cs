@@ -19,9 +19,9 @@ public sealed class Tune
 
     public required int Bars { get; init; }
 
-    public IReadOnlyList<TunePart> Parts { get; init; } = [];
+    public IReadOnlyList<TuneTrack> Tracks { get; init; } = [];
 
-    public IReadOnlyList<DrumPart> Drums { get; init; } = [];
+    public IReadOnlyList<DrumVoice> Drums { get; init; } = [];
 
     public int Steps => Bars * StepsPerBar;
 }

@@ -21,14 +21,14 @@ public static class TuneRenderer
         var stepSeconds = (float)samplesPerStep / sampleRate;
         var mix = new float[tune.Steps * samplesPerStep];
 
-        foreach (var part in tune.Parts)
+        foreach (var track in tune.Tracks)
         {
-            var (notes, steps) = Parse(tune, part.Pattern);
-            CheckSpan(tune, steps, part.Pattern);
+            var (notes, steps) = Parse(tune, track.Pattern);
+            CheckSpan(tune, steps, track.Pattern);
             foreach (var note in notes)
             {
-                var gate = note.Length * stepSeconds * part.Instrument.Legato;
-                NoteRenderer.Render(part.Instrument, tune.Root + part.BaseOffset + note.Semitone, gate, mix, note.Step * samplesPerStep, sampleRate, wrap: true);
+                var gate = note.Length * stepSeconds * track.Instrument.Legato;
+                NoteRenderer.Render(track.Instrument, tune.Root + track.BaseOffset + note.Semitone, gate, mix, note.Step * samplesPerStep, sampleRate, wrap: true);
             }
         }
 

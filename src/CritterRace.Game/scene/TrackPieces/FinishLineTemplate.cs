@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene.TrackPieces;
@@ -37,11 +38,11 @@ public static class FinishLineTemplate
         new("FinishLine", rt =>
         {
             var root = rt.CreateObject("FinishLine");
-            root.Tag = "Finish";
+            root.Tag = Tags.Finish;
             root.AddComponent<FinishArea>();
 
             var trigger = rt.CreateObject("FinishTrigger", root);
-            trigger.Tag = "Finish";
+            trigger.Tag = Tags.Finish;
             var volume = trigger.AddComponent<BoxCollider>();
             volume.Size = new Vector3(10f, 4f, 1f);
             volume.Center = new Vector3(0f, 2f, 0f);
@@ -69,7 +70,7 @@ public static class FinishLineTemplate
                 spot.Transform.LocalPosition = new Vector3(x, height, PodiumDistance);
                 spot.AddComponent<Animator>();
                 var step = rt.CreateObject("Step", spot);
-                step.Tag = "Ground";
+                step.Tag = Tags.Ground;
                 step.Layer = PhysicsLayers.Ground;
                 var box = step.AddComponent<BoxCollider>();
                 box.Size = new Vector3(2f, height, 2f);

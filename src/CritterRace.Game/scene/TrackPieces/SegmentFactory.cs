@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene.TrackPieces;
@@ -59,7 +60,7 @@ public static class SegmentFactory
     private static void AddGround(Runtime rt, SceneObject parent, TrackTheme theme, float length, string seed, float startZ, bool withStartLine = false)
     {
         var ground = rt.CreateObject("Ground", parent);
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.Layer = PhysicsLayers.Ground;
         ground.Transform.LocalPosition = new Vector3(0f, 0f, startZ);
         // Much wider than the track, so kicked barrels land on the grass instead of falling away.
@@ -74,17 +75,17 @@ public static class SegmentFactory
         switch (piece.Kind)
         {
             case PieceKind.Wall:
-                var wall = Solid(rt, root, "Wall", "Wall", piece, new Vector3(piece.Width, PieceSize.WallHeight, PieceSize.WallDepth));
+                var wall = Solid(rt, root, "Wall", Tags.Wall, piece, new Vector3(piece.Width, PieceSize.WallHeight, PieceSize.WallDepth));
                 TrackArt.Dress(wall, Look.Wall, theme, piece.Width);
                 segment.Track(wall, piece.Footprint.MinZ);
                 break;
             case PieceKind.SpikeTrap:
-                var spikes = Solid(rt, root, "SpikeTrap", "Trap", piece, new Vector3(piece.Width, PieceSize.SpikeHeight, PieceSize.SpikeDepth));
+                var spikes = Solid(rt, root, "SpikeTrap", Tags.Trap, piece, new Vector3(piece.Width, PieceSize.SpikeHeight, PieceSize.SpikeDepth));
                 TrackArt.Dress(spikes, Look.SpikeTrap, theme, piece.Width);
                 segment.Track(spikes, piece.Footprint.MinZ);
                 break;
             case PieceKind.SpinTrap:
-                var trap = Placed(rt, root, "SpinTrap", "Trap", piece.X, 0f, piece.Z);
+                var trap = Placed(rt, root, "SpinTrap", Tags.Trap, piece.X, 0f, piece.Z);
                 var capsule = trap.AddComponent<CapsuleCollider>();
                 capsule.Radius = PieceSize.SpinRadius;
                 capsule.Height = PieceSize.SpinHeight;
@@ -96,7 +97,7 @@ public static class SegmentFactory
                 segment.Track(trap, piece.Footprint.MinZ);
                 break;
             case PieceKind.Barrel:
-                var barrel = Placed(rt, root, "Barrel", "Barrels", piece.X, 0f, piece.Z);
+                var barrel = Placed(rt, root, "Barrel", Tags.Barrels, piece.X, 0f, piece.Z);
                 MakeBarrel(barrel, theme);
                 segment.Track(barrel, piece.Footprint.MinZ);
                 break;
@@ -104,12 +105,12 @@ public static class SegmentFactory
                 segment.Track(Stack(rt, root, piece, theme), piece.Footprint.MinZ);
                 break;
             case PieceKind.JumpPad:
-                var jump = Solid(rt, root, "JumpPad", "BoostJump", piece, new Vector3(PieceSize.PadWidth, PieceSize.JumpHeight, PieceSize.PadLength));
+                var jump = Solid(rt, root, "JumpPad", Tags.BoostJump, piece, new Vector3(PieceSize.PadWidth, PieceSize.JumpHeight, PieceSize.PadLength));
                 TrackArt.Dress(jump, Look.JumpPad, theme);
                 segment.Track(jump, piece.Footprint.MinZ);
                 break;
             case PieceKind.BoostPad:
-                var boost = Solid(rt, root, "BoostPad", "Boost", piece, new Vector3(PieceSize.PadWidth, 1.2f, PieceSize.PadLength));
+                var boost = Solid(rt, root, "BoostPad", Tags.Boost, piece, new Vector3(PieceSize.PadWidth, 1.2f, PieceSize.PadLength));
                 boost.GetComponent<BoxCollider>()!.IsTrigger = true;
                 TrackArt.Dress(boost, Look.BoostPad, theme);
                 segment.Track(boost, piece.Footprint.MinZ);
@@ -157,7 +158,7 @@ public static class SegmentFactory
 
     private static SceneObject Stack(Runtime rt, SceneObject root, Placement piece, TrackTheme theme)
     {
-        var stack = Placed(rt, root, "BarrelStack", "Barriels", piece.X, 0f, piece.Z);
+        var stack = Placed(rt, root, "BarrelStack", Tags.Barriels, piece.X, 0f, piece.Z);
         var pitch = PieceSize.BarrelWidth + PieceSize.StackGap;
         for (var row = 0; row < PieceSize.StackBottomRow; row++)
         {
@@ -186,7 +187,7 @@ public static class SegmentFactory
             }
 
             var z = piece.Z + (i * PieceSize.CoinSpacing);
-            var coin = Placed(rt, root, "Coin", "Coin", piece.X, PieceSize.CoinHeight + lift, z);
+            var coin = Placed(rt, root, "Coin", Tags.Coin, piece.X, PieceSize.CoinHeight + lift, z);
             var sphere = coin.AddComponent<SphereCollider>();
             sphere.Radius = PieceSize.CoinRadius;
             sphere.IsTrigger = true;

@@ -9,7 +9,7 @@ public static partial class TrackArt
     private static readonly Color4 Metal = Hex(0xCBD1DA);
     private static readonly Color4 DarkMetal = Hex(0x4A4F5A);
     private static readonly Color4 Gold = Hex(0xFFC933);
-    private static readonly Color4[] ConfettiColours =
+    private static readonly Color4[] ConfettiColors =
     [
         Hex(0xFF4D6D), Hex(0xFFD23F), Hex(0x3BCEAC), Hex(0x4D8DFF), Hex(0xB15CFF), Hex(0xFF8A3D),
     ];
@@ -59,7 +59,7 @@ public static partial class TrackArt
                 Flakes(b, "flakes" + size.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, new Vector3(28f, 14f, 40f), 0.08f, null);
                 break;
             case Look.ConfettiCloud:
-                Flakes(b, "confetti" + size.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Vector3(3f, 2f, 3f), 0.14f, ConfettiColours);
+                Flakes(b, "confetti" + size.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Vector3(3f, 2f, 3f), 0.14f, ConfettiColors);
                 break;
             case Look.FinishArch:
                 Arch(b, Hex(0xE53935), chequered: true);
@@ -167,11 +167,11 @@ public static partial class TrackArt
     }
 
     /// <summary>An arrow head pointing along +z, flat on the surface it is placed on.</summary>
-    private static void Chevron(MeshBuilder b, Color4 colour, Matrix4x4 place)
+    private static void Chevron(MeshBuilder b, Color4 color, Matrix4x4 place)
     {
         var arm = new Vector3(0.95f, 0.03f, 0.22f);
-        b.Box(arm, colour, Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(-0.32f, 0, 0) * place);
-        b.Box(arm, colour, Matrix4x4.CreateRotationY(-0.7f) * Matrix4x4.CreateTranslation(0.32f, 0, 0) * place);
+        b.Box(arm, color, Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(-0.32f, 0, 0) * place);
+        b.Box(arm, color, Matrix4x4.CreateRotationY(-0.7f) * Matrix4x4.CreateTranslation(0.32f, 0, 0) * place);
     }
 
     private static void SnowPuff(MeshBuilder b)
@@ -184,33 +184,33 @@ public static partial class TrackArt
         }
     }
 
-    private static void Flakes(MeshBuilder b, string seed, int count, Vector3 box, float size, Color4[]? colours)
+    private static void Flakes(MeshBuilder b, string seed, int count, Vector3 box, float size, Color4[]? colors)
     {
         var scatter = new Scatter(seed);
         for (var i = 0; i < count; i++)
         {
             var p = new Vector3(scatter.Next(-box.X, box.X) / 2f, scatter.Next(0f, box.Y), scatter.Next(-box.Z, box.Z) / 2f);
-            var colour = colours is null ? Color4.White : colours[scatter.Pick(colours.Length)];
+            var color = colors is null ? Color4.White : colors[scatter.Pick(colors.Length)];
             var turn = Matrix4x4.CreateFromYawPitchRoll(scatter.Next(0f, 6.3f), scatter.Next(0f, 6.3f), 0f);
-            if (colours is null)
+            if (colors is null)
             {
-                b.Icosphere(size, 0, colour, turn * Matrix4x4.CreateTranslation(p));
+                b.Icosphere(size, 0, color, turn * Matrix4x4.CreateTranslation(p));
             }
             else
             {
-                b.Box(new Vector3(size * 1.6f, 0.02f, size), colour, turn * Matrix4x4.CreateTranslation(p));
+                b.Box(new Vector3(size * 1.6f, 0.02f, size), color, turn * Matrix4x4.CreateTranslation(p));
             }
         }
     }
 
-    private static void Arch(MeshBuilder b, Color4 colour, bool chequered)
+    private static void Arch(MeshBuilder b, Color4 color, bool chequered)
     {
         const float span = 4.9f;
-        b.Box(new Vector3(0.5f, 4.6f, 0.5f), colour, At(-span, 2.3f, 0));
-        b.Box(new Vector3(0.5f, 4.6f, 0.5f), colour, At(span, 2.3f, 0));
+        b.Box(new Vector3(0.5f, 4.6f, 0.5f), color, At(-span, 2.3f, 0));
+        b.Box(new Vector3(0.5f, 4.6f, 0.5f), color, At(span, 2.3f, 0));
         b.Box(new Vector3((span * 2f) + 0.9f, 1f, 0.4f), Color4.White, At(0, 4.4f, 0));
-        b.Box(new Vector3((span * 2f) + 1f, 0.2f, 0.45f), colour, At(0, 3.85f, 0));
-        b.Box(new Vector3((span * 2f) + 1f, 0.2f, 0.45f), colour, At(0, 4.95f, 0));
+        b.Box(new Vector3((span * 2f) + 1f, 0.2f, 0.45f), color, At(0, 3.85f, 0));
+        b.Box(new Vector3((span * 2f) + 1f, 0.2f, 0.45f), color, At(0, 4.95f, 0));
         b.Icosphere(0.35f, 1, Hex(0xFFD23F), At(-span, 4.85f, 0));
         b.Icosphere(0.35f, 1, Hex(0xFFD23F), At(span, 4.85f, 0));
         if (!chequered)

@@ -7,7 +7,7 @@ public static partial class TrackArt
 {
     private readonly record struct Palette(Color4 Track, Color4 Band, Color4 Verge, Color4 Kerb, Color4 Hill);
 
-    private static Palette Colours(TrackTheme theme) => theme switch
+    private static Palette Colors(TrackTheme theme) => theme switch
     {
         TrackTheme.Desert => new(Hex(0xF2D28B), Hex(0xEAC57A), Hex(0xE6BB74), Hex(0xC9773F), Hex(0xEFC984)),
         TrackTheme.Winter => new(Hex(0xF6F9FF), Hex(0xE5EDF8), Hex(0xDDE8F4), Hex(0x7FB6E6), Hex(0xEEF4FB)),
@@ -16,19 +16,19 @@ public static partial class TrackArt
 
     private static Mesh MakeGround(TrackTheme theme, float length, bool withStartLine)
     {
-        var colours = Colours(theme);
+        var colors = Colors(theme);
         var b = new MeshBuilder();
         var mid = length / 2f;
-        b.Plane(PieceSize.HalfTrackWidth * 2f, length, colours.Track, At(0, 0.01f, mid));
+        b.Plane(PieceSize.HalfTrackWidth * 2f, length, colors.Track, At(0, 0.01f, mid));
         // Wide bands across the track show the speed even where nothing stands.
         for (var z = 5f; z < length; z += 10f)
         {
-            b.Plane(PieceSize.HalfTrackWidth * 2f, 5f, colours.Band, At(0, 0.015f, z));
+            b.Plane(PieceSize.HalfTrackWidth * 2f, 5f, colors.Band, At(0, 0.015f, z));
         }
 
-        b.Box(new Vector3(0.3f, 0.12f, length), colours.Kerb, At(-PieceSize.HalfTrackWidth - 0.15f, 0.06f, mid));
-        b.Box(new Vector3(0.3f, 0.12f, length), colours.Kerb, At(PieceSize.HalfTrackWidth + 0.15f, 0.06f, mid));
-        b.Plane(120f, length, colours.Verge, At(0, 0f, mid));
+        b.Box(new Vector3(0.3f, 0.12f, length), colors.Kerb, At(-PieceSize.HalfTrackWidth - 0.15f, 0.06f, mid));
+        b.Box(new Vector3(0.3f, 0.12f, length), colors.Kerb, At(PieceSize.HalfTrackWidth + 0.15f, 0.06f, mid));
+        b.Plane(120f, length, colors.Verge, At(0, 0f, mid));
         if (withStartLine)
         {
             b.Box(new Vector3(8f, 0.02f, 0.5f), Color4.White, At(0, 0.02f, length - 0.25f));
@@ -39,7 +39,7 @@ public static partial class TrackArt
 
     private static Mesh MakeScenery(TrackTheme theme, float length, string seed)
     {
-        var colours = Colours(theme);
+        var colors = Colors(theme);
         var b = new MeshBuilder();
         var scatter = new Scatter(seed);
         var count = (int)(length * 0.5f);
@@ -71,7 +71,7 @@ public static partial class TrackArt
             foreach (var side in new[] { -1f, 1f })
             {
                 var hill = new Vector3(side * scatter.Next(42f, 55f), -2f, z + scatter.Next(-6f, 6f));
-                b.Icosphere(1f, 1, colours.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
+                b.Icosphere(1f, 1, colors.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
             }
         }
 

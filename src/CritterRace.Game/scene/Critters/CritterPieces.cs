@@ -5,7 +5,7 @@ using static CritterRace.Game.Scene.Critters.Placing;
 namespace CritterRace.Game.Scene.Critters;
 
 /// <summary>The parts the three animals share in shape, sized for each.</summary>
-internal static class CritterParts
+internal static class CritterPieces
 {
     /// <summary>Vertex colour of every part: the skin picture alone decides the colours.</summary>
     public static readonly Color4 Base = Color4.White;

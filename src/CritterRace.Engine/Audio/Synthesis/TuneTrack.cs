@@ -4,4 +4,4 @@ namespace CritterRace.Engine.Audio.Synthesis;
 /// <param name="Instrument">How the line sounds.</param>
 /// <param name="BaseOffset">Semitones from the tune's root to the pattern's note 0 (-24 puts a bass two octaves down).</param>
 /// <param name="Pattern">The notes, one token per step (see <see cref="NotePattern"/>).</param>
-public sealed record TunePart(Instrument Instrument, int BaseOffset, string Pattern);
+public sealed record TuneTrack(Instrument Instrument, int BaseOffset, string Pattern);
