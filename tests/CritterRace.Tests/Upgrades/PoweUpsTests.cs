@@ -105,6 +105,22 @@ public sealed class PoweUpsTests
         Assert.Equal(PoweUps.DimmedAlpha, Looks(shop, row).Button.A);
     }
 
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void UpgradeButton_BuysWhenTapped_AnywhereOnItsFace(int row)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.Coin, 500);
+        using var race = new RaceSceneHost(prefs: prefs);
+        race.Host.Step();
+        var button = race.Find(ButtonNames[row]);
+
+        race.Tap(RaceSceneHost.ScreenCentre(button));
+        race.Tap(RaceSceneHost.ScreenCentre(button.Child(1).Child(0)));
+
+        Assert.Equal(3, prefs.GetInt(LevelKeys[row]));
+    }
+
     [Fact]
     public void ThreeSpeedPurchases_GiveLevelFour_Price110_AndSpeed20Point3()
     {
