@@ -18,8 +18,6 @@ namespace CritterRace.WindowTests;
 /// </summary>
 public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
-    private const int Rate = 44100;
-    private const int Tenth = Rate / 10;
     private static readonly TimeSpan MutedFor = TimeSpan.FromSeconds(2.2);
 
     [MenuWindowFact(needsSound: true)]
@@ -41,22 +39,18 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         var heard = recorder.Stop();
         Assert.False(game.HasExited, game.Describe());
 
-        var loudness = new double[heard.Length / Tenth];
-        for (var w = 0; w < loudness.Length; w++)
-        {
-            loudness[w] = Rms(heard.AsSpan(w * Tenth, Tenth));
-        }
+        var loudness = Loudness.PerTenth(heard);
 
         var loud = loudness.Where(r => r > 0.02).OrderBy(r => r).ToArray();
-        Assert.True(loud.Length >= 30, $"only {loud.Length} audible tenths: {Describe(loudness)}\n{game.Describe()}");
+        Assert.True(loud.Length >= 30, $"only {loud.Length} audible tenths: {Loudness.Describe(loudness)}\n{game.Describe()}");
         var median = loud[loud.Length / 2];
 
         // One silent stretch as long as the sound was off, with the music heard before and after it.
         var (start, length) = LongestQuiet(loudness, 0.1 * median);
-        Assert.True(length >= 16 && length <= 30, $"the longest quiet stretch is {length} tenths: {Describe(loudness)}");
-        Assert.True(loudness.Take(start).Count(r => r > 0.5 * median) >= 10, $"little sound before the mute: {Describe(loudness)}");
-        Assert.True(loudness.Skip(start + length).Count(r => r > 0.5 * median) >= 10, $"little sound after the second click: {Describe(loudness)}");
-        Assert.True(loudness.Skip(start).Take(length).Max() < 0.01, $"the muted stretch is not silent: {Describe(loudness)}");
+        Assert.True(length >= 16 && length <= 30, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
+        Assert.True(loudness.Take(start).Count(r => r > 0.5 * median) >= 10, $"little sound before the mute: {Loudness.Describe(loudness)}");
+        Assert.True(loudness.Skip(start + length).Count(r => r > 0.5 * median) >= 10, $"little sound after the second click: {Loudness.Describe(loudness)}");
+        Assert.True(loudness.Skip(start).Take(length).Max() < 0.01, $"the muted stretch is not silent: {Loudness.Describe(loudness)}");
     }
 
     [MenuWindowFact(needsSound: false)]
@@ -155,20 +149,6 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         return best;
     }
-
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        var sum = 0d;
-        foreach (var s in samples)
-        {
-            sum += (double)s * s;
-        }
-
-        return Math.Sqrt(sum / samples.Length);
-    }
-
-    private static string Describe(double[] windows) =>
-        string.Join(' ', windows.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)));
 
     /// <summary>Where the menu's parts lie in a 1280x720 window, from the game's own layout run headless.</summary>
     private static class MenuPlaces

@@ -82,33 +82,7 @@ internal static class MenuFigures
     private static SceneObject Find(Host host, string name)
     {
         host.Runtime.Ui.Layout(new Vector2(1280f, 720f));
-        foreach (var root in host.Runtime.Roots)
-        {
-            if (Search(root, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        throw new InvalidOperationException($"no {name} in the menu");
-    }
-
-    private static SceneObject? Search(SceneObject node, string name)
-    {
-        if (node.Name == name)
-        {
-            return node;
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            if (Search(node.Child(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return host.Runtime.FindByName(name) ?? throw new InvalidOperationException($"no {name} in the menu");
     }
 
     /// <summary>The race scene's screens with the components that run them, and nothing of the race.</summary>

@@ -83,48 +83,27 @@ public sealed class PoweUps : Component
     /// <summary>The speed button: one level of cruising speed, + 0.1 while the saved speed is at most 25.</summary>
     public void SpeedUp()
     {
-        if (!Pay(Speed, SaveKeys.SpeedLevel, SaveKeys.SpeedPrice, ref speedLevel, ref speedPrice))
+        if (Pay(Speed, SaveKeys.SpeedLevel, SaveKeys.SpeedPrice, ref speedLevel, ref speedPrice))
         {
-            return;
-        }
-
-        speed = Runtime.Prefs.GetFloat(SaveKeys.Speed, 0f);
-        if (speed <= SpeedCap)
-        {
-            speed += SpeedStep;
-            SaveStat(SaveKeys.Speed, speed);
+            MoveStat(SaveKeys.Speed, ref speed, SpeedStep, SpeedCap);
         }
     }
 
     /// <summary>The power button: one level of sturdiness, the crash knock-back − 0.5 while it is at least 420.</summary>
     public void PowerUp()
     {
-        if (!Pay(Power, SaveKeys.PowerLevel, SaveKeys.PowerPrice, ref powerLevel, ref powerPrice))
+        if (Pay(Power, SaveKeys.PowerLevel, SaveKeys.PowerPrice, ref powerLevel, ref powerPrice))
         {
-            return;
-        }
-
-        force = Runtime.Prefs.GetFloat(SaveKeys.Force, 0f);
-        if (force >= ForceFloor)
-        {
-            force -= ForceStep;
-            SaveStat(SaveKeys.Force, force);
+            MoveStat(SaveKeys.Force, ref force, -ForceStep, ForceFloor);
         }
     }
 
     /// <summary>The boost button: one level of boost speed, + 0.1 while the saved boost is at most 30.</summary>
     public void BoostUp()
     {
-        if (!Pay(Boost, SaveKeys.BoostLevel, SaveKeys.BoostPrice, ref boostLevel, ref boostPrice))
+        if (Pay(Boost, SaveKeys.BoostLevel, SaveKeys.BoostPrice, ref boostLevel, ref boostPrice))
         {
-            return;
-        }
-
-        boostspeed = Runtime.Prefs.GetFloat(SaveKeys.Boost, 0f);
-        if (boostspeed <= BoostCap)
-        {
-            boostspeed += BoostStep;
-            SaveStat(SaveKeys.Boost, boostspeed);
+            MoveStat(SaveKeys.Boost, ref boostspeed, BoostStep, BoostCap);
         }
     }
 
@@ -177,10 +156,22 @@ public sealed class PoweUps : Component
         return true;
     }
 
-    /// <summary>Saves a stat that moved and has the runner read all three again.</summary>
-    private void SaveStat(string key, float value)
+    /// <summary>
+    /// Reads a stat and steps it toward its limit while it has not passed it, in single precision;
+    /// the test is on the stored value before the step, so the last step may cross the limit.
+    /// A stat that moved is saved and the runner reads all three again.
+    /// </summary>
+    private void MoveStat(string key, ref float stat, float step, float limit)
     {
-        Runtime.Prefs.SetFloat(key, value);
+        stat = Runtime.Prefs.GetFloat(key, 0f);
+        var withinLimit = step > 0f ? stat <= limit : stat >= limit;
+        if (!withinLimit)
+        {
+            return;
+        }
+
+        stat += step;
+        Runtime.Prefs.SetFloat(key, stat);
         PlayerRunner()?.PowerUps();
     }
 

@@ -21,11 +21,7 @@ public sealed partial class GameManager
     /// <summary>The sound button: switches the music and the player's sounds off or back on, and remembers it.</summary>
     public void Sound()
     {
-        sound = Runtime.Prefs.GetInt(SaveKeys.Sound, 0);
-        var wasOff = sound != 0;
-        ShowPicture(soundObj, soundSprites, wasOff ? 0 : 1);
-        Runtime.Prefs.SetInt(SaveKeys.Sound, wasOff ? 0 : 1);
-        sound = Runtime.Prefs.GetInt(SaveKeys.Sound, 0);
+        sound = Flip(SaveKeys.Sound, soundObj, soundSprites);
         var muted = sound == 1;
         aSource?.Mute = muted;
 
@@ -39,15 +35,23 @@ public sealed partial class GameManager
     /// <summary>The vibration button: switches the buzz of the player's crashes off or back on, and remembers it.</summary>
     public void Vibrate()
     {
-        vib = Runtime.Prefs.GetInt(SaveKeys.Vibrate, 0);
-        var wasOff = vib != 0;
-        ShowPicture(vibObj, vibrateSprites, wasOff ? 0 : 1);
-        Runtime.Prefs.SetInt(SaveKeys.Vibrate, wasOff ? 0 : 1);
-        vib = Runtime.Prefs.GetInt(SaveKeys.Vibrate, 0);
+        vib = Flip(SaveKeys.Vibrate, vibObj, vibrateSprites);
         if (PlayerRunner() is { } runner)
         {
             runner.vib = vib == 0;
         }
+    }
+
+    /// <summary>
+    /// Turns a stored switch (0 on, anything else off) into its opposite, shows the picture of the
+    /// new state on its button, and returns the value now stored: 0 or 1.
+    /// </summary>
+    private int Flip(string key, SceneObject? button, Picture[] pictures)
+    {
+        var wasOff = Runtime.Prefs.GetInt(key, 0) != 0;
+        ShowPicture(button, pictures, wasOff ? 0 : 1);
+        Runtime.Prefs.SetInt(key, wasOff ? 0 : 1);
+        return Runtime.Prefs.GetInt(key, 0);
     }
 
     /// <summary>Sets the settings panel and the sound and vibration buttons from the stored values.</summary>

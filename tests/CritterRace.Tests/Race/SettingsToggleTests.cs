@@ -36,6 +36,7 @@ public sealed class SettingsToggleTests
         var manager = race.Manager;
         var music = manager.aSource!;
         race.Host.Step(30);
+        OpenPanel(race);
 
         Assert.True(race.Host.ClickButton(SettingsBuilder.SoundButton));
         Assert.Equal(1, prefs.GetInt(SaveKeys.Sound));
@@ -73,7 +74,8 @@ public sealed class SettingsToggleTests
         Assert.True(manager.aSource.IsPlaying);
 
         // A press turns what the player sees into its opposite, whatever number the store held.
-        race.Host.ClickButton(SettingsBuilder.SoundButton);
+        OpenPanel(race);
+        Assert.True(race.Host.ClickButton(SettingsBuilder.SoundButton));
         Assert.Equal(!muted, manager.aSource.Mute);
         Assert.Same(manager.soundSprites[1 - picture], Picture(manager.soundObj));
         Assert.Equal(muted ? 0 : 1, prefs.GetInt(SaveKeys.Sound));
@@ -90,6 +92,7 @@ public sealed class SettingsToggleTests
         using var race = new RaceSceneHost(prefs: prefs);
         var manager = race.Manager;
         Assert.Same(manager.vibrateSprites[stored == 0 ? 0 : 1], Picture(manager.vibObj));
+        OpenPanel(race);
 
         Assert.True(race.Host.ClickButton(SettingsBuilder.VibrateButton));
 
@@ -109,8 +112,9 @@ public sealed class SettingsToggleTests
     {
         var prefs = new MemoryPreferences();
         using var race = new RaceSceneHost(prefs: prefs);
-        race.Host.ClickButton(SettingsBuilder.VibrateButton);
-        race.Host.ClickButton(SettingsBuilder.SoundButton);
+        OpenPanel(race);
+        Assert.True(race.Host.ClickButton(SettingsBuilder.VibrateButton));
+        Assert.True(race.Host.ClickButton(SettingsBuilder.SoundButton));
 
         race.Runtime.ReloadScene();
         race.Host.Step();
@@ -129,8 +133,9 @@ public sealed class SettingsToggleTests
         var animator = race.Manager.panelAnim!;
         Assert.Same(race.Find(SettingsBuilder.SettingsPanel).GetComponent<Animator>(), animator);
         race.Host.Step();
-        var closedX = SheetLeft(race);
-        Assert.True(closedX + SettingsBuilder.PanelSize.X <= 0f, $"the closed panel's right edge is at {closedX + SettingsBuilder.PanelSize.X}");
+        var sheet = race.Find(PanelSlide.Sheet);
+        Assert.False(sheet.ActiveInHierarchy);
+        Assert.False(race.Host.ClickButton(SettingsBuilder.SoundButton));
 
         Assert.True(race.Host.ClickButton(SettingsBuilder.SettingsButton));
         Assert.Equal(1, prefs.GetInt(SaveKeys.Settings));
@@ -138,12 +143,12 @@ public sealed class SettingsToggleTests
 
         // A slide, not a jump: part of the way after a few frames, all of it once the slide is over.
         race.Host.Step(4);
-        var midway = SheetLeft(race);
-        Assert.InRange(midway, closedX + 10f, closedX + PanelSlide.Travel - 10f);
+        var openX = race.Find(SettingsBuilder.SettingsPanel).GetComponent<UiRect>()!.Bounds.X;
+        var closedX = openX - PanelSlide.Travel;
+        Assert.True(closedX + SettingsBuilder.PanelSize.X + HudLip <= 0f, "the sheet's rest lies off screen");
+        Assert.InRange(SheetLeft(race), closedX + 10f, openX - 10f);
         race.Host.Step(30);
-        var openX = SheetLeft(race);
-        Assert.Equal(closedX + PanelSlide.Travel, openX, 0.01f);
-        Assert.True(openX >= 0f);
+        Assert.Equal(openX, SheetLeft(race), 0.01f);
 
         Assert.True(race.Host.ClickButton(SettingsBuilder.SettingsButton));
         Assert.Equal(0, prefs.GetInt(SaveKeys.Settings));
@@ -151,7 +156,7 @@ public sealed class SettingsToggleTests
         race.Host.Step(4);
         Assert.InRange(SheetLeft(race), closedX + 10f, openX - 10f);
         race.Host.Step(30);
-        Assert.Equal(closedX, SheetLeft(race), 0.01f);
+        Assert.False(sheet.ActiveInHierarchy);
     }
 
     [Fact]
@@ -206,6 +211,14 @@ public sealed class SettingsToggleTests
         Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.Sound));
         Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.Vibrate));
         Assert.True(race.Manager.aSource!.Mute);
+    }
+
+    private const float HudLip = 10f;
+
+    private static void OpenPanel(RaceSceneHost race)
+    {
+        Assert.True(race.Host.ClickButton(SettingsBuilder.SettingsButton));
+        race.Host.Step(30);
     }
 
     private static PlayerController Runner(RaceSceneHost race) => race.Player.GetComponent<PlayerController>()!;

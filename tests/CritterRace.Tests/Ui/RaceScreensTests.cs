@@ -5,6 +5,8 @@ using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Scene.Settings;
+using CritterRace.Game.Scene.Upgrades;
 
 namespace CritterRace.Tests.Ui;
 
@@ -126,7 +128,11 @@ public sealed class RaceScreensTests
             race.Find(RaceUiBuilder.PlayButton),
             race.Find("MenuCoins"),
             race.Find("LevelProgressBar"),
-            race.Find("Tutorial"));
+            race.Find(UpgradesBuilder.Row),
+            race.Find(SettingsBuilder.SettingsButton));
+
+        // The steering hint waits under the menu, where the upgrades sit.
+        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public static class SettingsBuilder
     private static readonly Vector2 Right = new(1f, 0.5f);
 
     private const float Margin = 24f;
+    private const float GearTop = 16f;
     private const float SwitchSize = 76f;
 
     public static void Build(SceneObject mainMenu, GameManager manager)
@@ -41,7 +42,7 @@ public static class SettingsBuilder
     private static void BuildGear(SceneObject mainMenu, GameManager manager)
     {
         var size = new Vector2(GearSize, GearSize);
-        var gear = HudWidgets.ChunkyButton(mainMenu, SettingsButton, string.Empty, TopLeft, new Vector2(Margin, 20f), size, HudPalette.Sky, HudPalette.SkyLip);
+        var gear = HudWidgets.ChunkyButton(mainMenu, SettingsButton, string.Empty, TopLeft, new Vector2(Margin, GearTop), size, HudPalette.Sky, HudPalette.SkyLip);
         gear.OnClick.Bind(manager, nameof(GameManager.Settings));
         for (var i = 0; i < 2; i++)
         {
@@ -54,12 +55,12 @@ public static class SettingsBuilder
     private static void BuildPanel(SceneObject mainMenu, GameManager manager)
     {
         // The panel stays put and carries the animator; its sheet is what slides, resting off screen.
-        var panel = UiBuilder.Group(mainMenu, SettingsPanel, TopLeft, new Vector2(Margin, 20f + GearSize + 22f), PanelSize).Object;
+        var panel = UiBuilder.Group(mainMenu, SettingsPanel, TopLeft, new Vector2(Margin, GearTop + GearSize + 22f), PanelSize).Object;
         var animator = panel.AddComponent<Animator>();
         animator.Controller = PanelSlide.Controller;
         var sheet = mainMenu.Runtime.CreateObject(PanelSlide.Sheet, panel);
         UiRect.Of(sheet).Stretch().AnchoredPosition = new Vector2(-PanelSlide.Travel, 0f);
-        sheet.AddComponent<SheetFollowsPose>();
+        panel.AddComponent<SheetFollowsPose>().Sheet = sheet;
 
         var face = HudWidgets.Panel(sheet, "Card", Centre, Vector2.Zero, PanelSize);
         HudWidgets.PanelText(face, "Title", "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(220f, 44f), 34f);

@@ -43,7 +43,7 @@ public static class UpgradesBuilder
         // waits until the menu has gone. The cover lives outside the menu, which it outlasts.
         if (mainMenu.Runtime.FindByName(SteeringHint) is { } hint)
         {
-            mainMenu.Runtime.CreateObject("HintCover").AddComponent<MenuCover>().Target = hint;
+            mainMenu.Runtime.CreateObject("HintCover").AddComponent<HiddenUnderMenu>().Target = hint;
         }
 
         var rows = new (string Name, string Caption, Picture Icon, Color4 Face, Color4 Lip, string Operation)[]
@@ -100,14 +100,7 @@ public static class UpgradesBuilder
 
         var button = created.AddComponent<Button>();
         button.TargetGraphic = faceImage;
-        button.Colors = new ColorBlock(
-            Color4.White,
-            new Color4(0.94f, 0.97f, 1f),
-            new Color4(0.78f, 0.8f, 0.86f),
-            Color4.White,
-            new Color4(0.7f, 0.7f, 0.74f, 0.6f),
-            1f,
-            0.08f);
+        button.Colors = HudWidgets.ButtonColors;
         return (button, level, cost);
     }
 }
