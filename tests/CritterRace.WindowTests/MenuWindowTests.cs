@@ -9,6 +9,7 @@ using CritterRace.Game;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene.Settings;
 using CritterRace.Game.Scene.Upgrades;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 

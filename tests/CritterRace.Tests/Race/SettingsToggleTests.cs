@@ -182,10 +182,10 @@ public sealed class SettingsToggleTests
         using var race = new RaceSceneHost(prefs: prefs);
         race.Backend.ScreenSize = new System.Numerics.Vector2(1280, 720);
         race.Host.Step();
-        race.Tap(RaceSceneHost.ScreenCentre(race.Find(SettingsBuilder.SettingsButton)));
+        race.Tap(RaceSceneHost.ScreenCenter(race.Find(SettingsBuilder.SettingsButton)));
         race.Host.Step(30);
 
-        race.Tap(RaceSceneHost.ScreenCentre(race.Find(SettingsBuilder.SoundButton)));
+        race.Tap(RaceSceneHost.ScreenCenter(race.Find(SettingsBuilder.SoundButton)));
         Assert.Equal(1, prefs.GetInt(SaveKeys.Sound));
 
         // The caption's part of the row switches too.

@@ -115,8 +115,8 @@ public sealed class PoweUpsTests
         race.Host.Step();
         var button = race.Find(ButtonNames[row]);
 
-        race.Tap(RaceSceneHost.ScreenCentre(button));
-        race.Tap(RaceSceneHost.ScreenCentre(button.Child(1).Child(0)));
+        race.Tap(RaceSceneHost.ScreenCenter(button));
+        race.Tap(RaceSceneHost.ScreenCenter(button.Child(1).Child(0)));
 
         Assert.Equal(3, prefs.GetInt(LevelKeys[row]));
     }

@@ -23,7 +23,7 @@ public static class SettingsBuilder
     public static readonly Vector2 PanelSize = new(256f, 250f);
 
     private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
@@ -49,7 +49,7 @@ public static class SettingsBuilder
             gear.Object.Child(i).GetComponent<UiImage>()!.Style = ImageStyle.Circle;
         }
 
-        HudWidgets.Icon(gear.Object, "Gear", SettingsPictures.Gear, Centre, Vector2.Zero, size * 0.78f).Rect!.Pivot = Centre;
+        HudWidgets.Icon(gear.Object, "Gear", SettingsPictures.Gear, Center, Vector2.Zero, size * 0.78f).Rect!.Pivot = Center;
     }
 
     private static void BuildPanel(SceneObject mainMenu, GameManager manager)
@@ -62,7 +62,7 @@ public static class SettingsBuilder
         UiRect.Of(sheet).Stretch().AnchoredPosition = new Vector2(-PanelSlide.Travel, 0f);
         panel.AddComponent<SheetFollowsPose>().Sheet = sheet;
 
-        var face = HudWidgets.Panel(sheet, "Card", Centre, Vector2.Zero, PanelSize);
+        var face = HudWidgets.Panel(sheet, "Card", Center, Vector2.Zero, PanelSize);
         HudWidgets.PanelText(face, "Title", "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(220f, 44f), 34f);
         manager.soundObj = Switch(face, SoundButton, "Sound", 84f, manager, nameof(GameManager.Sound));
         manager.vibObj = Switch(face, VibrateButton, "Vibration", 166f, manager, nameof(GameManager.Vibrate));

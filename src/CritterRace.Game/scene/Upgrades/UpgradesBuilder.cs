@@ -28,7 +28,7 @@ public static class UpgradesBuilder
     private const float AboveBottom = 40f;
     private const float CaptionHeight = 36f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
