@@ -69,6 +69,7 @@ public static class RaceUiBuilder
         menu.coinText = balance;
         menu.mainMenu = mainMenu;
         manager.mainMenu = mainMenu;
+        MainMenuExtras.Build(mainMenu, manager);
     }
 
     private static void BuildCountdown(SceneObject hud, Menu menu)
