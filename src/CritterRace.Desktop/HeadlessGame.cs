@@ -18,6 +18,10 @@ internal static class HeadlessGame
         var dataFolder = DataFolder.Prepare(options.DataDir);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log) with { ClosesItself = true };
+        LocalServices.Install(host.Runtime, dataFolder, new FrameClock(host.Runtime.Time), adOptions);
         host.Start(CritterRaceGame.RaceScene);
         return options.Autoplay ? RunRaces(host, options.Races, seed) : RunFrames(host, options.Frames, seed);
     }
