@@ -52,6 +52,7 @@ internal static class WindowedGame
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
+        reporter.AddComponent<AdReporter>().Ads = ads;
 
         var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
         if (capture)

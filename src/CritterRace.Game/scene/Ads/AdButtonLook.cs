@@ -1,3 +1,4 @@
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Ads;
@@ -22,6 +23,16 @@ public sealed class AdButtonLook : Component
 
     /// <summary>The button's own labels and icons, faded with it.</summary>
     public UiGraphic[] Parts { get; set; } = [];
+
+    /// <summary>
+    /// A dull, solid face while the button is off: the usual see-through disabled tint would let
+    /// the button's lip show through its face.
+    /// </summary>
+    public static void DullWhenOff(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.Colors = button.Colors with { Disabled = new Color4(0.58f, 0.6f, 0.68f) };
+    }
 
     protected override void OnFrame()
     {

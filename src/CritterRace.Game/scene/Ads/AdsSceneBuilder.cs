@@ -78,6 +78,7 @@ public static class AdsSceneBuilder
 
     private static void Look(SceneObject buttons, Admanager owner, Button button, AdFormat format)
     {
+        AdButtonLook.DullWhenOff(button);
         var look = buttons.AddComponent<AdButtonLook>();
         look.Owner = owner;
         look.Target = button;

@@ -32,6 +32,9 @@ public sealed class HouseAdScreen : Component
 
     public UiImage? Critter { get; set; }
 
+    /// <summary>The rounded square the critter stands on, in the track's sky colour.</summary>
+    public UiImage? Stage { get; set; }
+
     public UiImage? Badge { get; set; }
 
     public Label? Title { get; set; }
@@ -78,6 +81,7 @@ public sealed class HouseAdScreen : Component
         var card = HouseAdCard.For(ad.ShowNumber);
         Backdrop?.Color = card.Sky;
         Ground?.Color = card.Ground;
+        Stage?.Color = card.Sky.WithAlpha(0.45f);
         Badge?.Color = card.Accent;
         Critter?.Picture = AdPictures.Head(card.AnimalType);
         Title?.Text = card.Title;
@@ -108,6 +112,11 @@ public sealed class HouseAdScreen : Component
     {
         _closable = closable;
         Close?.Interactable = closable;
+        if (Close is { Object.ChildCount: > 2 } button && button.Object.Child(2).GetComponent<Label>() is { } text)
+        {
+            text.Color = text.Color.WithAlpha(closable ? 1f : 0.5f);
+        }
+
         Note?.Text = NoteFor(ad, (int)Math.Ceiling(ad.SecondsLeft));
     }
 

@@ -47,6 +47,7 @@ public static class HouseAdScreenBuilder
 
         var note = HudWidgets.Text(view, HouseAdScreen.NoteText, string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(1000f, 56f), 36f);
         var close = HudWidgets.ChunkyButton(view, HouseAdScreen.CloseButton, "Close", TopRight, new Vector2(-30f, 24f), new Vector2(180f, 76f), HudPalette.Coral, HudPalette.CoralLip);
+        AdButtonLook.DullWhenOff(close);
         var ring = HudWidgets.Shape(view, "CountdownRing", TopRight, new Vector2(-230f, 20f), new Vector2(86f, 86f), HudPalette.Ink, 43f);
         ring.Style = ImageStyle.Circle;
         var countdown = HudWidgets.Text(ring.Object, HouseAdScreen.CountdownText, string.Empty, Centre, new Vector2(0f, -2f), new Vector2(70f, 60f), 50f, HudPalette.Gold);
@@ -57,6 +58,7 @@ public static class HouseAdScreenBuilder
         screen.Backdrop = sky;
         screen.Ground = ground;
         screen.Critter = critter;
+        screen.Stage = stage;
         screen.Badge = badge;
         screen.Title = title;
         screen.Tagline = tagline;
@@ -64,7 +66,6 @@ public static class HouseAdScreenBuilder
         screen.Note = note;
         screen.Close = close;
         close.OnClick.Bind(screen, nameof(HouseAdScreen.CloseAd));
-        stage.Color = Color4.White.WithAlpha(0.55f);
         view.SetActive(false);
         return screen;
     }
