@@ -1,5 +1,6 @@
 using System.Globalization;
 using CritterRace.Desktop;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
