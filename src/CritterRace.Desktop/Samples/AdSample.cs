@@ -12,7 +12,7 @@ namespace CritterRace.Desktop.Samples;
 
 /// <summary>
 /// The real game in a window, driven through its ads in fixed frames of 1/60 s:
-/// <c>--sample ads --out FOLDER</c> saves the main menu with the gift button, the rewarded ad
+/// <c>--sample ads --out FOLDER [--data-dir D]</c> saves the main menu with the gift button, the rewarded ad
 /// counting down and done, the results with both ad buttons, and the interstitial; with the house
 /// ads' fill rate at 0 (<c>CRITTER_RACE_AD_FILL_RATE=0</c>) the buttons show as not ready.
 /// <c>--sample ads --bench N</c> times N drawn frames with a house ad on screen and the frames
@@ -23,6 +23,7 @@ internal static class AdSample
     public static int Run(string[] args)
     {
         string? folder = null;
+        string? dataDir = null;
         var benchFrames = 0;
         for (var i = 2; i + 1 < args.Length; i += 2)
         {
@@ -30,6 +31,9 @@ internal static class AdSample
             {
                 case "--out":
                     folder = Path.GetFullPath(args[i + 1]);
+                    break;
+                case "--data-dir":
+                    dataDir = Path.GetFullPath(args[i + 1]);
                     break;
                 case "--bench" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0:
                     benchFrames = frames;
@@ -46,7 +50,8 @@ internal static class AdSample
             return 2;
         }
 
-        var data = Path.Combine(Path.GetTempPath(), "critter-race-ad-sample-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        // A fresh data folder of its own unless given one, so the pictures start from a first run.
+        var data = dataDir ?? Path.Combine(Path.GetTempPath(), "critter-race-ad-sample-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(data);
         try
         {
@@ -67,7 +72,10 @@ internal static class AdSample
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            if (dataDir is null)
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 

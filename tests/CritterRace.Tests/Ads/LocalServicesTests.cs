@@ -47,6 +47,7 @@ public sealed class LocalServicesTests : IDisposable
         _host.Step();
         var screen = _host.Find(HouseAdScreen.ObjectName)!.GetComponent<HouseAdScreen>()!;
         Assert.True(screen.View!.ActiveInHierarchy);
+        Assert.True(_host.Runtime.Rendering.SceneCovered);
         Assert.Equal(0f, _host.Runtime.Time.TimeScale);
         var frozenAt = _host.Runtime.Time.Time;
 
@@ -62,6 +63,7 @@ public sealed class LocalServicesTests : IDisposable
         _host.Step(2);
 
         Assert.False(screen.View.ActiveInHierarchy);
+        Assert.False(_host.Runtime.Rendering.SceneCovered);
         Assert.Equal(200, Coins);
         Assert.Equal("200", _host.Find(RaceUiBuilder.MenuCoinText)!.GetComponent<Label>()!.Text);
         Assert.Equal(1, _host.Runtime.SceneLoadCount);

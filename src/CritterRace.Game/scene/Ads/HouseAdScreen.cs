@@ -64,6 +64,7 @@ public sealed class HouseAdScreen : Component
             _shown = ad;
             _secondsShown = -1;
             View?.SetActive(ad is not null);
+            Runtime.Rendering.SceneCovered = ad is not null;
             if (ad is not null)
             {
                 Dress(ad);
