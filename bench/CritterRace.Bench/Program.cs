@@ -20,6 +20,7 @@ public static class Program
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
+        ("ads", global::CritterRace.Bench.Figures.AdFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
     ];

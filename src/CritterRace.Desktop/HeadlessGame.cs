@@ -23,6 +23,10 @@ internal static class HeadlessGame
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log) with { ClosesItself = true };
+        LocalServices.Install(host.Runtime, dataFolder, new FrameClock(host.Runtime.Time), adOptions);
         host.Start(CritterRaceGame.RaceScene);
         return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
     }

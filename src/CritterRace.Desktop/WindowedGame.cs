@@ -46,10 +46,15 @@ internal static class WindowedGame
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
+        IRealClock clock = capture || timing ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
+        var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
         host.Start(CritterRaceGame.RaceScene);
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
+        reporter.AddComponent<AdReporter>().Ads = ads;
 
         var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
         if (capture)
@@ -71,7 +76,21 @@ internal static class WindowedGame
             last = now;
         }
 
+        FinishAds(host, ads);
         return 0;
+    }
+
+    /// <summary>
+    /// The window is closing: an ad still up is taken down, and one last frame hands the game
+    /// every notification still queued, so a reward already earned is paid and saved.
+    /// </summary>
+    private static void FinishAds(Host host, HouseAds ads)
+    {
+        ads.Dismiss();
+        if (host.Runtime.Notifications.Count > 0)
+        {
+            host.Frame(0f);
+        }
     }
 
     private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
