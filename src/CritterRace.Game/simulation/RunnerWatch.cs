@@ -6,11 +6,13 @@ namespace CritterRace.Game.Simulation;
 
 /// <summary>
 /// Follows one runner through a simulated race, frame by frame: when it finished, how often it
-/// crashed, and how long it made no forward progress while it was free to run.
+/// crashed, and how long it was stuck: held in place without gaining ground and without
+/// crashing, for longer than <see cref="StuckAfterSeconds"/>. A runner that rams a wall over
+/// and over crashes every time and is being knocked back by the rules, not stuck.
 /// </summary>
 internal sealed class RunnerWatch
 {
-    /// <summary>A runner that gains no ground for this long, outside a trapped period, is stuck.</summary>
+    /// <summary>A runner that gains no ground and does not crash for this long is stuck.</summary>
     public const float StuckAfterSeconds = 2f;
 
     // Forward ground that counts as progress; less is a runner pressed against something.
@@ -67,6 +69,7 @@ internal sealed class RunnerWatch
         if (trapped && !_wasTrapped)
         {
             Crashes++;
+            _stalled = 0f;
         }
 
         _wasTrapped = trapped;
