@@ -24,13 +24,14 @@ public static class BotBuilder
     public const float RayHeight = 0.6f;
 
     /// <summary>
-    /// How far each ray sits out to its side of the bot's centre line: just inside the body's
-    /// radius, so that whatever the body would run into meets at least one ray (the narrowest
-    /// piece, a barrel, is wider than the gap between them). The rays look straight ahead: one
+    /// How far each ray sits out to its side of the bot's centre line: just outside the body's
+    /// radius, so that a bot steering until a ray clears a wall's end passes it clear, and close
+    /// enough that whatever the body would run into meets at least one ray (the narrowest piece,
+    /// a barrel, is wider than the gap between them). The rays look straight ahead: one
     /// turned outward would pass beside a wall that reaches the track's edge while the bot is
     /// held there, and the bot would run into it for ever.
     /// </summary>
-    public const float RaySideOffset = 0.4f;
+    public const float RaySideOffset = 0.42f;
 
     /// <summary>Where the rays start ahead of the bot's centre: at the front of its body.</summary>
     public const float RayForwardOffset = 0.4f;
