@@ -1,5 +1,6 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;

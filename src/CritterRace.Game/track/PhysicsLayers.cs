@@ -24,8 +24,6 @@ public static class PhysicsLayers
     /// <summary>The player and the bots while they race.</summary>
     public const int Runner = 10;
 
-    private const int LayerCount = 32;
-
     /// <summary>Whether bodies on these two layers touch (the rule is the same both ways round).</summary>
     public static bool Collide(int a, int b)
     {
@@ -41,9 +39,9 @@ public static class PhysicsLayers
     public static void Configure(PhysicsWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        for (var a = 0; a < LayerCount; a++)
+        for (var a = 0; a < PhysicsWorld.LayerCount; a++)
         {
-            for (var b = a; b < LayerCount; b++)
+            for (var b = a; b < PhysicsWorld.LayerCount; b++)
             {
                 world.SetLayersCollide(a, b, Collide(a, b));
             }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Game.Bots;
-using CritterRace.Game.Platform;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Simulation;
 
 namespace CritterRace.Tests.Bots;
