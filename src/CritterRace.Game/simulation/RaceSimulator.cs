@@ -20,7 +20,7 @@ public static class RaceSimulator
     public const float RaceLimitSeconds = 120f;
 
     /// <summary>Game seconds the finished runners get to reach their spots once the last one is in.</summary>
-    public const float SettleSeconds = 8f;
+    public const float SettleSeconds = 15f;
 
     /// <summary>A runner this close to its spot has reached it.</summary>
     public const float SpotReach = 0.2f;
