@@ -37,15 +37,18 @@ public static class BotBuilder
     /// <summary>Where the rays start ahead of the bot's centre: at the front of its body.</summary>
     public const float RayForwardOffset = 0.4f;
 
-    // Two staggered rows behind the start line, spread over the track's width.
-    private static readonly Vector3[] StartSlots =
+    /// <summary>
+    /// The start grid, relative to the player: the bots line up in staggered rows ahead of it,
+    /// spread over the track's width, so the player starts at the back and has to pass them.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, -1.5f),
-        new(2.5f, 0f, -1.5f),
-        new(-1.2f, 0f, -3f),
-        new(1.2f, 0f, -3f),
-        new(-3.6f, 0f, -4.5f),
-        new(3.6f, 0f, -4.5f),
+        new(-2.5f, 0f, 7.5f),
+        new(2.5f, 0f, 7.5f),
+        new(-1.2f, 0f, 5f),
+        new(1.2f, 0f, 5f),
+        new(-3.3f, 0f, 2.5f),
+        new(3.3f, 0f, 2.5f),
     ];
 
     /// <summary>Bots in a race at a saved level: more rivals as the track grows longer.</summary>

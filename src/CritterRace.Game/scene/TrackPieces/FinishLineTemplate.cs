@@ -1,5 +1,5 @@
-using CritterRace.Engine;
 using System.Numerics;
+using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
