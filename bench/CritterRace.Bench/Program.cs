@@ -21,6 +21,7 @@ public static class Program
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
+        ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -49,7 +49,7 @@ public static class RaceSimulator
         var store = new MemoryPreferences();
         store.SetInt(SaveKeys.Level, setup.Level);
         store.SetInt(SaveKeys.Difficult, setup.Difficulty);
-        var options = new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null };
+        var options = new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
         using var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), store);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
