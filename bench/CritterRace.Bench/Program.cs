@@ -23,6 +23,7 @@ public static class Program
         ("ads", global::CritterRace.Bench.Figures.AdFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
+        ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
     ];
 
     public static int Main(string[] args)

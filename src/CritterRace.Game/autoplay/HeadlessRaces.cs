@@ -117,7 +117,8 @@ public static class HeadlessRaces
         return 0;
     }
 
-    private static (string Theme, int Segments) DescribeTrack(Runtime runtime)
+    /// <summary>The theme and segment count of the track the scene laid.</summary>
+    internal static (string Theme, int Segments) DescribeTrack(Runtime runtime)
     {
         var generator = runtime.FindComponent<PlatformGenerator>();
         if (generator is null)
