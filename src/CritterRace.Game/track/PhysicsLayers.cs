@@ -19,6 +19,9 @@ public static class PhysicsLayers
     /// <summary>The track's ground and the podium steps.</summary>
     public const int Ground = 9;
 
+    /// <summary>The critters inside the shop's cards: drawn only in their cards, never by a camera of the world; no bodies.</summary>
+    public const int ShopCards = 10;
+
     private const int LayerCount = 32;
 
     /// <summary>Whether bodies on these two layers touch (the rule is the same both ways round).</summary>
