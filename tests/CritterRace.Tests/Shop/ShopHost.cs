@@ -8,6 +8,7 @@ using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
 namespace CritterRace.Tests.Shop;
@@ -65,6 +66,9 @@ internal sealed class ShopHost : IDisposable
     public bool ClickSkinCard(int index, string part) => ClickIn(ShopBuilder.SkinCardPrefix + index, part);
 
     public bool ClickFaceCard(int index, string part) => ClickIn(ShopBuilder.FaceCardPrefix + index, part);
+
+    /// <summary>Clicks the select button of animal <paramref name="animal"/>'s card on the animal panel.</summary>
+    public bool ClickAnimal(int animal) => ClickIn(CritterModel.AnimalNames[animal] + "Card", "Select");
 
     /// <summary>The material the shown animal of a model container wears on its body (0) or face (1).</summary>
     public static Material? Worn(SceneObject container, int part)

@@ -25,7 +25,7 @@ public sealed class SelectedLook : Component
             return;
         }
 
-        var selected = ReferenceEquals(Text.Text, Menu.SelectedLabel) || Text.Text == Menu.SelectedLabel;
+        var selected = Text.Text == Menu.SelectedLabel;
         Face.Color = selected ? HudPalette.Gold : HudPalette.Sky;
         Lip.Color = selected ? HudPalette.GoldDeep : HudPalette.SkyLip;
         Text.OutlineColor = (selected ? HudPalette.GoldDeep : HudPalette.SkyLip).Scaled(0.7f);
