@@ -47,6 +47,12 @@ if ! dotnet build CritterRace.sln -nologo -v quiet; then
 fi
 
 status=0
+echo "test.sh: checking the formatting"
+if ! dotnet format CritterRace.sln --verify-no-changes -v quiet; then
+    echo "test.sh: the code is not formatted; run: dotnet format CritterRace.sln" >&2
+    status=1
+fi
+
 summary=$(mktemp)
 trap 'rm -f "$summary"' EXIT
 echo "test.sh: headless tests"

@@ -8,10 +8,13 @@ public sealed record CommandLine
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultScreenshotFrames = 30;
 
+    /// <summary>Five minutes: a race takes one or two, so a longer one is stuck.</summary>
+    public const int DefaultRaceLimitSeconds = 300;
+
     public const string Usage =
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --headless --autoplay [--races N] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
 
@@ -46,6 +49,12 @@ public sealed record CommandLine
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
     public int Races { get; init; } = 1;
+
+    /// <summary>
+    /// Seconds of race time after which a headless race on autopilot counts as stalled: it is
+    /// stopped, reported on one line naming the seed and the race, and the exit code says so.
+    /// </summary>
+    public int RaceLimitSeconds { get; init; } = DefaultRaceLimitSeconds;
 
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
@@ -86,6 +95,9 @@ public sealed record CommandLine
                     break;
                 case "--races":
                     result = result with { Races = Count(args, ref i, option, ref error) };
+                    break;
+                case "--race-limit":
+                    result = result with { RaceLimitSeconds = Count(args, ref i, option, ref error) };
                     break;
                 case "--no-instancing":
                     result = result with { Instancing = false };
@@ -174,6 +186,11 @@ public sealed record CommandLine
         if (seen.Contains("--races") && !(result.Headless && result.Autoplay))
         {
             return (null, "--races goes with --headless --autoplay (a window with --autoplay races on until closed)");
+        }
+
+        if (seen.Contains("--race-limit") && !(result.Headless && result.Autoplay))
+        {
+            return (null, "--race-limit goes with --headless --autoplay");
         }
 
         if (result.ScreenshotPath is { Length: 0 })

@@ -17,7 +17,6 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private readonly IUiRenderer _ui;
     private readonly IAudioDevice _audio;
     private SceneRenderer? _renderer;
-    private Runtime? _runtime;
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
@@ -73,7 +72,6 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             throw new InvalidOperationException("Open the window before a host attaches to the backend.");
         }
 
-        _runtime = runtime;
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
 

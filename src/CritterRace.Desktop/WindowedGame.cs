@@ -40,8 +40,8 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
         host.Start(CritterRaceGame.RaceScene);

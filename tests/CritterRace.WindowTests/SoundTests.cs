@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 

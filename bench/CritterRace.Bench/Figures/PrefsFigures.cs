@@ -9,7 +9,6 @@ internal static class PrefsFigures
     // Keys as the game writes them, so hashing costs what it costs in play.
     private static readonly string[] Keys = ["Coin", "Level", "CurrentSelectedBunnySkin", "1Bought12", "BoughtFace3", "SpeedPrice", "Difficult", "Vibrate"];
 
-    private static int _sink;
 
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
@@ -25,6 +24,7 @@ internal static class PrefsFigures
             }
 
             var next = 0;
+            long readTotal = 0;
             foreach (var key in Keys)
             {
                 store.SetInt(key, 1);
@@ -38,12 +38,18 @@ internal static class PrefsFigures
             var read = () =>
             {
                 next++;
-                _sink += store.GetInt(Keys[next & 7]);
+                readTotal += store.GetInt(Keys[next & 7]);
             };
             WarmUp(write);
             WarmUp(read);
             var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 200, warmup: 2000);
             var readMicros = Bench.Measure.MedianMicroseconds(read, samples: 31, batch: 20_000, warmup: 20_000);
+            // Every key holds at least 1, so reads that came back empty would show here.
+            if (readTotal <= 0)
+            {
+                throw new InvalidOperationException("reads returned nothing while measured");
+            }
+
             if (log.Lines.Count > 0)
             {
                 throw new InvalidOperationException("writes failed while measured: " + string.Join("; ", log.Lines));

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
 
     private const float SweepBackoff = 0.05f;
 
-    // Room for the shapes near one body's path, so that a crowded spot does not grow them mid-race.
+    // Room for the shapes near one body's path, so that a crowded spot does not grow them mid-frame.
     private readonly List<IDynamicTreeProxy> _sweepScratch = new(64);
     private readonly List<ShapePair> _sweptTouches = new(64);
 

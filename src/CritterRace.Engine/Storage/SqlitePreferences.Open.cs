@@ -10,7 +10,7 @@ public sealed partial class SqlitePreferences
     private const int SqliteNotADatabase = 26;
 
     // A second copy of the game holding the write lock may stall a write this long before it
-    // counts as failed; longer would freeze the race.
+    // counts as failed; longer would freeze the game.
     private const int BusyTimeoutSeconds = 1;
 
     private void OpenFile(DateTime now)

@@ -35,7 +35,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         Float = 2,
     }
 
-    /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
+    /// <summary>Path of the store's file in the data folder it was opened in.</summary>
     public string FilePath { get; private set; } = string.Empty;
 
     /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>
@@ -101,7 +101,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
         catch (SqliteException ex)
         {
-            // A full or failing disk must not end the race: the value lives on in memory for this
+            // A full or failing disk must not end the game: the value lives on in memory for this
             // run, and one warning per spell of failures keeps the log readable.
             if (!_writeFailureReported)
             {

@@ -121,7 +121,7 @@ public sealed partial class Menu : Component
     {
         GameManager.instance?.IsGameStarted = true;
         mainCam?.GetComponent<Animator>()?.ApplyRootMotion = true;
-        var player = Runtime.FindByTag("Player")?.GetComponent<PlayerController>();
+        var player = Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>();
         player?.variableJoystick?.Object.SetActive(true);
     }
 

@@ -38,15 +38,15 @@ public sealed partial class GameManager
     /// <summary>Computes, shows and saves the place bonus once.</summary>
     public void FinishMenu()
     {
-        var playerObject = Runtime.FindByTag("Player");
+        var playerObject = Runtime.FindByTag(Tags.Player);
         var line = Finish.instance;
-        var (label, amount) = playerObject is null || line is null ? ("100", 100)
-            : playerObject == line.first ? ("1000", 1000)
-            : playerObject == line.second ? ("500", 500)
-            : playerObject == line.third ? ("250", 250)
-            : ("100", 100);
-        bonus?.Text = label;
-        bonusCoin = amount;
+        var place = playerObject is null || line is null ? 0
+            : playerObject == line.first ? 1
+            : playerObject == line.second ? 2
+            : playerObject == line.third ? 3
+            : 0;
+        bonusCoin = PlaceBonus.Of(place);
+        bonus?.Text = NumberText.Of(bonusCoin);
 
         var player = playerObject?.GetComponent<PlayerController>();
         var collected = player?.collectedCoin ?? 0;
@@ -87,7 +87,7 @@ public sealed partial class GameManager
 
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
-        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
 
     /// <summary>Retry: the scene is built afresh from the saved state, which starts the next race.</summary>

@@ -4,6 +4,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Timing;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Runner;
 
@@ -143,7 +144,7 @@ public sealed partial class PlayerController
         var difficulty = prefs.GetInt(SaveKeys.Difficult, 0);
         prefs.SetInt(SaveKeys.Difficult, difficulty == 2 ? 0 : difficulty + 1);
 
-        Object.Layer = FinishedRunnerLayer;
+        Object.Layer = PhysicsLayers.FinishedRunner;
         ShowCoins(prefs.GetInt(SaveKeys.Coin, 0));
         HideJoystick();
     }

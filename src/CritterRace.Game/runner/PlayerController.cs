@@ -18,9 +18,6 @@ namespace CritterRace.Game.Runner;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    /// <summary>The physics layer of runners that have finished.</summary>
-    public const int FinishedRunnerLayer = 8;
-
     /// <summary>Speed at the start of a race and after a trap, before the ramp.</summary>
     public const float StartSpeed = 5f;
 

@@ -6,6 +6,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Hud;
 
 namespace CritterRace.Game.Scene;
@@ -83,7 +84,7 @@ public static class BotBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(looks);
         var bot = runtime.CreateObject(name);
-        bot.Tag = "Bot";
+        bot.Tag = Tags.Bot;
         bot.Transform.Position = position;
 
         var container = runtime.CreateObject("Model", bot);

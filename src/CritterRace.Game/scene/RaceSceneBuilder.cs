@@ -5,7 +5,7 @@ using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene;

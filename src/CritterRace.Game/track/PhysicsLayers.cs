@@ -22,8 +22,6 @@ public static class PhysicsLayers
     /// <summary>The critters inside the shop's cards: drawn only in their cards, never by a camera of the world; no bodies.</summary>
     public const int ShopCards = 10;
 
-    private const int LayerCount = 32;
-
     /// <summary>Whether bodies on these two layers touch (the rule is the same both ways round).</summary>
     public static bool Collide(int a, int b)
     {
@@ -39,9 +37,9 @@ public static class PhysicsLayers
     public static void Configure(PhysicsWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        for (var a = 0; a < LayerCount; a++)
+        for (var a = 0; a < PhysicsWorld.LayerCount; a++)
         {
-            for (var b = a; b < LayerCount; b++)
+            for (var b = a; b < PhysicsWorld.LayerCount; b++)
             {
                 world.SetLayersCollide(a, b, Collide(a, b));
             }

@@ -85,7 +85,7 @@ public sealed class RaceScreensTests
         race.Host.Step();
         var play = race.Find(RaceUiBuilder.PlayButton);
 
-        race.Tap(RaceSceneHost.ScreenCentre(play));
+        race.Tap(RaceSceneHost.ScreenCenter(play));
 
         Assert.True(race.Host.FindComponent<Menu>()!.shouldbestart);
         Assert.True(race.Find(RaceUiBuilder.Countdown).ActiveInHierarchy);
@@ -99,7 +99,7 @@ public sealed class RaceScreensTests
         Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
         race.Host.Step();
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
-        var hand = RaceSceneHost.ScreenCentre(race.Find("Hand"));
+        var hand = RaceSceneHost.ScreenCenter(race.Find("Hand"));
 
         race.Backend.SetPointer(hand, held: true);
         race.Host.Step();

@@ -86,9 +86,9 @@ public static class HudWidgets
         var created = parent.Runtime.CreateObject(name, parent);
         UiRect.Of(created).Place(anchor, position, size);
         var radius = MathF.Min(size.X, size.Y) * 0.32f;
-        var centre = new Vector2(0.5f, 0.5f);
-        Shape(created, "Lip", centre, new Vector2(0f, Lip), size, lip, radius).CatchesPointer = true;
-        var faceImage = Shape(created, "Face", centre, Vector2.Zero, size, face, radius);
+        var center = new Vector2(0.5f, 0.5f);
+        Shape(created, "Lip", center, new Vector2(0f, Lip), size, lip, radius).CatchesPointer = true;
+        var faceImage = Shape(created, "Face", center, Vector2.Zero, size, face, radius);
         faceImage.CatchesPointer = true;
         var button = created.AddComponent<Button>();
         button.TargetGraphic = faceImage;
@@ -100,7 +100,7 @@ public static class HudWidgets
             new Color4(0.7f, 0.7f, 0.74f, 0.6f),
             1f,
             0.08f);
-        var label = Text(created, "Text", text, centre, new Vector2(0f, -2f), size - new Vector2(28f, 12f), size.Y * 0.42f);
+        var label = Text(created, "Text", text, center, new Vector2(0f, -2f), size - new Vector2(28f, 12f), size.Y * 0.42f);
         label.OutlineWidth = MathF.Max(1.5f, label.FontSize * 0.05f);
         label.OutlineColor = lip.Scaled(0.7f);
         label.ShadowColor = lip.Scaled(0.55f);
