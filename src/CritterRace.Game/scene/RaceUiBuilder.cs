@@ -46,6 +46,7 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        Shop.ShopBuilder.Build(menu, menu.mainMenu!);
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
