@@ -93,6 +93,9 @@ internal static class WindowedGame
         {
             host.Frame(0f);
         }
+    }
+
+    /// <summary>
     /// F12 saves the next drawn frame under "screenshots" in the data folder and prints where;
     /// returns the path of a capture still to be reported.
     /// </summary>
