@@ -54,6 +54,7 @@ public sealed partial class RaylibBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         _ui.Load();
+        _ui.UseModelPainter(_renderer);
         _audioOpen = _audio.Open();
     }
 

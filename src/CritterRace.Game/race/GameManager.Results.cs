@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using CritterRace.Engine;
+using CritterRace.Game.Ads;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
@@ -14,10 +15,10 @@ public sealed partial class GameManager
     public const float RetryDelay = 6f;
 
     /// <summary>
-    /// Per running game, the total of a race whose results were shown but which was replaced
-    /// before a double-coin reward reached it. The ad's reward and close may arrive in either
+    /// Per running game, the total of a race whose results were shown and which was replaced
+    /// while its double-coins ad was still to pay. The ad's reward and close may arrive in either
     /// order, and the close reloads the scene: a reward that comes after the reload still pays
-    /// the race it belongs to.
+    /// the race it belongs to. A race left any other way (retry, the interstitial) owes nothing.
     /// </summary>
     private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> UnpaidDoubleOfReplacedRace = new();
 
@@ -85,7 +86,7 @@ public sealed partial class GameManager
     /// The double-coin reward: adds this race's total to the balance once more. Safe whatever
     /// order the ad's notifications come in: the store is written at once, so a reload asked for
     /// in the same frame cannot lose it, and a reward that arrives after the reload pays the race
-    /// that was replaced.
+    /// that was replaced under its ad. Before this race's results, and with nothing owed, it adds 0.
     /// </summary>
     public void DoubleCoin()
     {
@@ -131,7 +132,8 @@ public sealed partial class GameManager
 
     private StrongBox<int> Unpaid => UnpaidDoubleOfReplacedRace.GetOrCreateValue(Runtime);
 
-    private void OwePendingDouble() => Unpaid.Value = _doublePaid ? 0 : totalCoin;
+    private void OwePendingDouble() =>
+        Unpaid.Value = !_doublePaid && ZupoManager.IsDoubleCoinRewardPending(Runtime) ? totalCoin : 0;
 
     private void ShowBalance(PlayerController? player) =>
         player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
