@@ -151,15 +151,16 @@ public sealed class RaceScreensTests
     }
 
     [Fact]
-    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileTheAdPlaceholdersDoNothing()
+    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileAdButtonsWithoutAdsTakeNoClick()
     {
         using var race = new RaceSceneHost(seed: 5);
         Assert.True(race.RunToRetry());
         var coins = race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         var loads = race.Runtime.SceneLoadCount;
 
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
+        // This host gives the game no ad service, so no ad is ever ready.
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
         race.Host.Step();
         Assert.Equal(coins, race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
         Assert.Equal(loads, race.Runtime.SceneLoadCount);
