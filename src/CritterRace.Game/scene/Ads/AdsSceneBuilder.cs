@@ -67,7 +67,7 @@ public static class AdsSceneBuilder
 
     private static void Wire(SceneObject buttons, Admanager owner, SceneObject results, string name, string operation, AdFormat format)
     {
-        if (Search(results, name)?.GetComponent<Button>() is not { } button)
+        if (results.FindInTree(name)?.GetComponent<Button>() is not { } button)
         {
             return;
         }
@@ -93,23 +93,5 @@ public static class AdsSceneBuilder
         }
 
         look.Parts = [.. parts];
-    }
-
-    private static SceneObject? Search(SceneObject node, string name)
-    {
-        if (node.Name == name)
-        {
-            return node;
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            if (Search(node.Child(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
