@@ -3,6 +3,8 @@ using CritterRace.Game.Ads;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Scene.Hud;
+using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Ads;
 
@@ -80,6 +82,22 @@ public sealed class AdButtonsTests
         race.Host.Step();
         Assert.Equal(8, race.Attribution.Connects);
         Assert.All(race.Attribution.Keys, k => Assert.Equal(AdsRace.AttributionKey, k));
+    }
+
+    [Fact]
+    public void GiftButton_SitsUnderTheCoinBalance_ClearOfTheMenu()
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step();
+        var gift = race.Find(AdsSceneBuilder.GiftButton);
+        var coins = race.Find("MenuCoins");
+
+        LayoutAssert.InsideScreen(race.Runtime, race.Find(RaceHud.CanvasName));
+        LayoutAssert.Apart(race.Find("Title"), race.Find("Tagline"), race.Find(RaceUiBuilder.PlayButton), coins, race.Find("LevelProgressBar"), gift);
+        var giftBounds = gift.GetComponent<UiRect>()!.Bounds;
+        var coinBounds = coins.GetComponent<UiRect>()!.Bounds;
+        Assert.InRange(giftBounds.Center.X, coinBounds.X, coinBounds.Right);
+        Assert.InRange(giftBounds.Y - coinBounds.Bottom, 0f, 40f);
     }
 
     private static Button Find(AdsRace race, string name)
