@@ -40,13 +40,7 @@ public sealed partial class GameManager
     public void FinishMenu()
     {
         var playerObject = Runtime.FindByTag(Tags.Player);
-        var line = Finish.instance;
-        var place = playerObject is null || line is null ? 0
-            : playerObject == line.first ? 1
-            : playerObject == line.second ? 2
-            : playerObject == line.third ? 3
-            : 0;
-        bonusCoin = PlaceBonus.Of(place);
+        bonusCoin = PlaceBonus.Of(PlaceBonus.RecordedPlace(Finish.instance, playerObject));
         bonus?.Text = NumberText.Of(bonusCoin);
 
         var player = playerObject?.GetComponent<PlayerController>();
@@ -55,15 +49,37 @@ public sealed partial class GameManager
         total?.Text = NumberText.Of(totalCoin);
         collect?.Text = NumberText.Of(collected);
 
-        // The collected coins are already in the store: each was saved at pickup.
+        // The collected coins are already in the store: each was saved at pickup. The bonus owed
+        // since the finish is paid and cleared in one write, so it is paid exactly once.
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + bonusCoin);
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, coin + bonusCoin), (SaveKeys.PendingBonus, 0)]);
         ShowBalance(player);
 
         // A new race's results supersede anything owed to the one before it.
         Unpaid.Value = 0;
         Runtime.WhenSceneUnloads(OwePendingDouble);
         oneTime = false;
+    }
+
+    /// <summary>
+    /// Pays the place bonus of a race whose results never came (the game was closed or killed
+    /// after the player's finish), once. Runs as the race scene is created, before the runner
+    /// and the menu read the balance.
+    /// </summary>
+    private void PayBonusOwed()
+    {
+        var prefs = Runtime.Prefs;
+        var owed = prefs.GetInt(SaveKeys.PendingBonus, 0);
+        if (owed <= 0)
+        {
+            return;
+        }
+
+        prefs.SetInts([(SaveKeys.Coin, prefs.GetInt(SaveKeys.Coin, 0) + owed), (SaveKeys.PendingBonus, 0)]);
+
+        // The race scene makes the manager first; a runner made before it has shown the old balance.
+        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        Runtime.Log.Info("paid the place bonus of the last race, whose results were not shown: " + NumberText.Of(owed) + " coins");
     }
 
     /// <summary>

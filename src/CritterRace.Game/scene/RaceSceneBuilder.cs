@@ -42,6 +42,7 @@ public static class RaceSceneBuilder
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
+        SaveNoticeBuilder.Build(runtime);
         AdsSceneBuilder.Build(runtime, manager, runner.coinText);
     }
 }

@@ -46,6 +46,7 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        Shop.ShopBuilder.Build(menu, menu.mainMenu!);
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
@@ -69,6 +70,7 @@ public static class RaceUiBuilder
         menu.coinText = balance;
         menu.mainMenu = mainMenu;
         manager.mainMenu = mainMenu;
+        MainMenuExtras.Build(mainMenu, manager);
     }
 
     private static void BuildCountdown(SceneObject hud, Menu menu)
