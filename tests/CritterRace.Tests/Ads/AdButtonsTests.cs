@@ -15,8 +15,12 @@ public sealed class AdButtonsTests
     {
         using var race = new AdsRace();
         var owner = race.Runtime.FindComponent<Admanager>()!;
-        var label = owner.Cointext!;
+        Assert.Same(race.Runtime.FindComponent<CritterRace.Game.Menus.Menu>()!.coinText, owner.Cointext);
+
+        // A label of its own: the menu refreshes its balance pill every frame as well.
+        var label = race.Runtime.CreateObject("AdCoins").AddComponent<Label>();
         label.Text = "scene text";
+        owner.Cointext = label;
 
         race.Host.Step(3);
         Assert.Equal("scene text", label.Text);

@@ -26,7 +26,10 @@ public static class AdsSceneBuilder
 
     private static readonly Vector2 GiftSize = new(210f, 88f);
 
-    /// <summary>Builds the ads of a race scene whose screens exist; <paramref name="coinLabel"/> becomes the label kept in step with the saved coins.</summary>
+    /// <summary>
+    /// Builds the ads of a race scene whose screens exist; <paramref name="coinLabel"/> (the main
+    /// menu's balance, over which the gift button pays) becomes the label kept in step with the saved coins.
+    /// </summary>
     public static Admanager Build(Runtime runtime, GameManager manager, Label? coinLabel)
     {
         ArgumentNullException.ThrowIfNull(runtime);
