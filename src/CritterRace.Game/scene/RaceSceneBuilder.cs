@@ -43,6 +43,6 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
-        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
     }
 }
