@@ -21,6 +21,7 @@ public static class Program
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
+        ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
     ];
 
     public static int Main(string[] args)
