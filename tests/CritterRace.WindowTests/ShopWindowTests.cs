@@ -17,6 +17,9 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
     private static readonly (int Left, int Top, int Right, int Bottom) CoinNumber = (1010, 30, 1150, 76);
     private static readonly (int X, int Y) CloseButton = (1216, 54);
 
+    // The middle of skin card 1's stage, where its own 3D bunny stands in the brown skin it sells.
+    private static readonly (int Left, int Top, int Right, int Bottom) SecondSkinsModel = (935, 215, 990, 300);
+
     // Around the runner in the middle of the main menu, clear of the bots beside it.
     private static readonly (int Left, int Top, int Right, int Bottom) Runner = (612, 285, 668, 365);
 
@@ -47,6 +50,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         Thread.Sleep(600);
         var after = Capture(game, xdotool, window);
 
+        Assert.True(BrownShare(shopBefore, SecondSkinsModel) > 0.12, $"skin card 1 shows no brown bunny ({BrownShare(shopBefore, SecondSkinsModel):0.00})");
         Assert.True(Differs(shopBefore, shopAfter, CoinNumber) > 40, "the balance on screen did not change with the purchase");
         Assert.True(BrownShare(before, Runner) < 0.05, $"the runner is brown before the purchase ({BrownShare(before, Runner):0.00})");
         Assert.True(BrownShare(after, Runner) > 0.15, $"the runner does not wear the brown skin bought ({BrownShare(after, Runner):0.00})");
