@@ -53,7 +53,9 @@ internal sealed partial class SceneRenderer : IDisposable
         world.Prune();
         _cache.BeginFrame();
         var camera = world.MainCamera;
-        if (camera is null)
+
+        // Nothing of the scene would show through what covers it.
+        if (camera is null || world.SceneCovered)
         {
             Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
             return;

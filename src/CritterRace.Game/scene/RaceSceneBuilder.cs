@@ -3,6 +3,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Audio;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
 using CritterRace.Game.Scene.TrackPieces;
@@ -41,5 +42,7 @@ public static class RaceSceneBuilder
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
+        SaveNoticeBuilder.Build(runtime);
+        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
     }
 }
