@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
+using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -64,7 +65,7 @@ internal static class WindowedGame
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames);
+            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop);
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -96,7 +97,7 @@ internal static class WindowedGame
     }
 
     /// <summary>
-    /// F12 saves the next drawn frame under "screenshots" in the data folder and prints where;
+    /// F2 saves the next drawn frame under "screenshots" in the data folder and prints where;
     /// returns the path of a capture still to be reported.
     /// </summary>
     private static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
@@ -142,14 +143,22 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int TimeDrawing(Host host, int frames)
+    private static int TimeDrawing(Host host, int frames, bool shop)
     {
         host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
+        if (shop && host.FindComponent<Menu>() is { } menu)
+        {
+            // The skins panel, its first rows of cards in view, as a player opening the shop sees it.
+            menu.Shop();
+            menu.SkinMenuButton();
+        }
 
-        // Warm-up lets uploads and the driver's shader compiles settle before timing.
-        for (var i = 0; i < 30; i++)
+        // Warm-up lets uploads and the driver's shader compiles settle before timing. The shop's
+        // run waits longer: its figure is the steady frame, after the scene's one-off growth of
+        // storage in its first seconds.
+        for (var i = 0; i < (shop ? 150 : 30); i++)
         {
             host.Frame(host.Options.FixedFrameTime);
         }
