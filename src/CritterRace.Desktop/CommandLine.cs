@@ -33,6 +33,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = 720;
 
+    /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Msaa { get; init; } = true;
 
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
@@ -126,7 +129,7 @@ public sealed record CommandLine
                     {
                         if (TryParseSize(sizeText, out var width, out var height))
                         {
-                            result = result with { Width = width, Height = height };
+                            result = result with { Width = width, Height = height, SizeGiven = true };
                         }
                         else
                         {

@@ -25,12 +25,19 @@ internal static class WindowedGame
     {
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
+        var dataFolder = DataFolder.Prepare(options.DataDir);
+
+        // Captures and timing runs keep the size they ask for; play reopens the window as it was left.
+        var remembers = !capture && !timing && !options.SizeGiven;
+        var geometry = remembers ? WindowGeometry.Load(dataFolder) : (WindowGeometry?)null;
         var settings = new WindowSettings
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = geometry?.Width ?? options.Width,
+            Height = geometry?.Height ?? options.Height,
             Msaa = options.Msaa && !capture && !timing,
             Unthrottled = capture || timing,
+            Geometry = geometry,
+            GeometryFolder = capture || timing ? null : dataFolder,
         };
 
         using var backend = new RaylibBackend(settings, ui, audio);
@@ -40,7 +47,6 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        var dataFolder = DataFolder.Prepare(options.DataDir);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);

@@ -21,8 +21,14 @@ public static class RaceHud
     public const int CanvasSortOrder = 10;
     public const int JoystickSortOrder = 0;
 
-    /// <summary>Canvas units of drag for a full steer.</summary>
-    public const float JoystickRange = 110f;
+    /// <summary>Canvas units of drag for a full steer: a comfortable sweep of the wrist, not a twitch.</summary>
+    public const float JoystickRange = 150f;
+
+    /// <summary>
+    /// The joystick's response curve: half the range steers at a third of full speed, so a short
+    /// drag threads a two-unit gap and the edge of the ring still crosses the track.
+    /// </summary>
+    public const float JoystickResponse = 1.6f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -50,7 +56,7 @@ public static class RaceHud
         var hud = Canvas(runtime);
         var hint = UiBuilder.Group(hud, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 240f)).Object;
         var words = HudWidgets.Shape(hint, "TextPill", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(440f, 56f), HudPalette.Pill, 28f);
-        var text = HudWidgets.Text(words.Object, "Text", "Hold and drag to steer", Centre, new Vector2(0f, -2f), new Vector2(410f, 46f), 30f);
+        var text = HudWidgets.Text(words.Object, "Text", "Drag, or ← → / A D, to steer", Centre, new Vector2(0f, -2f), new Vector2(410f, 46f), 30f);
         var hand = HudWidgets.Icon(hint, "Hand", HudPictures.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -(HandAboveBottom - 14f - HandBelowFingertip)), new Vector2(96f, 96f));
         hand.Rect!.Pivot = Centre;
         var pulse = hint.AddComponent<HintPulse>();
@@ -72,6 +78,7 @@ public static class RaceHud
         area.AnchoredPosition = Vector2.Zero;
         area.Size = Vector2.Zero;
         stick.Radius = JoystickRange;
+        stick.ResponseExponent = JoystickResponse;
         var areaHeight = UiCanvas.DefaultReferenceSize.Y * (1f - JoystickAreaTop);
         stick.RestPoint = new Vector2(0.5f, 1f - (HandAboveBottom / areaHeight));
         stick.RestOpacity = 0.55f;
