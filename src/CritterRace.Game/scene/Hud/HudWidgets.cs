@@ -87,9 +87,14 @@ public static class HudWidgets
         UiRect.Of(created).Place(anchor, position, size);
         var radius = MathF.Min(size.X, size.Y) * 0.32f;
         var centre = new Vector2(0.5f, 0.5f);
-        Shape(created, "Lip", centre, new Vector2(0f, Lip), size, lip, radius).CatchesPointer = true;
+        var lipImage = Shape(created, "Lip", centre, new Vector2(0f, Lip), size, lip, radius);
+        lipImage.CatchesPointer = true;
+        lipImage.RimColor = HudPalette.Rim;
+        lipImage.RimWidth = 3f;
         var faceImage = Shape(created, "Face", centre, Vector2.Zero, size, face, radius);
         faceImage.CatchesPointer = true;
+        faceImage.RimColor = HudPalette.Rim;
+        faceImage.RimWidth = 2.5f;
         var button = created.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.Colors = new ColorBlock(
