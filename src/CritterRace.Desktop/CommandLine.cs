@@ -29,6 +29,9 @@ public sealed record CommandLine
 
     public int AfterFrames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>With --autoplay: frames into the race after which the pause button is pressed (0: never).</summary>
+    public int PauseAfter { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -95,6 +98,9 @@ public sealed record CommandLine
                     break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--pause-after":
+                    result = result with { PauseAfter = Count(args, ref i, option, ref error) };
                     break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };

@@ -55,7 +55,7 @@ internal static class WindowedGame
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
 
-        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter } : null;
         if (capture)
         {
             return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
@@ -63,7 +63,7 @@ internal static class WindowedGame
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames);
+            return TimeDrawing(host, options.BenchDrawFrames, new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -100,28 +100,40 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int TimeDrawing(Host host, int frames)
+    /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
+    private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
+
+    private static int TimeDrawing(Host host, int frames, AutoplayDriver autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
-
-        // Warm-up lets uploads and the driver's shader compiles settle before timing.
-        for (var i = 0; i < 30; i++)
+        if (frames <= 1)
         {
+            return 0;
+        }
+
+        // The timed frames are race frames, the runner on autopilot; the way there also lets
+        // uploads and the driver's shader compiles settle.
+        for (var i = 0; i < FramesToRace; i++)
+        {
+            autoplay.BeforeFrame();
             host.Frame(host.Options.FixedFrameTime);
         }
 
         var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
+            autoplay.BeforeFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(host.Options.FixedFrameTime);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
+        var allocated = allocatedBytes / (double)frames;
         Array.Sort(times);
         Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
         Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene.Audio;
@@ -42,5 +43,7 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         PauseMenuBuilder.Build(runtime);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

@@ -46,6 +46,7 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        HudMotionBuilder.Dress(runtime.FindByName(PlayButton)!, menu.coinText!, manager, manager.finishMenu!.Child(1));
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)

@@ -61,7 +61,8 @@ public static class RunnerBuilder
         // The track is 8 wide: the runner keeps to it, as the bots do.
         runner.clampX = 4f;
         runner.mclampX = -4f;
-        runner.timer = 3f;
+        // Long enough that a player steering in short strokes is not nagged between them.
+        runner.timer = 6f;
         runner.turnSmoothTime = 0.1f;
         runner.vib = true;
         runner.variableJoystick = joystick;
