@@ -18,7 +18,7 @@ public sealed class CountdownPop : Component
     public const float SettleTime = 0.25f;
 
     /// <summary>Opacity a number starts at; it is solid once settled.</summary>
-    public const float StartOpacity = 0.2f;
+    public const float StartOpacity = 0.35f;
 
     private int _seenVersion = -1;
     private Color4 _colour = HudPalette.Gold;
@@ -57,7 +57,8 @@ public sealed class CountdownPop : Component
         var rest = 1f - t;
         CurrentScale = 1f + (Burst * rest * rest * rest);
         text.FontSize = FontSize * CurrentScale;
-        var opacity = StartOpacity + ((1f - StartOpacity) * (1f - (rest * rest)));
+        // Solid within the first half of the pop, so the dark shadow never shows through for long.
+        var opacity = Math.Min(1f, StartOpacity + ((1f - StartOpacity) * t * 2f));
         text.Color = _colour.WithAlpha(opacity);
         if (Shadow is { } shadow)
         {
