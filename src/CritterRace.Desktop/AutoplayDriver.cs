@@ -1,5 +1,5 @@
 using CritterRace.Engine;
-using CritterRace.Game.Platform;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -12,14 +13,22 @@ namespace CritterRace.Desktop;
 /// </summary>
 internal static class HeadlessGame
 {
+    /// <summary>Exit code of whole races on autopilot when one of them ran past the time limit.</summary>
+    public const int StalledExitCode = 3;
+
     public static int Run(CommandLine options)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
-        host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        host.Start(CritterRaceGame.RaceScene);
-        return options.Autoplay ? RunRaces(host, options.Races, seed) : RunFrames(host, options.Frames, seed);
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        {
+            var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
+            LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+        });
+        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
     }
 
     private static int RunFrames(Host host, int frames, int seed)
@@ -36,24 +45,33 @@ internal static class HeadlessGame
         return 0;
     }
 
-    private static int RunRaces(Host host, int races, int seed)
+    private static int RunRaces(Host host, int races, int limitSeconds, int seed)
     {
         var unfinished = 0;
-        foreach (var race in HeadlessRaces.Run(host, races))
+        var stalled = 0;
+        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, limitSeconds * 60L)))
         {
             var rivals = string.Join(", ", race.Rivals.Select(r => r.Name + " " + r.Level));
             var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s"));
+                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s, trace {race.Trace:x16}"));
             if (!race.Finished)
             {
                 unfinished++;
             }
+
+            if (race.Stalled)
+            {
+                stalled++;
+                Console.Error.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"critter-race: race {race.Race} of seed {seed} stalled: no results after {race.RaceSeconds:0} s of race time ({(race.Finished ? "the player had finished" : "the player stood at z " + race.PlayerZ.ToString("0.0", CultureInfo.InvariantCulture))}); it was stopped and the next race started"));
+            }
         }
 
-        Console.WriteLine($"{races} races, seed {seed}, {unfinished} unfinished");
-        return unfinished == 0 ? 0 : 1;
+        Console.WriteLine($"{races} races, seed {seed}, {unfinished} unfinished, {stalled} stalled");
+        return stalled > 0 ? StalledExitCode : unfinished == 0 ? 0 : 1;
     }
 
     private static int Count(SceneObject node)

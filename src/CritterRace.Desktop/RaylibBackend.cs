@@ -17,7 +17,6 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private readonly IUiRenderer _ui;
     private readonly IAudioDevice _audio;
     private SceneRenderer? _renderer;
-    private Runtime? _runtime;
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
@@ -75,9 +74,11 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             throw new InvalidOperationException("Open the window before a host attaches to the backend.");
         }
 
-        _runtime = runtime;
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
+
+    /// <summary>Set when the player pressed the screenshot key (F12) since the last time it was taken.</summary>
+    public bool ScreenshotKeyPressed { get; set; }
 
     public void SampleInput(Runtime runtime)
     {
@@ -87,6 +88,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             ToggleFullscreen();
         }
 
+        ScreenshotKeyPressed |= Raylib.IsKeyPressed(KeyboardKey.F12);
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _latch.SampleInto(runtime, size);
     }

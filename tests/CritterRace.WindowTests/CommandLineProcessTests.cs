@@ -1,4 +1,5 @@
 using CritterRace.Desktop;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
@@ -39,6 +40,21 @@ public sealed class CommandLineProcessTests
         var summary = Assert.Single(game.Output, line => line.StartsWith("frames ", StringComparison.Ordinal));
         Assert.Matches(@"^frames 45, scene Race, objects [1-9]\d*, seed 5$", summary);
         Assert.True(File.Exists(Path.Combine(folder.Path, "game.log")));
+    }
+
+    [Fact]
+    public void Autoplay_StopsARaceThatRunsPastTheLimit_NamesSeedAndRace_AndExitsWithThree()
+    {
+        // Two seconds of race time end no race: the countdown alone takes longer.
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(null, "--headless", "--autoplay", "--races", "2", "--race-limit", "2", "--seed", "5", "--data-dir", folder.Path);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.True(game.ExitCode == HeadlessGame.StalledExitCode, game.Describe());
+        Assert.Equal(2, game.Errors.Count);
+        Assert.StartsWith("critter-race: race 1 of seed 5 stalled: no results after 2 s", game.Errors.First(), StringComparison.Ordinal);
+        Assert.StartsWith("critter-race: race 2 of seed 5 stalled: no results after 2 s", game.Errors.Last(), StringComparison.Ordinal);
+        Assert.Contains("2 races, seed 5, 2 unfinished, 2 stalled", game.Output);
     }
 
     [Theory]

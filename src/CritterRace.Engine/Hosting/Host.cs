@@ -26,7 +26,7 @@ public sealed class Host : IDisposable
         _ownsStore = preferences is null;
         preferences ??= options.DataFolder is null ? new MemoryPreferences() : SqlitePreferences.Open(options.DataFolder, log);
         var seed = options.Seed ?? Environment.TickCount;
-        Runtime = new Runtime(scenes, preferences, log, seed)
+        Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsCapacity)
         {
             RethrowComponentErrors = options.RethrowComponentErrors,
         };

@@ -1,3 +1,5 @@
+using CritterRace.Engine.Physics;
+
 namespace CritterRace.Engine.Scenes;
 
 /// <summary>
@@ -26,14 +28,14 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>Physics layer, 0 to 31.</summary>
+    /// <summary>Physics layer, 0 to <see cref="PhysicsWorld.LayerCount"/> - 1.</summary>
     public int Layer
     {
         get => _layer;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, PhysicsWorld.LayerCount);
             if (_layer == value)
             {
                 return;

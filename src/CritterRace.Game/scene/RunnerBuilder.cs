@@ -6,7 +6,6 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Platform;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Hud;

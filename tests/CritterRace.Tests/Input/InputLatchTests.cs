@@ -14,7 +14,7 @@ public sealed class InputLatchTests
         race.Host.Step();
         var play = race.Find(RaceUiBuilder.PlayButton).GetComponent<Button>()!;
 
-        race.Backend.Tap(RaceSceneHost.ScreenCentre(play.Object));
+        race.Backend.Tap(RaceSceneHost.ScreenCenter(play.Object));
         race.Host.Step();
 
         Assert.Equal(1, play.ClickCount);
@@ -29,11 +29,11 @@ public sealed class InputLatchTests
         var play = race.Find(RaceUiBuilder.PlayButton).GetComponent<Button>()!;
         var pointer = race.Runtime.Pointer;
 
-        race.Backend.Tap(RaceSceneHost.ScreenCentre(play.Object));
+        race.Backend.Tap(RaceSceneHost.ScreenCenter(play.Object));
         race.Backend.SampleInput(race.Runtime);
         Assert.True(pointer.Pressed && pointer.Released && pointer.Touched && !pointer.Held);
 
-        race.Backend.Tap(RaceSceneHost.ScreenCentre(play.Object));
+        race.Backend.Tap(RaceSceneHost.ScreenCenter(play.Object));
         race.Host.Step();
         race.Host.Step(3);
 
@@ -47,7 +47,7 @@ public sealed class InputLatchTests
         using var race = new RaceSceneHost();
         race.Host.Step();
         var play = race.Find(RaceUiBuilder.PlayButton).GetComponent<Button>()!;
-        var centre = RaceSceneHost.ScreenCentre(play.Object);
+        var centre = RaceSceneHost.ScreenCenter(play.Object);
         race.Backend.SetPointer(centre, held: true);
         race.Host.Step();
 

@@ -1,7 +1,7 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Bots;
-using CritterRace.Game.Platform;
 
 namespace CritterRace.Tests.Race;
 
@@ -24,6 +24,7 @@ public sealed class HeadlessRacesTests
         {
             Assert.True(outcome.Started);
             Assert.False(outcome.Finished);
+            Assert.True(outcome.Stalled);
             Assert.Equal(0, outcome.Place);
             Assert.Equal(0, outcome.Bonus);
             Assert.Equal(200f / 60f, outcome.RaceSeconds, 1e-3f);

@@ -39,7 +39,7 @@ public sealed class PauseTests
                 break;
             case Trigger.PauseButton:
                 race.Host.Step();
-                race.Backend.Tap(RaceSceneHost.ScreenCentre(race.Find(PauseMenuBuilder.PauseButton)));
+                race.Backend.Tap(RaceSceneHost.ScreenCenter(race.Find(PauseMenuBuilder.PauseButton)));
                 break;
             case Trigger.FocusLoss:
                 race.Host.SetPaused(true);

@@ -85,16 +85,16 @@ public sealed class CameraFollowTests
 
         race.Step(20);
         Assert.Equal(70f, view.FieldOfView);
-        Assert.True(race.Camera.anim!.GetBool("crash"));
+        Assert.True(race.Camera.anim!.GetBool(AnimationParameters.Crash));
         Assert.True(race.Camera.anim.IsInState("Crash"));
 
         race.Runner.playerSatatu = PlayerStatus.normal;
         race.Step();
-        Assert.False(race.Camera.anim.GetBool("crash"));
+        Assert.False(race.Camera.anim.GetBool(AnimationParameters.Crash));
     }
 
     [Fact]
-    public void AfterTheFinish_TheViewIsCentredAndFiveBehind()
+    public void AfterTheFinish_TheViewIsCenteredAndFiveBehind()
     {
         using var race = new RunnerFixture(camera: true);
         race.Player.Transform.Position = new Vector3(3f, 0f, 10f);

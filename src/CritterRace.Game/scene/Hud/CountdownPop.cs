@@ -21,7 +21,7 @@ public sealed class CountdownPop : Component
     public const float StartOpacity = 0.35f;
 
     private int _seenVersion = -1;
-    private Color4 _colour = HudPalette.Gold;
+    private Color4 _color = HudPalette.Gold;
     private float _age;
 
     public Label? Text { get; set; }
@@ -45,7 +45,7 @@ public sealed class CountdownPop : Component
         {
             _seenVersion = text.TextVersion;
             _age = 0f;
-            _colour = text.Text == "Go!" ? HudPalette.Go : HudPalette.Gold;
+            _color = text.Text == "Go!" ? HudPalette.Go : HudPalette.Gold;
         }
         else
         {
@@ -59,7 +59,7 @@ public sealed class CountdownPop : Component
         text.FontSize = FontSize * CurrentScale;
         // Solid within the first half of the pop, so the dark shadow never shows through for long.
         var opacity = Math.Min(1f, StartOpacity + ((1f - StartOpacity) * t * 2f));
-        text.Color = _colour.WithAlpha(opacity);
+        text.Color = _color.WithAlpha(opacity);
         if (Shadow is { } shadow)
         {
             shadow.FontSize = text.FontSize;

@@ -1,4 +1,5 @@
 using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Game.Scene.Hud;
@@ -20,6 +21,15 @@ public sealed class PauseMenu : Component
     /// <summary>The panel with its dimmed backdrop.</summary>
     public SceneObject? Panel { get; set; }
 
+    /// <summary>The race manager whose sound and vibration switches the panel shows.</summary>
+    public GameManager? Manager { get; set; }
+
+    /// <summary>The panel's picture of the sound switch, copied from the settings panel's.</summary>
+    public UiImage? SoundSwitch { get; set; }
+
+    /// <summary>The panel's picture of the vibration switch.</summary>
+    public UiImage? VibrateSwitch { get; set; }
+
     /// <summary>The panel is up and the world is held.</summary>
     public bool IsOpen { get; private set; }
 
@@ -34,6 +44,7 @@ public sealed class PauseMenu : Component
         }
 
         IsOpen = true;
+        ShowSwitches();
         Panel?.SetActive(true);
         PauseButton?.SetActive(false);
         Runtime.HoldWorld(true);
@@ -54,11 +65,26 @@ public sealed class PauseMenu : Component
         Runtime.HoldWorld(false);
     }
 
+    /// <summary>Shows the switches as the settings panel's own pictures show them (bound after each flip).</summary>
+    public void ShowSwitches()
+    {
+        Copy(Manager?.soundObj, SoundSwitch);
+        Copy(Manager?.vibObj, VibrateSwitch);
+    }
+
     /// <summary>Bound to Quit to menu: leaves the race for a fresh main menu (coins picked up stay saved).</summary>
     public void QuitToMenu()
     {
         Resume();
         Runtime.ReloadScene();
+    }
+
+    private static void Copy(SceneObject? from, UiImage? to)
+    {
+        if (from?.GetComponent<UiImage>() is { } source && to is not null)
+        {
+            to.Picture = source.Picture;
+        }
     }
 
     protected override void OnCreated()
