@@ -89,7 +89,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             ToggleFullscreen();
         }
 
-        ScreenshotKeyPressed |= Raylib.IsKeyPressed(KeyboardKey.F2);
+        ScreenshotKeyPressed |= _latch.TakeScreenshotKey();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _latch.SampleInto(runtime, size);
     }
