@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene.Ads;
@@ -44,5 +45,8 @@ public static class RaceSceneBuilder
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
         AdsSceneBuilder.Build(runtime, manager, menu.coinText);
+        PauseMenuBuilder.Build(runtime, manager);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

@@ -47,6 +47,7 @@ public static class RaceUiBuilder
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
         Shop.ShopBuilder.Build(menu, menu.mainMenu!);
+        HudMotionBuilder.Dress(runtime.FindByName(PlayButton)!, menu.coinText!, manager, manager.finishMenu!.Child(1));
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
