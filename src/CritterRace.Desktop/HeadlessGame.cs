@@ -3,7 +3,6 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
 using CritterRace.Game.Autoplay;
-using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
 

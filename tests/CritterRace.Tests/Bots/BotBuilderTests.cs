@@ -24,8 +24,7 @@ public sealed class BotBuilderTests
         using var engine = new EngineFixture(rt =>
         {
             rt.Prefs.SetInt(SaveKeys.Level, level);
-            player = rt.CreateObject("Player");
-            player.Tag = Tags.Player;
+            player = StandInPlayer.Add(rt);
             var managerObject = rt.CreateObject("GameManager");
             managerObject.AddComponent<AudioSource>();
             var manager = managerObject.AddComponent<GameManager>();

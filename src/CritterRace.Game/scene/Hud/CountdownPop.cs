@@ -1,4 +1,3 @@
-using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 
