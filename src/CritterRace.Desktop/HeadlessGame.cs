@@ -3,6 +3,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
 using CritterRace.Game.Autoplay;
+using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
 
@@ -19,7 +20,14 @@ internal static class HeadlessGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
-        using var host = HeadlessRaces.StartHost(dataFolder, seed);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        {
+            var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
+            LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+        });
         return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
     }
 

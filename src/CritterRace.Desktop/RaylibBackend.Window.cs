@@ -28,10 +28,8 @@ public sealed partial class RaylibBackend
         }
 
         // The window library speaks X11 only here (a Wayland desktop provides X11 through DISPLAY).
-        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
-        {
-            throw new DisplayUnavailableException();
-        }
+        // Our own connection stays open until the window has its own (see X11Display).
+        using var display = OperatingSystem.IsLinux() ? X11Display.Connect() ?? throw new DisplayUnavailableException() : null;
 
         // Quiet while opening: a failing display would otherwise print a screen of warnings
         // before our one clear message.
@@ -56,6 +54,7 @@ public sealed partial class RaylibBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         _ui.Load();
+        _ui.UseModelPainter(_renderer);
         _audioOpen = _audio.Open();
     }
 

@@ -75,9 +75,13 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
 
+    /// <summary>Set when the player pressed the screenshot key (F12) since the last time it was taken.</summary>
+    public bool ScreenshotKeyPressed { get; set; }
+
     public void SampleInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ScreenshotKeyPressed |= Raylib.IsKeyPressed(KeyboardKey.F12);
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
     }

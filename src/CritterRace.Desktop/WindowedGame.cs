@@ -33,6 +33,9 @@ internal static class WindowedGame
             Unthrottled = capture || timing,
         };
 
+        // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
         if (!options.Instancing)
@@ -40,14 +43,18 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
+        IRealClock clock = capture || timing ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
+        var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
         host.Start(CritterRaceGame.RaceScene);
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
+        reporter.AddComponent<AdReporter>().Ads = ads;
 
         var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
         if (capture)
@@ -61,15 +68,56 @@ internal static class WindowedGame
         }
 
         var last = Stopwatch.GetTimestamp();
+        string? pendingShot = null;
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
             autoplay?.BeforeFrame();
             host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
+            pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
+        FinishAds(host, ads);
         return 0;
+    }
+
+    /// <summary>
+    /// The window is closing: an ad still up is taken down, and one last frame hands the game
+    /// every notification still queued, so a reward already earned is paid and saved.
+    /// </summary>
+    private static void FinishAds(Host host, HouseAds ads)
+    {
+        ads.Dismiss();
+        if (host.Runtime.Notifications.Count > 0)
+        {
+            host.Frame(0f);
+        }
+    }
+
+    /// <summary>
+    /// F12 saves the next drawn frame under "screenshots" in the data folder and prints where;
+    /// returns the path of a capture still to be reported.
+    /// </summary>
+    private static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
+    {
+        if (pending is not null && backend.CaptureOutcome is { } outcome)
+        {
+            Console.WriteLine(outcome.Length == 0 ? $"screenshot {pending}" : outcome);
+            pending = null;
+        }
+
+        if (!backend.ScreenshotKeyPressed || pending is not null)
+        {
+            return pending;
+        }
+
+        backend.ScreenshotKeyPressed = false;
+        var folder = Path.Combine(dataFolder, "screenshots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "critter-race-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        backend.CaptureNextFrame(path);
+        return path;
     }
 
     private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)

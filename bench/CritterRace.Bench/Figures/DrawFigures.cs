@@ -83,7 +83,7 @@ internal static class DrawFigures
         throw new InvalidOperationException($"the game drew no first frame (exit {game.ExitCode})");
     }
 
-    private static Process StartGame(string display, IEnumerable<string> arguments)
+    internal static Process StartGame(string display, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
@@ -25,6 +26,10 @@ public sealed partial class UiRenderer : IDisposable
     private bool _scissorOn;
     private UiBounds _scissor;
     private bool _unloaded;
+    private Runtime? _runtime;
+
+    /// <summary>Draws the 3D models shown inside the interface; without one they are left out.</summary>
+    public IModelViewPainter? ModelPainter { get; set; }
 
     /// <summary>The TrueType font drawn, or null when Raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.BoldPath;
@@ -35,6 +40,7 @@ public sealed partial class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var ui = runtime.Ui;
+        _runtime = runtime;
         ui.Layout(screen);
         _canvas = null;
         var nodes = ui.Nodes;
@@ -157,6 +163,9 @@ public sealed partial class UiRenderer : IDisposable
                     break;
                 case Label { Enabled: true } label:
                     DrawLabel(label, box);
+                    break;
+                case UiModelView { Enabled: true } view when _canvas!.Mode == CanvasMode.Screen && ModelPainter is not null:
+                    ModelPainter.Paint(_runtime!, view, box);
                     break;
             }
         }

@@ -25,6 +25,12 @@ public sealed class Camera : Component
     /// <summary>The camera that draws the frame; when several are, the first in creation order wins.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>The layers this camera draws, one bit per layer (bit n for layer n); every layer by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether renderers on <paramref name="layer"/> show through this camera.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
+
     /// <summary>World to view: x right, y up, looking down −z (the usual drawing convention).</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -23,13 +23,15 @@ public static class HeadlessRaces
     /// <summary>
     /// A host on the race scene as the headless command runs it: no window, the store in
     /// <paramref name="dataFolder"/> (in memory when null), the game's physics room, vibration
-    /// counted. Started: the first race waits for Play.
+    /// counted, and whatever <paramref name="installServices"/> adds before the scene is built.
+    /// Started: the first race waits for Play.
     /// </summary>
-    public static Host StartHost(string? dataFolder, int seed)
+    public static Host StartHost(string? dataFolder, int seed, Action<Host>? installServices = null)
     {
         var options = new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
         var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
+        installServices?.Invoke(host);
         host.Start(CritterRaceGame.RaceScene);
         return host;
     }
@@ -135,7 +137,8 @@ public static class HeadlessRaces
         return 0;
     }
 
-    private static (string Theme, int Segments) DescribeTrack(Runtime runtime)
+    /// <summary>The theme and segment count of the track the scene laid.</summary>
+    internal static (string Theme, int Segments) DescribeTrack(Runtime runtime)
     {
         var generator = runtime.FindComponent<PlatformGenerator>();
         if (generator is null)

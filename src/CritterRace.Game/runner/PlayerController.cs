@@ -119,7 +119,8 @@ public sealed partial class PlayerController : Component
         turnObject = RunnerLayout.ChildOf(container, currentCharacterIndex);
         SetSkin();
         _speed = speed;
-        if (prefs.GetInt(SaveKeys.Sound, 0) == 1 && aSource is not null)
+        // Any stored value but 0 reads as sound off, as the sound button shows it.
+        if (prefs.GetInt(SaveKeys.Sound, 0) != 0 && aSource is not null)
         {
             aSource.Mute = true;
         }

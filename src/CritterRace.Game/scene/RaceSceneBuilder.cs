@@ -4,6 +4,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
 using CritterRace.Game.Scene.TrackPieces;
@@ -42,5 +43,7 @@ public static class RaceSceneBuilder
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
+        SaveNoticeBuilder.Build(runtime);
+        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
     }
 }

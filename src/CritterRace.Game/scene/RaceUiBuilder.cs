@@ -46,6 +46,7 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        Shop.ShopBuilder.Build(menu, menu.mainMenu!);
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
@@ -69,6 +70,7 @@ public static class RaceUiBuilder
         menu.coinText = balance;
         menu.mainMenu = mainMenu;
         manager.mainMenu = mainMenu;
+        MainMenuExtras.Build(mainMenu, manager);
     }
 
     private static void BuildCountdown(SceneObject hud, Menu menu)
@@ -112,7 +114,7 @@ public static class RaceUiBuilder
         manager.bonus = ResultRow(panel, "Bonus", 150f, HudPalette.PanelWell, 32f);
         manager.total = ResultRow(panel, "Total", 230f, Color4.FromHex(0xFFF1BF), 40f);
 
-        // Placeholders until the ad buttons ask for their ads: pressing them does nothing yet.
+        // The ads' builder wires these two to their ads.
         var buttons = new Vector2(262f, 74f);
         HudWidgets.ChunkyButton(panel, DoubleCoinButton, "Double coins (ad)", Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
         HudWidgets.ChunkyButton(panel, InterstitialButton, "Bonus ad", Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);

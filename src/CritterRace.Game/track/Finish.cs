@@ -33,6 +33,8 @@ public sealed class Finish : Component
     public Animator? firstAnim;
     public Animator? secondAnim;
     public Animator? thirdAnim;
+    // One per thread: several races may run side by side in one process, each on its own thread.
+    [ThreadStatic]
     public static Finish? instance;
 
     private float _waitedForField;

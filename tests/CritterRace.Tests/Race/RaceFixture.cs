@@ -24,7 +24,7 @@ internal sealed class RaceFixture : IDisposable
 {
     private readonly EngineFixture _engine;
 
-    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int startCoins = 0)
+    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int startCoins = 0, int pendingBonus = 0)
     {
         var firstBuild = true;
         _engine = new EngineFixture(
@@ -33,6 +33,7 @@ internal sealed class RaceFixture : IDisposable
                 if (firstBuild)
                 {
                     rt.Prefs.SetInt(SaveKeys.Coin, startCoins);
+                    rt.Prefs.SetInt(SaveKeys.PendingBonus, pendingBonus);
                     firstBuild = false;
                 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
@@ -32,6 +33,19 @@ public static class FinishLineTemplate
     [
         new(-3.3f, 0f, 20.5f), new(-1.1f, 0f, 20.5f), new(1.1f, 0f, 20.5f), new(3.3f, 0f, 20.5f),
     ];
+
+    /// <summary>The ramp up the step's front, ground for the runners that walk up to the spot.</summary>
+    private static void AddRamp(Runtime rt, SceneObject step, float height)
+    {
+        var ramp = rt.CreateObject("Ramp", step);
+        ramp.Tag = Tags.Ground;
+        ramp.Layer = PhysicsLayers.Ground;
+        var (size, pose) = PodiumRamp.For(height);
+        Matrix4x4.Decompose(pose, out _, out var rotation, out var centre);
+        ramp.Transform.LocalPosition = centre;
+        ramp.Transform.LocalRotation = rotation;
+        ramp.AddComponent<BoxCollider>().Size = size;
+    }
 
     /// <param name="addBehaviour">Adds the finish line's own behaviour to the root, once its children exist.</param>
     public static Template Create(Action<SceneObject>? addBehaviour = null) =>
@@ -76,6 +90,7 @@ public static class FinishLineTemplate
                 box.Size = new Vector3(2f, height, 2f);
                 box.Center = new Vector3(0f, -height / 2f, 0f);
                 TrackArt.Dress(step, Look.PodiumStep, Theme, place);
+                AddRamp(rt, step, height);
             }
 
             for (var i = 0; i < GroundSpots.Length; i++)

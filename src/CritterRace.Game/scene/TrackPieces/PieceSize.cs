@@ -9,6 +9,9 @@ public static class PieceSize
     public const float SegmentLength = 100f;
     public const float HalfTrackWidth = 4f;
 
+    /// <summary>How far a wall or trap that reaches the track's edge runs on past it: beyond a runner's body at the edge.</summary>
+    public const float EdgeOverhang = 0.6f;
+
     public const float WallDepth = 1f;
     public const float WallHeight = 1.8f;
 

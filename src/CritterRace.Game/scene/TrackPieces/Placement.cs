@@ -29,8 +29,29 @@ public readonly record struct Placement(PieceKind Kind, float X, float Z, float 
         _ => Box(0f, 0f),
     };
 
+    /// <summary>
+    /// The piece as it is built: a wall or spike trap that reaches the track's edge runs on past
+    /// it by <see cref="PieceSize.EdgeOverhang"/>, so that a runner held at the edge (its body
+    /// half over it) meets the piece with its whole width and both of a bot's look-ahead rays.
+    /// </summary>
+    public Placement Built()
+    {
+        if (Kind is not (PieceKind.Wall or PieceKind.SpikeTrap))
+        {
+            return this;
+        }
+
+        var footprint = Footprint;
+        var min = footprint.MinX <= -PieceSize.HalfTrackWidth + EdgeTolerance ? -PieceSize.HalfTrackWidth - PieceSize.EdgeOverhang : footprint.MinX;
+        var max = footprint.MaxX >= PieceSize.HalfTrackWidth - EdgeTolerance ? PieceSize.HalfTrackWidth + PieceSize.EdgeOverhang : footprint.MaxX;
+        return this with { X = (min + max) * 0.5f, Width = max - min };
+    }
+
     /// <summary>The same piece further along the track.</summary>
     public Placement ShiftedBy(float dz) => this with { Z = Z + dz };
+
+    // A piece this close to the edge reaches it: no runner fits through the gap.
+    private const float EdgeTolerance = 0.05f;
 
     private Footprint Box(float width, float depth) =>
         new(X - (width * 0.5f), X + (width * 0.5f), Z - (depth * 0.5f), Z + (depth * 0.5f));

@@ -70,8 +70,9 @@ public static class SegmentFactory
         TrackArt.DressGround(ground, theme, length, seed, withStartLine);
     }
 
-    private static void AddPiece(Runtime rt, SceneObject root, Placement piece, TrackTheme theme, TrackSegment segment, Spinner spinner)
+    private static void AddPiece(Runtime rt, SceneObject root, Placement placed, TrackTheme theme, TrackSegment segment, Spinner spinner)
     {
+        var piece = placed.Built();
         switch (piece.Kind)
         {
             case PieceKind.Wall:
