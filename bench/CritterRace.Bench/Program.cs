@@ -24,6 +24,7 @@ public static class Program
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
         ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
+        ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
     ];
 
     public static int Main(string[] args)

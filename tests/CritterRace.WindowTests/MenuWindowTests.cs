@@ -7,6 +7,7 @@ using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Settings;
 using CritterRace.Game.Scene.Upgrades;
 using CritterRace.WindowTests.Harness;
@@ -29,7 +30,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         using var recorder = server.Record();
         using var game = GameProcess.Start(display.Display, GameArguments(folder), server.ClientEnvironment);
         var mouse = Focus(out var window);
-        Thread.Sleep(2500);
+        WaitForTheMenu(window, game);
+        Thread.Sleep(1500);
 
         Click(mouse, window, MenuPlaces.Gear);
         Thread.Sleep(800);
@@ -65,11 +67,17 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         using var game = GameProcess.Start(display.Display, GameArguments(folder), null);
         var mouse = Focus(out var window);
-        Thread.Sleep(2000);
+        WaitForTheMenu(window, game);
         var before = Grab(mouse, window);
 
         Click(mouse, window, MenuPlaces.SpeedButton);
+
+        // A slow software-drawn frame may show the change a little later: look again for a while.
         var after = Grab(mouse, window);
+        for (var look = 0; look < 20 && Crop(after, MenuPlaces.SpeedLevel).AsSpan().SequenceEqual(Crop(before, MenuPlaces.SpeedLevel)); look++)
+        {
+            after = Grab(mouse, window);
+        }
 
         Assert.Equal((1280, 720), (after.Width, after.Height));
         var speedLevel = MenuPlaces.SpeedLevel;
@@ -92,6 +100,25 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         window = mouse.FindGameWindow();
         mouse.Run("windowactivate", "--sync", window);
         return mouse;
+    }
+
+    /// <summary>Waits until the window shows the main menu: the Play button's green face where the layout puts it.</summary>
+    private void WaitForTheMenu(string window, GameProcess game)
+    {
+        var play = MenuPlaces.Play;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+        {
+            var (r, g, b) = WindowGrab.Take(display.Display, window).Pixel((int)play.X + 20, (int)play.Center.Y);
+            if (r < 110 && g > 190 && b < 130)
+            {
+                return;
+            }
+
+            Thread.Sleep(200);
+        }
+
+        Assert.Fail($"the main menu never showed: {game.Describe()}");
     }
 
     private static void Click(Xdotool mouse, string window, Vector2 at)
@@ -162,6 +189,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         public static Vector2 SpeedButton => Places.Value[UpgradesBuilder.SpeedButton].Center;
 
+        public static UiBounds Play => Places.Value[RaceUiBuilder.PlayButton];
+
         public static UiBounds SpeedLevel => Places.Value[UpgradesBuilder.SpeedButton + "/Level"];
 
         public static UiBounds SpeedCost => Places.Value[UpgradesBuilder.SpeedButton + "/Cost"];
@@ -205,18 +234,14 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
     }
 }
 
-/// <summary>A window test of the menu: needs Xvfb and its tools, and either the PulseAudio tools (sound) or xwd (what is seen).</summary>
+/// <summary>A window test of the menu: needs Xvfb and its tools, xwd to see the window, and for sound the PulseAudio tools.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class MenuWindowFactAttribute : FactAttribute
 {
     public MenuWindowFactAttribute(bool needsSound)
     {
-        var missing = XvfbServer.MissingTools();
-        if (!needsSound)
-        {
-            missing ??= WindowGrab.MissingTool();
-        }
-        else if (missing is null && NullSinkServer.MissingTool() is { } tool)
+        var missing = XvfbServer.MissingTools() ?? WindowGrab.MissingTool();
+        if (needsSound && missing is null && NullSinkServer.MissingTool() is { } tool)
         {
             missing = $"'{tool}' is not installed (apt-get install pulseaudio pulseaudio-utils)";
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
@@ -44,6 +45,9 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
-        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
+        PauseMenuBuilder.Build(runtime, manager);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

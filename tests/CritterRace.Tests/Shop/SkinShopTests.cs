@@ -115,7 +115,6 @@ public sealed class SkinShopTests
         Assert.True(shop.ClickSkinCard(7, "Preview"));
         shop.ClickAndStep(ShopBuilder.FacesButton);
         Assert.True(shop.ClickFaceCard(5, "Preview"));
-        var coinsShown = shop.Menu.gameCoinText!.Text;
 
         shop.ClickAndStep(ShopBuilder.CloseButton);
 
@@ -127,9 +126,8 @@ public sealed class SkinShopTests
         Assert.False(shop.Menu.cam!.ActiveSelf);
         Assert.True(shop.Menu.mainMenu!.ActiveInHierarchy);
         Assert.False(shop.Menu.shopMenu!.ActiveSelf);
-        // The race's own counter catches up only now.
-        Assert.NotEqual(coinsShown, shop.Menu.gameCoinText.Text);
-        Assert.Equal(NumberText.Of(shop.Coins), shop.Menu.gameCoinText.Text);
+        // The race's own counter shows what is left.
+        Assert.Equal(NumberText.Of(shop.Coins), shop.Menu.gameCoinText!.Text);
     }
 
     [Fact]

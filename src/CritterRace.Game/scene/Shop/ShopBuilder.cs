@@ -68,7 +68,7 @@ public static class ShopBuilder
         swap.Shop = screen;
         swap.Hud = hud;
 
-        // The race's own coin counter is the second balance: it catches up when the shop closes.
+        // The race's own coin counter is the second balance, brought up to date when the shop closes.
         menu.gameCoinText = FindChild(hud, RaceHud.CoinCounterName)?.GetComponentInChildren<Label>(includeInactive: true);
 
         BuildTopBar(screen, menu);

@@ -9,9 +9,11 @@ public static partial class TrackArt
 
     private static Palette Colors(TrackTheme theme) => theme switch
     {
-        TrackTheme.Desert => new(Hex(0xF2D28B), Hex(0xEAC57A), Hex(0xE6BB74), Hex(0xC9773F), Hex(0xEFC984)),
-        TrackTheme.Winter => new(Hex(0xF6F9FF), Hex(0xE5EDF8), Hex(0xDDE8F4), Hex(0x7FB6E6), Hex(0xEEF4FB)),
-        _ => new(Hex(0x7CC45A), Hex(0x70B84F), Hex(0x4F9A3A), Hex(0xF4EBD0), Hex(0x5FAF48)),
+        // Each track is a road of its own colour between the verges, so the runners, pads and coins
+        // on it stand out: packed clay on the sand, blue ice between the snow, a bright lawn on the meadow.
+        TrackTheme.Desert => new(Hex(0xC27A40), Hex(0xB6703A), Hex(0xF0D18E), Hex(0x8C3F22), Hex(0xEFC984)),
+        TrackTheme.Winter => new(Hex(0x7FA8D6), Hex(0x739CCB), Hex(0xF4F8FE), Hex(0x2E5F9E), Hex(0xEEF4FB)),
+        _ => new(Hex(0x8CD268), Hex(0x7FC65B), Hex(0x4A9236), Hex(0xB8402F), Hex(0x5FAF48)),
     };
 
     private static Mesh MakeGround(TrackTheme theme, float length, bool withStartLine)
@@ -26,8 +28,15 @@ public static partial class TrackArt
             b.Plane(PieceSize.HalfTrackWidth * 2f, 5f, colors.Band, At(0, 0.015f, z));
         }
 
-        b.Box(new Vector3(0.3f, 0.12f, length), colors.Kerb, At(-PieceSize.HalfTrackWidth - 0.15f, 0.06f, mid));
-        b.Box(new Vector3(0.3f, 0.12f, length), colors.Kerb, At(PieceSize.HalfTrackWidth + 0.15f, 0.06f, mid));
+        // Striped kerbs: the edges read at a glance, and their beat shows the speed.
+        const float stripe = 2f;
+        for (var z = 0f; z < length; z += stripe)
+        {
+            var color = (int)(z / stripe) % 2 == 0 ? colors.Kerb : Color4.White;
+            var piece = new Vector3(0.45f, 0.14f, MathF.Min(stripe, length - z));
+            b.Box(piece, color, At(-PieceSize.HalfTrackWidth - 0.22f, 0.07f, z + (piece.Z / 2f)));
+            b.Box(piece, color, At(PieceSize.HalfTrackWidth + 0.22f, 0.07f, z + (piece.Z / 2f)));
+        }
         b.Plane(120f, length, colors.Verge, At(0, 0f, mid));
         if (withStartLine)
         {
