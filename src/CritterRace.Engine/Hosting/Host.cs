@@ -1,7 +1,6 @@
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
-using CritterRace.Engine.Timing;
 
 namespace CritterRace.Engine.Hosting;
 
