@@ -2,7 +2,11 @@ using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
-/// <summary>The window opens on a busy machine, on a display that resets whenever its last client leaves.</summary>
+/// <summary>
+/// The window opens on a busy machine, on a display that resets whenever its last client leaves.
+/// It saturates every core, so it runs alone: the other window tests wait on real time.
+/// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowOpenUnderLoadTests
 {
     private const int Opens = 6;
