@@ -4,9 +4,10 @@ namespace CritterRace.WindowTests;
 
 /// <summary>
 /// The window opens on a busy machine, on a display that resets whenever its last client leaves.
-/// It saturates every core, so it runs alone: the other window tests wait on real time.
+/// It saturates every core, so it runs alone, after the other window tests: their timings are
+/// not its business.
 /// </summary>
-[Collection(RunsAlone.Name)]
+[Collection(MachineLoadTests.Name)]
 public sealed class WindowOpenUnderLoadTests
 {
     private const int Opens = 6;
@@ -67,4 +68,11 @@ public sealed class WindowOpenUnderLoadTests
             GC.KeepAlive(x);
         }
     }
+}
+
+/// <summary>Tests that load the whole machine: never run beside others.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MachineLoadTests
+{
+    public const string Name = "saturating";
 }
