@@ -15,7 +15,7 @@ public sealed record CommandLine
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
         "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
 
@@ -36,9 +36,15 @@ public sealed record CommandLine
 
     public int AfterFrames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>With --autoplay: frames into the race after which the pause button is pressed (0: never).</summary>
+    public int PauseAfter { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Msaa { get; init; } = true;
 
@@ -127,6 +133,9 @@ public sealed record CommandLine
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
                     break;
+                case "--pause-after":
+                    result = result with { PauseAfter = Count(args, ref i, option, ref error) };
+                    break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
                     break;
@@ -172,7 +181,7 @@ public sealed record CommandLine
                     {
                         if (TryParseSize(sizeText, out var width, out var height))
                         {
-                            result = result with { Width = width, Height = height };
+                            result = result with { Width = width, Height = height, SizeGiven = true };
                         }
                         else
                         {
@@ -223,6 +232,11 @@ public sealed record CommandLine
         if (!result.Headless && seen.Contains("--frames"))
         {
             return (null, "--frames goes with --headless (use --after-frames with --screenshot)");
+        }
+
+        if (seen.Contains("--pause-after") && (!result.Autoplay || result.Headless))
+        {
+            return (null, "--pause-after goes with --autoplay in a window");
         }
 
         if (result.ScreenshotPath is null && seen.Contains("--after-frames"))

@@ -26,17 +26,24 @@ internal static class WindowedGame
     {
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
-        var settings = new WindowSettings
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Msaa = options.Msaa && !capture && !timing,
-            Unthrottled = capture || timing,
-        };
 
         // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
         var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // Captures and timing runs keep the size they ask for; play reopens the window as it was left.
+        var remembers = !capture && !timing && !options.SizeGiven;
+        var geometry = remembers ? WindowGeometry.Load(dataFolder) : (WindowGeometry?)null;
+        var settings = new WindowSettings
+        {
+            Width = geometry?.Width ?? options.Width,
+            Height = geometry?.Height ?? options.Height,
+            Msaa = options.Msaa && !capture && !timing,
+            Unthrottled = capture || timing,
+            Geometry = geometry,
+            GeometryFolder = capture || timing ? null : dataFolder,
+        };
+
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
         if (!options.Instancing)
@@ -57,7 +64,7 @@ internal static class WindowedGame
         host.Runtime.KeepAcrossScenes(reporter);
         reporter.AddComponent<AdReporter>().Ads = ads;
 
-        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter } : null;
         if (capture)
         {
             return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
@@ -65,7 +72,7 @@ internal static class WindowedGame
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop);
+            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -143,36 +150,54 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int TimeDrawing(Host host, int frames, bool shop)
+    /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
+    private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
+
+    /// <summary>Frames the shop waits before timing: past the scene's one-off growth of storage in its first seconds.</summary>
+    private const int FramesToSteadyShop = 150;
+
+    /// <summary>
+    /// Times drawn frames: race frames with the runner on <paramref name="autoplay"/>, or, without
+    /// it, the shop's skins panel with its first rows of cards in view, as a player opening the
+    /// shop sees it.
+    /// </summary>
+    private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
-        if (shop && host.FindComponent<Menu>() is { } menu)
+        if (frames <= 1)
         {
-            // The skins panel, its first rows of cards in view, as a player opening the shop sees it.
+            return 0;
+        }
+
+        if (autoplay is null && host.FindComponent<Menu>() is { } menu)
+        {
             menu.Shop();
             menu.SkinMenuButton();
         }
 
-        // Warm-up lets uploads and the driver's shader compiles settle before timing. The shop's
-        // run waits longer: its figure is the steady frame, after the scene's one-off growth of
-        // storage in its first seconds.
-        for (var i = 0; i < (shop ? 150 : 30); i++)
+        // The way there also lets uploads and the driver's shader compiles settle.
+        var warmUp = autoplay is null ? FramesToSteadyShop : FramesToRace;
+        for (var i = 0; i < warmUp; i++)
         {
+            autoplay?.BeforeFrame();
             host.Frame(host.Options.FixedFrameTime);
         }
 
         var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
+            autoplay?.BeforeFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(host.Options.FixedFrameTime);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
+        var allocated = allocatedBytes / (double)frames;
         Array.Sort(times);
         Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
         Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));

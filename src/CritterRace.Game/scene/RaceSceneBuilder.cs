@@ -1,8 +1,10 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
@@ -32,7 +34,7 @@ public static class RaceSceneBuilder
         runner.coinText = RaceHud.AddCoinCounter(runtime);
         manager.Player = runner.Object;
         // Shown by the menu when the countdown ends.
-        runner.Object.Child(1).SetActive(false);
+        runner.Object.Child(RunnerLayout.PlaceLabel).SetActive(false);
 
         var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
         BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
@@ -43,6 +45,9 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
-        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
+        PauseMenuBuilder.Build(runtime, manager);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

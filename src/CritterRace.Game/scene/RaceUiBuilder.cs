@@ -47,13 +47,14 @@ public static class RaceUiBuilder
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
         Shop.ShopBuilder.Build(menu, menu.mainMenu!);
+        HudMotionBuilder.Dress(runtime.FindByName(PlayButton)!, menu.coinText!, manager, manager.finishMenu!.Child(1));
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
     {
         var mainMenu = hud.Runtime.CreateObject(MainMenu, hud);
         UiRect.Of(mainMenu).Stretch();
-        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(1100f, 150f), 124f, HudPalette.Gold);
+        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(800f, 150f), 124f, HudPalette.Gold);
         title.OutlineWidth = 8f;
         title.ShadowOffset = new Vector2(0f, 12f);
         var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;
@@ -107,7 +108,8 @@ public static class RaceUiBuilder
         ribbonLip.CatchesPointer = true;
         HudWidgets.Shape(panel, "Ribbon", Top, new Vector2(0f, -40f), new Vector2(520f, 88f), HudPalette.Sky, 30f);
         var heading = HudWidgets.Text(panel, ResultsHeading, "Race over!", Top, new Vector2(0f, -32f), new Vector2(490f, 70f), 46f);
-        var title = screen.AddComponent<ResultsTitle>();
+        // On the always-shown canvas, so the heading is written before the panel first shows.
+        var title = hud.AddComponent<ResultsTitle>();
         title.Title = heading;
 
         manager.collect = ResultRow(panel, "Collected", 78f, HudPalette.PanelWell, 32f);

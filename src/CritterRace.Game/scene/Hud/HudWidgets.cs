@@ -97,9 +97,14 @@ public static class HudWidgets
         UiRect.Of(created).Place(anchor, position, size);
         var radius = MathF.Min(size.X, size.Y) * 0.32f;
         var center = new Vector2(0.5f, 0.5f);
-        Shape(created, "Lip", center, new Vector2(0f, Lip), size, lip, radius).CatchesPointer = true;
+        var lipImage = Shape(created, "Lip", center, new Vector2(0f, Lip), size, lip, radius);
+        lipImage.CatchesPointer = true;
+        lipImage.RimColor = HudPalette.Rim;
+        lipImage.RimWidth = 3f;
         var faceImage = Shape(created, "Face", center, Vector2.Zero, size, face, radius);
         faceImage.CatchesPointer = true;
+        faceImage.RimColor = HudPalette.Rim;
+        faceImage.RimWidth = 2.5f;
         var button = created.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.Colors = ButtonColors;
