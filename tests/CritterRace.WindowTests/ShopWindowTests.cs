@@ -21,7 +21,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
     private static readonly (int Left, int Top, int Right, int Bottom) SecondSkinsModel = (935, 215, 990, 300);
 
     // Around the runner in the middle of the main menu, clear of the bots beside it.
-    private static readonly (int Left, int Top, int Right, int Bottom) Runner = (612, 285, 668, 365);
+    private static readonly (int Left, int Top, int Right, int Bottom) Runner = (612, 395, 668, 480);
 
     [WindowFact]
     public void BuyingASkin_ByClicking_LowersTheBalanceOnScreen_AndTheRunnerWearsIt()

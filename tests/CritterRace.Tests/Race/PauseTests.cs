@@ -157,4 +157,25 @@ public sealed class PauseTests
         Assert.False(race.Runtime.IsWorldHeld);
         Assert.False(race.Find(PauseMenuBuilder.PauseButton).ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(PauseMenuBuilder.SoundSwitch, "Sound")]
+    [InlineData(PauseMenuBuilder.VibrateSwitch, "Vibrate")]
+    public void PausePanelSwitches_FlipTheSetting_AndShowTheSettingsPanelsPicture(string name, string key)
+    {
+        using var race = RacingHost();
+        race.Backend.PressPause();
+        race.Host.Step();
+        var before = race.Runtime.Prefs.GetInt(key, 0);
+        var picture = race.Find(name).GetComponent<CritterRace.Engine.Ui.UiImage>()!;
+        var settings = (name == PauseMenuBuilder.SoundSwitch ? race.Manager.soundObj : race.Manager.vibObj)!.GetComponent<CritterRace.Engine.Ui.UiImage>()!;
+        Assert.Same(settings.Picture, picture.Picture);
+
+        Assert.True(race.Host.ClickButton(name + "Row"));
+
+        Assert.NotEqual(before, race.Runtime.Prefs.GetInt(key, 0));
+        Assert.NotNull(picture.Picture);
+        Assert.Same(settings.Picture, picture.Picture);
+        Assert.True(race.Runtime.IsWorldHeld);
+    }
 }

@@ -86,6 +86,25 @@ public sealed class AnimalShopTests
     }
 
     [Fact]
+    public void AnimalCards_ShowEachAnimal_InItsOwnSavedLook()
+    {
+        using var shop = new ShopHost(p =>
+        {
+            p.SetInt(SaveKeys.CurrentSelectedCatSkin, 5);
+            p.SetInt(SaveKeys.CurrentSelectedBearFace, 3);
+            p.SetInt(SaveKeys.CurrentSelectedBunnySkin, 99);
+        });
+        shop.OpenShop();
+
+        var models = Enumerable.Range(0, 3).Select(a => ShopHost.Part(shop.Runtime.FindByName(CritterModel.AnimalNames[a] + "Card")!, "Model")).ToArray();
+        Assert.Equal([0, 1, 2], models.Select(ShopHost.ShownAnimal));
+        Assert.Same(CritterLooks.Shared.BunnySkins[0], ShopHost.Worn(models[0], 0));
+        Assert.Same(CritterLooks.Shared.CatSkins[5], ShopHost.Worn(models[1], 0));
+        Assert.Same(CritterLooks.Shared.Faces[3], ShopHost.Worn(models[2], 1));
+        Assert.Same(CritterLooks.Shared.Faces[0], ShopHost.Worn(models[1], 1));
+    }
+
+    [Fact]
     public void SelectAnimalType_IgnoresANumberThatIsNoAnimal()
     {
         using var shop = new ShopHost(p => p.SetInt(SaveKeys.AnimalType, SaveKeys.Cat));
