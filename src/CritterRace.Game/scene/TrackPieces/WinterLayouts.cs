@@ -120,7 +120,7 @@ public static class WinterLayouts
             Wall(-2.9f, -1.5f, 192), Wall(1.5f, 2.9f, 192),
 
             Snow(-2.5f, 206), Snow(2.5f, 206),
-            Coins(2, 212, 2), Spikes(-2, 216, 4),
+            Coins(2, 212, 2), Spikes(-2, 217, 4),
             Coins(-2, 222, 2), Spikes(2, 226, 4),
             Boost(0, 238),
             Barrel(-2.5f, 250), Barrel(-1.5f, 250), Barrel(1.5f, 254), Barrel(2.5f, 254),
