@@ -65,14 +65,16 @@ public sealed class WallEndTests
     }
 
     [Theory]
-    [InlineData(0.4f, true)]
-    [InlineData(0.7f, false)]
-    public void RunnerAtALowLedge_StepsUpOntoIt_ButAHigherOneStopsIt(float height, bool stepsUp)
+    // Square on, and at the ledge's corner with a hair of the body over its side.
+    [InlineData(0.4f, 0f, true)]
+    [InlineData(0.4f, 1.5f, true)]
+    [InlineData(0.7f, 0f, false)]
+    public void RunnerAtALowLedge_StepsUpOntoIt_ButAHigherOneStopsIt(float height, float startX, bool stepsUp)
     {
         using var fixture = new EngineFixture(
             rt =>
             {
-                Build(rt, startX: 0f, sideways: 0f);
+                Build(rt, startX, sideways: 0f);
                 rt.FindByName("Wall")!.SetActive(false);
 
                 // A pad lying on the ground, as jump pads and spike traps do, across the runner's way.
