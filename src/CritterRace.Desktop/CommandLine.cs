@@ -15,8 +15,8 @@ public sealed record CommandLine
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
         "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
 
     /// <summary>Where a simulation writes its files unless told otherwise.</summary>
@@ -36,9 +36,15 @@ public sealed record CommandLine
 
     public int AfterFrames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>With --autoplay: frames into the race after which the pause button is pressed (0: never).</summary>
+    public int PauseAfter { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Msaa { get; init; } = true;
 
@@ -74,6 +80,9 @@ public sealed record CommandLine
 
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
+
+    /// <summary>The timing run draws the shop's skins panel instead of the main menu over the race.</summary>
+    public bool BenchShop { get; init; }
 
     /// <summary>The options, or the one-line reason they make no sense.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -118,8 +127,14 @@ public sealed record CommandLine
                 case "--no-instancing":
                     result = result with { Instancing = false };
                     break;
+                case "--bench-shop":
+                    result = result with { BenchShop = true };
+                    break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--pause-after":
+                    result = result with { PauseAfter = Count(args, ref i, option, ref error) };
                     break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
@@ -166,7 +181,7 @@ public sealed record CommandLine
                     {
                         if (TryParseSize(sizeText, out var width, out var height))
                         {
-                            result = result with { Width = width, Height = height };
+                            result = result with { Width = width, Height = height, SizeGiven = true };
                         }
                         else
                         {
@@ -219,9 +234,19 @@ public sealed record CommandLine
             return (null, "--frames goes with --headless (use --after-frames with --screenshot)");
         }
 
+        if (seen.Contains("--pause-after") && (!result.Autoplay || result.Headless))
+        {
+            return (null, "--pause-after goes with --autoplay in a window");
+        }
+
         if (result.ScreenshotPath is null && seen.Contains("--after-frames"))
         {
             return (null, "--after-frames goes with --screenshot");
+        }
+
+        if (result.BenchShop && result.BenchDrawFrames == 0)
+        {
+            return (null, "--bench-shop goes with --bench-draw");
         }
 
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)

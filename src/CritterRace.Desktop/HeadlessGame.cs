@@ -20,9 +20,14 @@ internal static class HeadlessGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
-        host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        host.Start(CritterRaceGame.RaceScene);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        {
+            var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
+            LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+        });
         return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
     }
 
@@ -50,7 +55,7 @@ internal static class HeadlessGame
             var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s"));
+                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s, trace {race.Trace:x16}"));
             if (!race.Finished)
             {
                 unfinished++;

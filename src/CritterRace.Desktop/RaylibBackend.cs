@@ -20,6 +20,9 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
+    private readonly InputLatch _latch = new();
+    private long _nextFrameAt;
+    private bool _closeLatched;
 
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
@@ -75,11 +78,20 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
 
+    /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>
+    public bool ScreenshotKeyPressed { get; set; }
+
     public void SampleInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (_latch.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+        }
+
+        ScreenshotKeyPressed |= _latch.TakeScreenshotKey();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
+        _latch.SampleInto(runtime, size);
     }
 
     public void Present(Runtime runtime)
@@ -106,11 +118,13 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         Raylib.EndDrawing();
+        LatchPoll();
         PresentedFrames++;
 
         // Sound after drawing, so a slow device never delays the picture.
         _audio.Service(runtime);
         WatchWindowState();
+        WaitForNextFrame();
     }
 
     public void Dispose()
@@ -120,6 +134,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             return;
         }
 
+        RememberGeometry();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -133,7 +148,53 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         if (wanted != _targetFps)
         {
             _targetFps = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _nextFrameAt = 0;
+        }
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame while polling input every millisecond, so a click between
+    /// frames is latched with both its edges (the window library's own wait would poll only once).
+    /// </summary>
+    /// <summary>
+    /// Keeps what the event poll that just ran saw. Each poll clears the window library's close
+    /// flag again, so a close asked for in any poll of the frame is kept here until the loop reads it.
+    /// </summary>
+    private void LatchPoll()
+    {
+        _latch.Poll();
+        _closeLatched |= Raylib.WindowShouldClose();
+    }
+
+    private void WaitForNextFrame()
+    {
+        if (_targetFps <= 0)
+        {
+            return;
+        }
+
+        var period = Stopwatch.Frequency / _targetFps;
+        var now = Stopwatch.GetTimestamp();
+        _nextFrameAt = _nextFrameAt == 0 || now - _nextFrameAt > period ? now + period : _nextFrameAt + period;
+        while (true)
+        {
+            var left = _nextFrameAt - Stopwatch.GetTimestamp();
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > Stopwatch.Frequency / 500)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
+
+            Raylib.PollInputEvents();
+            LatchPoll();
         }
     }
 }

@@ -75,6 +75,9 @@ public sealed partial class Runtime
     {
         var (name, build) = SceneRegistry.Get(buildIndex);
         UnloadCurrentScene();
+
+        // A new scene starts running, whatever held the last one.
+        HoldWorld(false);
         ActiveSceneIndex = buildIndex;
         ActiveSceneName = name;
         SceneLoadCount++;

@@ -29,7 +29,8 @@ internal sealed class DrawList
 
     public int Culled { get; private set; }
 
-    public void Gather(RenderWorld world, in Frustum frustum, Vector3 eye)
+    /// <summary>Sorts this frame's renderers on the layers of <paramref name="cullingMask"/> (bit n for layer n).</summary>
+    public void Gather(RenderWorld world, in Frustum frustum, Vector3 eye, int cullingMask = -1)
     {
         _frame++;
         foreach (var batch in _opaque)
@@ -46,7 +47,7 @@ internal sealed class DrawList
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0)
+            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0 || (cullingMask & (1 << renderer.Object.Layer)) == 0)
             {
                 continue;
             }

@@ -1,7 +1,6 @@
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
-using CritterRace.Engine.Timing;
 
 namespace CritterRace.Engine.Hosting;
 
@@ -53,7 +52,32 @@ public sealed class Host : IDisposable
         // 2. Input, then the user interface's presses and clicks.
         _backend.SampleInput(runtime);
         runtime.Ui.ProcessPointer(runtime.Pointer);
+        runtime.Ui.ProcessControls(runtime.Controls);
 
+        // 3 to 6 wait while the world is held (the pause panel, the window in the background):
+        // the user interface above still takes presses, so the world can be let go again.
+        if (!runtime.IsWorldHeld)
+        {
+            RunWorld(runtime, realSeconds);
+        }
+
+        // 7. Destroys, then a pending scene load.
+        runtime.CarryOutDestroys();
+        if (runtime.HasPendingSceneLoad)
+        {
+            runtime.CarryOutSceneLoad();
+        }
+
+        // 8. Drawing.
+        _backend.Present(runtime);
+
+        // A press latched between display frames has reached this frame and no other.
+        runtime.Pointer.ClearEdges();
+        runtime.Controls.ClearEdges();
+    }
+
+    private static void RunWorld(Runtime runtime, float realSeconds)
+    {
         // 3. Time.
         runtime.Time.Advance(realSeconds);
         runtime.Audio.Advance(runtime.Time.UnscaledDeltaTime);
@@ -68,16 +92,6 @@ public sealed class Host : IDisposable
         runtime.Routines.ResumeDue();
         runtime.DelayedCalls.FireDue();
         runtime.QueueDueDestroys();
-
-        // 7. Destroys, then a pending scene load.
-        runtime.CarryOutDestroys();
-        if (runtime.HasPendingSceneLoad)
-        {
-            runtime.CarryOutSceneLoad();
-        }
-
-        // 8. Drawing.
-        _backend.Present(runtime);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="HostOptions.FixedFrameTime"/> each.</summary>

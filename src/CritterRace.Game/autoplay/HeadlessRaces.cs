@@ -3,6 +3,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Menus;
+using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
@@ -18,6 +19,22 @@ public static class HeadlessRaces
 {
     /// <summary>Five minutes of frames at 60 per second: no sane race lasts longer.</summary>
     public const int DefaultFrameLimit = 60 * 300;
+
+    /// <summary>
+    /// A host on the race scene as the headless command runs it: no window, the store in
+    /// <paramref name="dataFolder"/> (in memory when null), the game's physics room, vibration
+    /// counted, and whatever <paramref name="installServices"/> adds before the scene is built.
+    /// Started: the first race waits for Play.
+    /// </summary>
+    public static Host StartHost(string? dataFolder, int seed, Action<Host>? installServices = null)
+    {
+        var options = new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
+        var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+        host.Runtime.Services.Set<IVibration>(new CountingVibration());
+        installServices?.Invoke(host);
+        host.Start(CritterRaceGame.RaceScene);
+        return host;
+    }
 
     /// <summary>
     /// Runs <paramref name="races"/> races on a started host. A race that reaches no retry
@@ -62,11 +79,13 @@ public static class HeadlessRaces
             runtime.FindComponent<Menu>()?.Play();
         }
 
+        var trace = new RunnerTrace(runtime);
         var frames = 0;
         while (frames < frameLimit && manager.lostButton is not { ActiveInHierarchy: true })
         {
             autopilot.Steer();
             host.Step();
+            trace.Add();
             frames++;
         }
 
@@ -85,7 +104,8 @@ public static class HeadlessRaces
             runtime.Prefs.GetInt(SaveKeys.Coin, 0),
             frames * host.Options.FixedFrameTime,
             Stalled: frames >= frameLimit,
-            PlayerZ: playerObject?.Transform.Position.Z ?? 0f);
+            PlayerZ: playerObject?.Transform.Position.Z ?? 0f,
+            Trace: trace.Value);
 
         autopilot.Release();
         if (!runtime.Ui.Click(RaceUiBuilder.RetryButton))

@@ -14,4 +14,5 @@ public sealed record RaceOutcome(
     int CoinBalance,
     float RaceSeconds,
     bool Stalled = false,
-    float PlayerZ = 0f);
+    float PlayerZ = 0f,
+    ulong Trace = 0);

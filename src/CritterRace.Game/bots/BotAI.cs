@@ -69,7 +69,7 @@ public sealed partial class BotAI : Component
 
         // Made now, so that the first crash or boost of the race allocates nothing.
         _tempo = new AnimationTempo(SetAnimationSpeed);
-        shakeAnim = Object.ChildCount > 0 ? Object.Child(0).GetComponent<Animator>() : null;
+        shakeAnim = RunnerLayout.ChildOf(Object, RunnerLayout.ModelContainer)?.GetComponent<Animator>();
 
         var r = Runtime.Random.Range(0, 3);
         RandomCharacter(r);
@@ -89,8 +89,8 @@ public sealed partial class BotAI : Component
             botName.Text = myIntelligenceLevel.ToString();
         }
 
-        leftRay = Object.ChildCount > 1 ? Object.Child(1) : null;
-        rightRay = Object.ChildCount > 2 ? Object.Child(2) : null;
+        leftRay = RunnerLayout.ChildOf(Object, RunnerLayout.LeftRay);
+        rightRay = RunnerLayout.ChildOf(Object, RunnerLayout.RightRay);
 
         counter123 = 0f;
         _speed = speed2 = bP.speed;

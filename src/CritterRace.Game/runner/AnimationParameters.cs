@@ -17,4 +17,7 @@ public static class AnimationParameters
 
     /// <summary>Bool on the chase camera: the crash shake while the runner is trapped.</summary>
     public const string Crash = "crash";
+
+    /// <summary>Bool on the settings panel: slid in (true) or out (false).</summary>
+    public const string OnOff = "on-off";
 }

@@ -59,9 +59,9 @@ public sealed partial class PlayerController
             ResetWorldRotation(bunny);
             ResetWorldRotation(cat);
             ResetWorldRotation(bear);
-            if (Object.ChildCount > 1)
+            if (RunnerLayout.ChildOf(Object, RunnerLayout.PlaceLabel) is { } label)
             {
-                var placeLabel = Object.Child(1).Transform;
+                var placeLabel = label.Transform;
                 var scale = placeLabel.LocalScale;
                 placeLabel.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
             }

@@ -82,19 +82,19 @@ public sealed partial class PlayerController : Component
 
     private AnimationTempo Tempo => _tempo ??= new AnimationTempo(SetAnimationTempo);
 
-    private SceneObject? ModelContainer => Object.ChildCount > 0 ? Object.Child(0) : null;
+    private SceneObject? ModelContainer => RunnerLayout.ChildOf(Object, RunnerLayout.ModelContainer);
 
     protected override void OnCreated()
     {
         tutorial = Runtime.FindByName("Tutorial");
         rb = Object.GetComponent<RigidBody>();
         var container = ModelContainer;
-        bunny = ModelChild(container, SaveKeys.Bunny);
-        cat = ModelChild(container, SaveKeys.Cat);
-        bear = ModelChild(container, SaveKeys.Bear);
-        bunnyFace = FaceOf(bunny);
-        catFace = FaceOf(cat);
-        bearFace = FaceOf(bear);
+        bunny = RunnerLayout.ChildOf(container, SaveKeys.Bunny);
+        cat = RunnerLayout.ChildOf(container, SaveKeys.Cat);
+        bear = RunnerLayout.ChildOf(container, SaveKeys.Bear);
+        bunnyFace = RunnerLayout.FaceOf(bunny);
+        catFace = RunnerLayout.FaceOf(cat);
+        bearFace = RunnerLayout.FaceOf(bear);
         shakeAnim = container?.GetComponent<Animator>();
         bunnyAnim = bunny?.GetComponent<Animator>();
         catAnim = cat?.GetComponent<Animator>();
@@ -116,10 +116,11 @@ public sealed partial class PlayerController : Component
         ShowCoins(coinCount);
         collectedCoin = 0;
         currentCharacterIndex = ShownAnimal(prefs.GetInt(SaveKeys.AnimalType, 0));
-        turnObject = ModelChild(container, currentCharacterIndex);
+        turnObject = RunnerLayout.ChildOf(container, currentCharacterIndex);
         SetSkin();
         _speed = speed;
-        if (prefs.GetInt(SaveKeys.Sound, 0) == 1 && aSource is not null)
+        // Any stored value but 0 reads as sound off, as the sound button shows it.
+        if (prefs.GetInt(SaveKeys.Sound, 0) != 0 && aSource is not null)
         {
             aSource.Mute = true;
         }
@@ -198,12 +199,6 @@ public sealed partial class PlayerController : Component
     private static bool IsGameStarted => GameManager.instance?.IsGameStarted ?? false;
 
     private static bool IsFinished => GameManager.instance?.IsFinished ?? false;
-
-    private static SceneObject? ModelChild(SceneObject? container, int index) =>
-        container is not null && index >= 0 && index < container.ChildCount ? container.Child(index) : null;
-
-    private static SceneObject? FaceOf(SceneObject? model) =>
-        model is { ChildCount: > 1 } && model.Child(1).ChildCount > 1 ? model.Child(1).Child(1) : null;
 
     private static Vector3 CrashForce(float force) => new(0f, 100f, -force);
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Animation;
-using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
-using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
+using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
 using CritterRace.Game.Scene.TrackPieces;
@@ -31,7 +34,7 @@ public static class RaceSceneBuilder
         runner.coinText = RaceHud.AddCoinCounter(runtime);
         manager.Player = runner.Object;
         // Shown by the menu when the countdown ends.
-        runner.Object.Child(1).SetActive(false);
+        runner.Object.Child(RunnerLayout.PlaceLabel).SetActive(false);
 
         var camera = RunnerBuilder.BuildChaseCamera(runtime, BotBuilder.PlayerStart);
         BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
@@ -41,5 +44,10 @@ public static class RaceSceneBuilder
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
+        SaveNoticeBuilder.Build(runtime);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
+        PauseMenuBuilder.Build(runtime, manager);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

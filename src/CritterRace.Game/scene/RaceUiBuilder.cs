@@ -46,13 +46,15 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        Shop.ShopBuilder.Build(menu, menu.mainMenu!);
+        HudMotionBuilder.Dress(runtime.FindByName(PlayButton)!, menu.coinText!, manager, manager.finishMenu!.Child(1));
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
     {
         var mainMenu = hud.Runtime.CreateObject(MainMenu, hud);
         UiRect.Of(mainMenu).Stretch();
-        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(1100f, 150f), 124f, HudPalette.Gold);
+        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(800f, 150f), 124f, HudPalette.Gold);
         title.OutlineWidth = 8f;
         title.ShadowOffset = new Vector2(0f, 12f);
         var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;
@@ -69,6 +71,7 @@ public static class RaceUiBuilder
         menu.coinText = balance;
         menu.mainMenu = mainMenu;
         manager.mainMenu = mainMenu;
+        MainMenuExtras.Build(mainMenu, manager);
     }
 
     private static void BuildCountdown(SceneObject hud, Menu menu)
@@ -105,14 +108,15 @@ public static class RaceUiBuilder
         ribbonLip.CatchesPointer = true;
         HudWidgets.Shape(panel, "Ribbon", Top, new Vector2(0f, -40f), new Vector2(520f, 88f), HudPalette.Sky, 30f);
         var heading = HudWidgets.Text(panel, ResultsHeading, "Race over!", Top, new Vector2(0f, -32f), new Vector2(490f, 70f), 46f);
-        var title = screen.AddComponent<ResultsTitle>();
+        // On the always-shown canvas, so the heading is written before the panel first shows.
+        var title = hud.AddComponent<ResultsTitle>();
         title.Title = heading;
 
         manager.collect = ResultRow(panel, "Collected", 78f, HudPalette.PanelWell, 32f);
         manager.bonus = ResultRow(panel, "Bonus", 150f, HudPalette.PanelWell, 32f);
         manager.total = ResultRow(panel, "Total", 230f, Color4.FromHex(0xFFF1BF), 40f);
 
-        // Placeholders until the ad buttons ask for their ads: pressing them does nothing yet.
+        // The ads' builder wires these two to their ads.
         var buttons = new Vector2(262f, 74f);
         HudWidgets.ChunkyButton(panel, DoubleCoinButton, "Double coins (ad)", Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
         HudWidgets.ChunkyButton(panel, InterstitialButton, "Bonus ad", Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);

@@ -24,6 +24,9 @@ public static class PhysicsLayers
     /// <summary>The player and the bots while they race.</summary>
     public const int Runner = 10;
 
+    /// <summary>The critters inside the shop's cards: drawn only in their cards, never by a camera of the world; no bodies.</summary>
+    public const int ShopCards = 11;
+
     /// <summary>Whether bodies on these two layers touch (the rule is the same both ways round).</summary>
     public static bool Collide(int a, int b)
     {

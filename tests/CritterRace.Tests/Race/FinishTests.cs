@@ -120,8 +120,8 @@ public sealed class FinishTests
         runnerUp.Transform.Position = new System.Numerics.Vector3(0f, 0f, 900f);
         race.Host.Step();
 
-        Assert.True(winner.Child(BotSort.MarkerChild).ActiveSelf);
-        Assert.False(runnerUp.Child(BotSort.MarkerChild).ActiveSelf);
+        Assert.True(winner.Child(RunnerLayout.FirstMarker).ActiveSelf);
+        Assert.False(runnerUp.Child(RunnerLayout.FirstMarker).ActiveSelf);
     }
 
     [Theory]
@@ -139,7 +139,7 @@ public sealed class FinishTests
 
         race.Host.Step();
 
-        Assert.Equal(shown, bot.Child(BotSort.MarkerChild).ActiveSelf);
+        Assert.Equal(shown, bot.Child(RunnerLayout.FirstMarker).ActiveSelf);
     }
 
     [Fact]

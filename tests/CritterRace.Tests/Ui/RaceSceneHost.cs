@@ -15,14 +15,14 @@ namespace CritterRace.Tests.Ui;
 /// <summary>The game's own race scene on a headless host, with ways to reach its screens.</summary>
 internal sealed class RaceSceneHost : IDisposable
 {
-    public RaceSceneHost(int seed = 3)
+    public RaceSceneHost(int seed = 3, IPreferences? prefs = null)
     {
         Backend = new HeadlessBackend();
         Host = new Host(
             new HostOptions { Seed = seed, RethrowComponentErrors = true, LogConsole = TextWriter.Null },
             Backend,
             CritterRaceGame.CreateScenes(),
-            new MemoryPreferences());
+            prefs ?? new MemoryPreferences());
         Host.Runtime.Services.Set<IVibration>(new CountingVibration());
         Host.Start();
     }

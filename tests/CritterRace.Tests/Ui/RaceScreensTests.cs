@@ -5,6 +5,8 @@ using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Scene.Settings;
+using CritterRace.Game.Scene.Upgrades;
 
 namespace CritterRace.Tests.Ui;
 
@@ -111,6 +113,21 @@ public sealed class RaceScreensTests
         Assert.False(race.Find("Tutorial").ActiveSelf);
     }
 
+    [Fact]
+    public void Hint_WaitsUnderTheMainMenu_AndShowsOncePlayIsPressed()
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step(400);
+        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
+
+        race.Host.ClickButton(RaceUiBuilder.PlayButton);
+        race.Host.Step();
+
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
+        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
+    }
+
     [Theory]
     [MemberData(nameof(ScreenSizes))]
     public void MainMenuAndHud_FitTheScreen_WithoutOverlaps(int width, int height)
@@ -126,19 +143,24 @@ public sealed class RaceScreensTests
             race.Find(RaceUiBuilder.PlayButton),
             race.Find("MenuCoins"),
             race.Find("LevelProgressBar"),
-            race.Find("Tutorial"));
+            race.Find(UpgradesBuilder.Row),
+            race.Find(SettingsBuilder.SettingsButton));
+
+        // The steering hint waits under the menu, where the upgrades sit.
+        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
     }
 
     [Fact]
-    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileTheAdPlaceholdersDoNothing()
+    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileAdButtonsWithoutAdsTakeNoClick()
     {
         using var race = new RaceSceneHost(seed: 5);
         Assert.True(race.RunToRetry());
         var coins = race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         var loads = race.Runtime.SceneLoadCount;
 
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
+        // This host gives the game no ad service, so no ad is ever ready.
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
         race.Host.Step();
         Assert.Equal(coins, race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
         Assert.Equal(loads, race.Runtime.SceneLoadCount);

@@ -93,6 +93,9 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("the game did not start"));
     }
 
+    /// <summary>Kills the game at once (SIGKILL on Unix): no handler runs, nothing is flushed or closed.</summary>
+    public void Kill() => _process.Kill();
+
     /// <summary>Waits for the process to end; false when it is still running after <paramref name="timeout"/>.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {

@@ -66,15 +66,31 @@ internal sealed class NullSinkServer : IDisposable
         return null;
     }
 
+    /// <summary>The environment that points a client at this server only (a null value removes the variable).</summary>
+    public IReadOnlyDictionary<string, string?> ClientEnvironment => new Dictionary<string, string?>
+    {
+        ["HOME"] = _folder,
+        ["PULSE_RUNTIME_PATH"] = Path.Combine(_folder, "run"),
+        ["PULSE_STATE_PATH"] = Path.Combine(_folder, "state"),
+        ["PULSE_SERVER"] = Address,
+        ["DBUS_SESSION_BUS_ADDRESS"] = null,
+    };
+
     /// <summary>Points a client process at this server only.</summary>
     public void Isolate(ProcessStartInfo client)
     {
         ArgumentNullException.ThrowIfNull(client);
-        client.Environment["HOME"] = _folder;
-        client.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_folder, "run");
-        client.Environment["PULSE_STATE_PATH"] = Path.Combine(_folder, "state");
-        client.Environment["PULSE_SERVER"] = Address;
-        client.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        foreach (var (name, value) in ClientEnvironment)
+        {
+            if (value is null)
+            {
+                client.Environment.Remove(name);
+            }
+            else
+            {
+                client.Environment[name] = value;
+            }
+        }
     }
 
     /// <summary>Starts recording the sink as raw signed 16-bit mono at 44100 Hz.</summary>

@@ -57,12 +57,16 @@ public sealed class XvfbServer : IDisposable
         return null;
     }
 
-    /// <summary>Starts a server of <paramref name="width"/> × <paramref name="height"/> and waits until it takes connections.</summary>
-    public static XvfbServer Start(bool withWindowManager, int width = 1280, int height = 720)
+    /// <summary>
+    /// Starts a server of <paramref name="width"/> × <paramref name="height"/> and waits until it
+    /// takes connections. With <paramref name="resetWhenIdle"/> it resets whenever its last client
+    /// leaves, as xvfb-run's server does.
+    /// </summary>
+    public static XvfbServer Start(bool withWindowManager, int width = 1280, int height = 720, bool resetWhenIdle = false)
     {
         // -displayfd lets the server pick a free display itself and print its number once it
         // takes connections, so parallel test classes never race for the same number.
-        var server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
+        var server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp{(resetWhenIdle ? string.Empty : " -noreset")}")
         {
             UseShellExecute = false,
             RedirectStandardError = true,
