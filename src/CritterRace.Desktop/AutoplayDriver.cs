@@ -9,7 +9,7 @@ namespace CritterRace.Desktop;
 /// Plays the windowed game by itself, for looking at every screen without a hand on the mouse:
 /// presses Play once the menu has been up for a moment, steers with the autopilot through the
 /// joystick axis, and presses retry a while after it appears, race after race.
-/// Call <see cref="BeforeFrame"/> before every frame.
+/// Call <see cref="BeforeFrame"/> before every game frame.
 /// </summary>
 internal sealed class AutoplayDriver
 {

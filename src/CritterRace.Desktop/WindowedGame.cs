@@ -49,10 +49,15 @@ internal static class WindowedGame
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
 
-        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) : null;
+        if (options.Autoplay)
+        {
+            // The driver presses and steers once per game frame, whatever the display's rate.
+            host.GameFrameStarting += new AutoplayDriver(host.Runtime).BeforeFrame;
+        }
+
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames);
         }
 
         if (timing)
@@ -64,7 +69,6 @@ internal static class WindowedGame
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
-            autoplay?.BeforeFrame();
             host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
         }
@@ -72,18 +76,16 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
-            autoplay?.BeforeFrame();
-            host.Frame(host.Options.FixedFrameTime);
+            host.Step();
         }
 
         backend.CaptureNextFrame(path);
-        autoplay?.BeforeFrame();
-        host.Frame(host.Options.FixedFrameTime);
+        host.Step();
         if (!string.IsNullOrEmpty(backend.CaptureOutcome))
         {
             Console.Error.WriteLine(backend.CaptureOutcome);
@@ -96,14 +98,14 @@ internal static class WindowedGame
 
     private static int TimeDrawing(Host host, int frames)
     {
-        host.Frame(host.Options.FixedFrameTime);
+        host.Step();
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
 
         // Warm-up lets uploads and the driver's shader compiles settle before timing.
         for (var i = 0; i < 30; i++)
         {
-            host.Frame(host.Options.FixedFrameTime);
+            host.Step();
         }
 
         var times = new double[frames];
@@ -111,7 +113,7 @@ internal static class WindowedGame
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            host.Frame(host.Options.FixedFrameTime);
+            host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 

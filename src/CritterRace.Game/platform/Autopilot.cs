@@ -12,7 +12,7 @@ namespace CritterRace.Game.Platform;
 /// uses (<see cref="Input.PointerInput.AxisOverride"/>). It looks ahead with a fan of rays across
 /// the track and steers into the lane that stays clear the longest, as a good bot would; it
 /// also feels sideways along its own body, so it never steers into a wall that stands beside it.
-/// Call <see cref="Steer"/> once before every frame.
+/// Call <see cref="Steer"/> once before every game frame (<see cref="Engine.Hosting.Host.GameFrameStarting"/>).
 /// </summary>
 public sealed class Autopilot
 {

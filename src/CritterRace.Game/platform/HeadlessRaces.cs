@@ -40,32 +40,38 @@ public static class HeadlessRaces
 
     /// <summary>
     /// Runs <paramref name="races"/> races on a started host. A race that reaches no retry
-    /// button within <paramref name="frameLimit"/> frames is reported stalled and reloaded, so
-    /// one stuck race never holds up the ones after it.
+    /// button within <paramref name="frameLimit"/> game frames is reported stalled and reloaded,
+    /// so one stuck race never holds up the ones after it. With
+    /// <paramref name="displayFrameSeconds"/> the host is driven as a display of that frame time
+    /// drives it; else one game frame at a time. The autopilot steers before every game frame.
     /// </summary>
-    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit)
+    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit, float? displayFrameSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfNegative(races);
         var runtime = host.Runtime;
         var autopilot = new Autopilot(runtime);
         var outcomes = new List<RaceOutcome>(races);
+
+        // The autopilot's hand is on the stick every game frame, as a person's would be.
+        host.GameFrameStarting += autopilot.Steer;
         try
         {
             for (var race = 1; race <= races; race++)
             {
-                outcomes.Add(RunOne(host, autopilot, race, frameLimit));
+                outcomes.Add(RunOne(host, autopilot, race, frameLimit, displayFrameSeconds));
             }
         }
         finally
         {
+            host.GameFrameStarting -= autopilot.Steer;
             autopilot.Release();
         }
 
         return outcomes;
     }
 
-    private static RaceOutcome RunOne(Host host, Autopilot autopilot, int race, int frameLimit)
+    private static RaceOutcome RunOne(Host host, Autopilot autopilot, int race, int frameLimit, float? displayFrameSeconds)
     {
         var runtime = host.Runtime;
         var manager = GameManager.instance ?? throw new InvalidOperationException("The race scene has no race manager.");
@@ -84,9 +90,16 @@ public static class HeadlessRaces
         var frames = 0;
         while (frames < frameLimit && manager.lostButton is not { ActiveInHierarchy: true })
         {
-            autopilot.Steer();
-            host.Step();
-            frames++;
+            if (displayFrameSeconds is { } display)
+            {
+                host.Frame(display);
+                frames += host.StepsInLastFrame;
+            }
+            else
+            {
+                host.Step();
+                frames++;
+            }
         }
 
         var playerObject = runtime.FindByTag("Player");
