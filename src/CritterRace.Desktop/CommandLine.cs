@@ -14,7 +14,7 @@ public sealed record CommandLine
     public const string Usage =
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--hash] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
 
@@ -56,6 +56,9 @@ public sealed record CommandLine
     /// </summary>
     public int RaceLimitSeconds { get; init; } = DefaultRaceLimitSeconds;
 
+    /// <summary>Each race's line ends with the fingerprint of all its game frames, to compare runs bit for bit.</summary>
+    public bool Hash { get; init; }
+
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
 
@@ -95,6 +98,9 @@ public sealed record CommandLine
                     break;
                 case "--races":
                     result = result with { Races = Count(args, ref i, option, ref error) };
+                    break;
+                case "--hash":
+                    result = result with { Hash = true };
                     break;
                 case "--race-limit":
                     result = result with { RaceLimitSeconds = Count(args, ref i, option, ref error) };
@@ -188,9 +194,12 @@ public sealed record CommandLine
             return (null, "--races goes with --headless --autoplay (a window with --autoplay races on until closed)");
         }
 
-        if (seen.Contains("--race-limit") && !(result.Headless && result.Autoplay))
+        foreach (var racesOnly in new[] { "--race-limit", "--hash" })
         {
-            return (null, "--race-limit goes with --headless --autoplay");
+            if (seen.Contains(racesOnly) && !(result.Headless && result.Autoplay))
+            {
+                return (null, racesOnly + " goes with --headless --autoplay");
+            }
         }
 
         if (result.ScreenshotPath is { Length: 0 })

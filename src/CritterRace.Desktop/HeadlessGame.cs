@@ -22,7 +22,7 @@ internal static class HeadlessGame
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
-        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+        return options.Autoplay ? RunRaces(host, options, seed) : RunFrames(host, options.Frames, seed);
     }
 
     private static int RunFrames(Host host, int frames, int seed)
@@ -39,17 +39,18 @@ internal static class HeadlessGame
         return 0;
     }
 
-    private static int RunRaces(Host host, int races, int limitSeconds, int seed)
+    private static int RunRaces(Host host, CommandLine options, int seed)
     {
+        var races = options.Races;
         var unfinished = 0;
         var stalled = 0;
-        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, limitSeconds * 60L)))
+        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, options.RaceLimitSeconds * 60L), hashFrames: options.Hash))
         {
             var rivals = string.Join(", ", race.Rivals.Select(r => r.Name + " " + r.Level));
             var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s"));
+                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s{(race.StateHash is { } hash ? $", hash {hash:x16}" : "")}"));
             if (!race.Finished)
             {
                 unfinished++;

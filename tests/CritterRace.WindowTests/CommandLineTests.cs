@@ -24,13 +24,13 @@ public sealed class CommandLineTests
         var (headless, _) = CommandLine.Parse(["--headless", "--frames", "90"]);
         var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa", "--no-instancing"]);
         var (watched, _) = CommandLine.Parse(["--screenshot", "b.png", "--autoplay"]);
-        var (races, _) = CommandLine.Parse(["--headless", "--autoplay", "--races", "4", "--race-limit", "90"]);
+        var (races, _) = CommandLine.Parse(["--headless", "--autoplay", "--races", "4", "--race-limit", "90", "--hash"]);
 
         Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
         Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
         Assert.Equal((200, false, false), (bench!.BenchDrawFrames, bench.Msaa, bench.Instancing));
         Assert.Equal((true, false), (watched!.Autoplay, watched.Headless));
-        Assert.Equal((true, 4, 90), (races!.Autoplay, races.Races, races.RaceLimitSeconds));
+        Assert.Equal((true, 4, 90, true), (races!.Autoplay, races.Races, races.RaceLimitSeconds, races.Hash));
         Assert.Equal(CommandLine.DefaultRaceLimitSeconds, headless.RaceLimitSeconds);
     }
 
@@ -51,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("goes with --headless --autoplay", "--autoplay", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--race-limit", "30")]
+    [InlineData("goes with --headless --autoplay", "--screenshot", "a.png", "--hash")]
     [InlineData("at least 1", "--headless", "--autoplay", "--race-limit", "0")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {

@@ -27,7 +27,8 @@ public sealed record RaceOutcome(
     int CoinBalance,
     float RaceSeconds,
     bool Stalled = false,
-    float PlayerZ = 0f);
+    float PlayerZ = 0f,
+    ulong? StateHash = null);
 
 /// <summary>
 /// Plays whole races without a window, the way a player would: presses Play, steers with the
@@ -44,8 +45,10 @@ public static class HeadlessRaces
     /// so one stuck race never holds up the ones after it. With
     /// <paramref name="displayFrameSeconds"/> the host is driven as a display of that frame time
     /// drives it; else one game frame at a time. The autopilot steers before every game frame.
+    /// With <paramref name="hashFrames"/> each outcome carries the fingerprint of every game frame
+    /// of its race (<see cref="Platform.StateHash"/>), to compare runs bit for bit.
     /// </summary>
-    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit, float? displayFrameSeconds = null)
+    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit, float? displayFrameSeconds = null, bool hashFrames = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfNegative(races);
@@ -53,17 +56,30 @@ public static class HeadlessRaces
         var autopilot = new Autopilot(runtime);
         var outcomes = new List<RaceOutcome>(races);
 
+        var hash = hashFrames ? new StateHash(runtime) : null;
+
         // The autopilot's hand is on the stick every game frame, as a person's would be.
         host.GameFrameStarting += autopilot.Steer;
+        if (hash is not null)
+        {
+            host.GameFrameStarting += hash.Add;
+        }
+
         try
         {
             for (var race = 1; race <= races; race++)
             {
-                outcomes.Add(RunOne(host, autopilot, race, frameLimit, displayFrameSeconds));
+                hash?.Reset();
+                outcomes.Add(RunOne(host, autopilot, race, frameLimit, displayFrameSeconds) with { StateHash = hash?.Value });
             }
         }
         finally
         {
+            if (hash is not null)
+            {
+                host.GameFrameStarting -= hash.Add;
+            }
+
             host.GameFrameStarting -= autopilot.Steer;
             autopilot.Release();
         }
