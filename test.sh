@@ -12,6 +12,7 @@ have xdotool || missing+=(xdotool)
 have openbox || missing+=(openbox)
 have pulseaudio || missing+=(pulseaudio)
 have pactl || missing+=(pulseaudio-utils)
+have xwd || missing+=(x11-apps)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1 ' || missing+=(libgl1 libglx-mesa0)
 ldconfig -p 2>/dev/null | grep -q 'libX11.so.6 ' || missing+=(libx11-6)
@@ -47,6 +48,12 @@ if ! dotnet build CritterRace.sln -nologo -v quiet; then
 fi
 
 status=0
+echo "test.sh: checking the formatting"
+if ! dotnet format CritterRace.sln --verify-no-changes -v quiet; then
+    echo "test.sh: the code is not formatted; run: dotnet format CritterRace.sln" >&2
+    status=1
+fi
+
 summary=$(mktemp)
 trap 'rm -f "$summary"' EXIT
 echo "test.sh: headless tests"

@@ -32,6 +32,26 @@ internal static class Measure
         return timings[samples / 2];
     }
 
+    /// <summary>
+    /// The <paramref name="percentile"/> (0 to 1) of <paramref name="runs"/> runs timed one by
+    /// one, in microseconds: the rare slow run that a median hides.
+    /// </summary>
+    public static double PercentileMicroseconds(Action work, int runs, double percentile)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        ArgumentOutOfRangeException.ThrowIfLessThan(runs, 1);
+        var timings = new double[runs];
+        for (var i = 0; i < runs; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            work();
+            timings[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        Array.Sort(timings);
+        return timings[Math.Min(runs - 1, (int)Math.Ceiling(percentile * runs) - 1)];
+    }
+
     /// <summary>Managed bytes allocated per run on this thread, over <paramref name="runs"/> runs after warm-up.</summary>
     public static double AllocatedBytesPerRun(Action work, int runs = 2000, int warmup = 200)
     {

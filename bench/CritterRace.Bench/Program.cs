@@ -17,11 +17,15 @@ public static class Program
         ("physics", global::CritterRace.Bench.Figures.PhysicsFigures.Measure),
         ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
         ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),
+        ("menu", global::CritterRace.Bench.Figures.MenuFigures.Measure),
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
+        ("ads", global::CritterRace.Bench.Figures.AdFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
+        ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
+        ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
     ];
 
     public static int Main(string[] args)

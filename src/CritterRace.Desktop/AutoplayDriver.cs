@@ -1,5 +1,5 @@
 using CritterRace.Engine;
-using CritterRace.Game.Platform;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 
@@ -9,7 +9,7 @@ namespace CritterRace.Desktop;
 /// Plays the windowed game by itself, for looking at every screen without a hand on the mouse:
 /// presses Play once the menu has been up for a moment, steers with the autopilot through the
 /// joystick axis, and presses retry a while after it appears, race after race.
-/// Call <see cref="BeforeFrame"/> before every game frame.
+/// Call <see cref="BeforeFrame"/> before every frame.
 /// </summary>
 internal sealed class AutoplayDriver
 {
@@ -24,6 +24,10 @@ internal sealed class AutoplayDriver
     private int _menuFrames;
     private int _retryFrames;
     private GameManager? _race;
+    private int _raceFrames;
+
+    /// <summary>Frames into each race after which the pause button is pressed; 0 never pauses.</summary>
+    public int PauseAfter { get; init; }
 
     public AutoplayDriver(Runtime runtime)
     {
@@ -45,6 +49,12 @@ internal sealed class AutoplayDriver
             _race = manager;
             _menuFrames = 0;
             _retryFrames = 0;
+            _raceFrames = 0;
+        }
+
+        if (manager.IsGameStarted && ++_raceFrames == PauseAfter)
+        {
+            _runtime.Ui.Click(CritterRace.Game.Scene.Hud.PauseMenuBuilder.PauseButton);
         }
 
         if (manager.mainMenu is { ActiveInHierarchy: true } && ++_menuFrames == MenuFrames)

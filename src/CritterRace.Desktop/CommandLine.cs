@@ -14,9 +14,13 @@ public sealed record CommandLine
     public const string Usage =
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--hash] [--seed S] [--data-dir D]\n" +
+        "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing]";
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
+        "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
+
+    /// <summary>Where a simulation writes its files unless told otherwise.</summary>
+    public const string DefaultSimulationFolder = "simulation";
 
     public bool Headless { get; init; }
 
@@ -32,9 +36,15 @@ public sealed record CommandLine
 
     public int AfterFrames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>With --autoplay: frames into the race after which the pause button is pressed (0: never).</summary>
+    public int PauseAfter { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Msaa { get; init; } = true;
 
@@ -50,17 +60,29 @@ public sealed record CommandLine
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
     public int Races { get; init; } = 1;
 
+    /// <summary>Whole races to simulate headless on autopilot, side by side on the cores (0: no simulation).</summary>
+    public int SimulateRaces { get; init; }
+
+    /// <summary>The saved level every simulated race starts from; null walks through the first fifteen.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The bot difficulty every simulated race starts from; null follows the level.</summary>
+    public int? Difficulty { get; init; }
+
+    /// <summary>Folder the simulation writes its table, summary and plots into.</summary>
+    public string OutputFolder { get; init; } = DefaultSimulationFolder;
+
     /// <summary>
     /// Seconds of race time after which a headless race on autopilot counts as stalled: it is
     /// stopped, reported on one line naming the seed and the race, and the exit code says so.
     /// </summary>
     public int RaceLimitSeconds { get; init; } = DefaultRaceLimitSeconds;
 
-    /// <summary>Each race's line ends with the fingerprint of all its game frames, to compare runs bit for bit.</summary>
-    public bool Hash { get; init; }
-
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
+
+    /// <summary>The timing run draws the shop's skins panel instead of the main menu over the race.</summary>
+    public bool BenchShop { get; init; }
 
     /// <summary>The options, or the one-line reason they make no sense.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -99,20 +121,35 @@ public sealed record CommandLine
                 case "--races":
                     result = result with { Races = Count(args, ref i, option, ref error) };
                     break;
-                case "--hash":
-                    result = result with { Hash = true };
-                    break;
                 case "--race-limit":
                     result = result with { RaceLimitSeconds = Count(args, ref i, option, ref error) };
                     break;
                 case "--no-instancing":
                     result = result with { Instancing = false };
                     break;
+                case "--bench-shop":
+                    result = result with { BenchShop = true };
+                    break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
                     break;
+                case "--pause-after":
+                    result = result with { PauseAfter = Count(args, ref i, option, ref error) };
+                    break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--simulate":
+                    result = result with { SimulateRaces = Count(args, ref i, option, ref error) };
+                    break;
+                case "--level":
+                    result = result with { Level = Whole(args, ref i, option, 0, int.MaxValue, ref error) };
+                    break;
+                case "--difficulty":
+                    result = result with { Difficulty = Whole(args, ref i, option, 0, 2, ref error) };
+                    break;
+                case "--out":
+                    result = result with { OutputFolder = Value(args, ref i, option, ref error) ?? string.Empty };
                     break;
                 case "--bench-draw":
                     result = result with { BenchDrawFrames = Count(args, ref i, option, ref error) };
@@ -144,7 +181,7 @@ public sealed record CommandLine
                     {
                         if (TryParseSize(sizeText, out var width, out var height))
                         {
-                            result = result with { Width = width, Height = height };
+                            result = result with { Width = width, Height = height, SizeGiven = true };
                         }
                         else
                         {
@@ -169,6 +206,24 @@ public sealed record CommandLine
 
     private static (CommandLine?, string?) Check(CommandLine result, HashSet<string> seen)
     {
+        if (result.SimulateRaces > 0)
+        {
+            var others = seen.Where(o => o is not ("--simulate" or "--seed" or "--level" or "--difficulty" or "--out")).ToList();
+            if (others.Count > 0)
+            {
+                return (null, $"--simulate takes only --seed, --level, --difficulty and --out, not {others[0]}");
+            }
+
+            if (result.OutputFolder.Length == 0)
+            {
+                return (null, "--out needs a folder");
+            }
+        }
+        else if (seen.Contains("--level") || seen.Contains("--difficulty") || seen.Contains("--out"))
+        {
+            return (null, "--level, --difficulty and --out go with --simulate");
+        }
+
         if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))
         {
             return (null, "--headless draws nothing, so it cannot take --screenshot or --bench-draw");
@@ -184,6 +239,11 @@ public sealed record CommandLine
             return (null, "--after-frames goes with --screenshot");
         }
 
+        if (result.BenchShop && result.BenchDrawFrames == 0)
+        {
+            return (null, "--bench-shop goes with --bench-draw");
+        }
+
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)
         {
             return (null, "--screenshot and --bench-draw cannot run together");
@@ -194,12 +254,9 @@ public sealed record CommandLine
             return (null, "--races goes with --headless --autoplay (a window with --autoplay races on until closed)");
         }
 
-        foreach (var racesOnly in new[] { "--race-limit", "--hash" })
+        if (seen.Contains("--race-limit") && !(result.Headless && result.Autoplay))
         {
-            if (seen.Contains(racesOnly) && !(result.Headless && result.Autoplay))
-            {
-                return (null, racesOnly + " goes with --headless --autoplay");
-            }
+            return (null, "--race-limit goes with --headless --autoplay");
         }
 
         if (result.ScreenshotPath is { Length: 0 })
@@ -237,6 +294,25 @@ public sealed record CommandLine
         }
 
         return count;
+    }
+
+    private static int? Whole(IReadOnlyList<string> args, ref int i, string option, int low, int high, ref string? error)
+    {
+        var text = Value(args, ref i, option, ref error);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < low || value > high)
+        {
+            error = high == int.MaxValue
+                ? $"{option} needs a whole number of at least {low}, not '{text}'"
+                : $"{option} needs a whole number from {low} to {high}, not '{text}'";
+            return null;
+        }
+
+        return value;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -2,6 +2,7 @@ using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -18,11 +19,16 @@ internal static class HeadlessGame
     public static int Run(CommandLine options)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = seed }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
-        host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        host.Start(CritterRaceGame.RaceScene);
-        return options.Autoplay ? RunRaces(host, options, seed) : RunFrames(host, options.Frames, seed);
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // No one is there to press an ad's close button: each closes itself once it has run.
+        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        {
+            var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
+            LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+        });
+        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
     }
 
     private static int RunFrames(Host host, int frames, int seed)
@@ -39,18 +45,17 @@ internal static class HeadlessGame
         return 0;
     }
 
-    private static int RunRaces(Host host, CommandLine options, int seed)
+    private static int RunRaces(Host host, int races, int limitSeconds, int seed)
     {
-        var races = options.Races;
         var unfinished = 0;
         var stalled = 0;
-        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, options.RaceLimitSeconds * 60L), hashFrames: options.Hash))
+        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, limitSeconds * 60L)))
         {
             var rivals = string.Join(", ", race.Rivals.Select(r => r.Name + " " + r.Level));
             var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s{(race.StateHash is { } hash ? $", hash {hash:x16}" : "")}"));
+                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s, trace {race.Trace:x16}"));
             if (!race.Finished)
             {
                 unfinished++;

@@ -1,3 +1,4 @@
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
 
 namespace CritterRace.Desktop;
@@ -13,4 +14,9 @@ public interface IUiRenderer : IDisposable
     void Load();
 
     void Draw(Runtime runtime);
+
+    /// <summary>Hands over what draws the 3D models inside the interface; called once, after <see cref="Load"/>.</summary>
+    void UseModelPainter(IModelViewPainter painter)
+    {
+    }
 }

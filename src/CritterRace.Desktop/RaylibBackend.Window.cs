@@ -1,4 +1,5 @@
 using CritterRace.Desktop.Renderer;
+using CritterRace.Engine.Hosting;
 using Raylib_cs;
 
 namespace CritterRace.Desktop;
@@ -8,6 +9,7 @@ public sealed partial class RaylibBackend
     private bool _audioOpen;
     private bool? _lastPaused;
     private bool _everFocused;
+    private WindowGeometry _windowed;
 
     /// <summary>
     /// The window went to the background (true: minimised or unfocused) or came back (false).
@@ -28,10 +30,8 @@ public sealed partial class RaylibBackend
         }
 
         // The window library speaks X11 only here (a Wayland desktop provides X11 through DISPLAY).
-        if (OperatingSystem.IsLinux() && !X11Display.CanOpen())
-        {
-            throw new DisplayUnavailableException();
-        }
+        // Our own connection stays open until the window has its own (see X11Display).
+        using var display = OperatingSystem.IsLinux() ? X11Display.Connect() ?? throw new DisplayUnavailableException() : null;
 
         // Quiet while opening: a failing display would otherwise print a screen of warnings
         // before our one clear message.
@@ -52,11 +52,86 @@ public sealed partial class RaylibBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
 
-        // Escape must not end a race by accident: the close button quits.
+        // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        RestoreGeometry();
         _renderer = new SceneRenderer();
         _ui.Load();
+        _ui.UseModelPainter(_renderer);
         _audioOpen = _audio.Open();
+    }
+
+    /// <summary>Whether the window fills its monitor (borderless), toggled by F11 or Alt+Enter.</summary>
+    public bool IsFullscreen => _renderer is not null && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            NoteWindowedGeometry();
+        }
+
+        // Borderless on the window's own monitor: no change of video mode, quick to switch back.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void RestoreGeometry()
+    {
+        _windowed = WindowGeometry.Default with { Width = Settings.Width, Height = Settings.Height };
+        if (Settings.Geometry is not { } saved)
+        {
+            return;
+        }
+
+        if (saved.HasPosition && OnSomeMonitor(saved))
+        {
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+        }
+
+        NoteWindowedGeometry();
+        if (saved.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>A window whose title bar would open on no monitor (one unplugged since) is left to the desktop.</summary>
+    private static bool OnSomeMonitor(WindowGeometry geometry)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            var width = Raylib.GetMonitorWidth(m);
+            var height = Raylib.GetMonitorHeight(m);
+            if (geometry.X + 40 >= origin.X && geometry.X + 40 < origin.X + width && geometry.Y >= origin.Y && geometry.Y < origin.Y + height - 40)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void NoteWindowedGeometry()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        _windowed = new WindowGeometry((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, true);
+    }
+
+    private void RememberGeometry()
+    {
+        if (Settings.GeometryFolder is not { } folder)
+        {
+            return;
+        }
+
+        NoteWindowedGeometry();
+        (_windowed with { Fullscreen = IsFullscreen }).Save(folder);
     }
 
     private void WatchWindowState()

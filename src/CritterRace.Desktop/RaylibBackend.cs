@@ -17,10 +17,11 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private readonly IUiRenderer _ui;
     private readonly IAudioDevice _audio;
     private SceneRenderer? _renderer;
-    private Runtime? _runtime;
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
+    private readonly InputLatch _latch = new();
+    private long _nextFrameAt;
 
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
@@ -73,15 +74,23 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             throw new InvalidOperationException("Open the window before a host attaches to the backend.");
         }
 
-        _runtime = runtime;
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
+
+    /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>
+    public bool ScreenshotKeyPressed { get; set; }
 
     public void SampleInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (_latch.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+        }
+
+        ScreenshotKeyPressed |= Raylib.IsKeyPressed(KeyboardKey.F2);
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
+        _latch.SampleInto(runtime, size);
     }
 
     public void Present(Runtime runtime)
@@ -108,11 +117,13 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         Raylib.EndDrawing();
+        _latch.Poll();
         PresentedFrames++;
 
         // Sound after drawing, so a slow device never delays the picture.
         _audio.Service(runtime);
         WatchWindowState();
+        WaitForNextFrame();
     }
 
     public void Dispose()
@@ -122,6 +133,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             return;
         }
 
+        RememberGeometry();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -135,7 +147,43 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         if (wanted != _targetFps)
         {
             _targetFps = wanted;
-            Raylib.SetTargetFPS(wanted);
+            _nextFrameAt = 0;
+        }
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame while polling input every millisecond, so a click between
+    /// frames is latched with both its edges (the window library's own wait would poll only once).
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        if (_targetFps <= 0)
+        {
+            return;
+        }
+
+        var period = Stopwatch.Frequency / _targetFps;
+        var now = Stopwatch.GetTimestamp();
+        _nextFrameAt = _nextFrameAt == 0 || now - _nextFrameAt > period ? now + period : _nextFrameAt + period;
+        while (true)
+        {
+            var left = _nextFrameAt - Stopwatch.GetTimestamp();
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > Stopwatch.Frequency / 500)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
+
+            Raylib.PollInputEvents();
+            _latch.Poll();
         }
     }
 }

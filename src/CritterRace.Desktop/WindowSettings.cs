@@ -12,6 +12,12 @@ public sealed record WindowSettings
     /// <summary>Smooths edges with 4× multisampling (off for captures and timing runs).</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>Where the window reopens (position, and fullscreen); null lets the desktop place it.</summary>
+    public CritterRace.Engine.Hosting.WindowGeometry? Geometry { get; init; }
+
+    /// <summary>The data folder the window's geometry is written back to when it closes; null keeps nothing.</summary>
+    public string? GeometryFolder { get; init; }
+
     /// <summary>Draws as fast as it can instead of at the game's frame rate (timing runs).</summary>
     public bool Unthrottled { get; init; }
 }

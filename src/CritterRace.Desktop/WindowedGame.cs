@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
+using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -25,12 +26,22 @@ internal static class WindowedGame
     {
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
+
+        // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
+        var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
+        using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
+
+        // Captures and timing runs keep the size they ask for; play reopens the window as it was left.
+        var remembers = !capture && !timing && !options.SizeGiven;
+        var geometry = remembers ? WindowGeometry.Load(dataFolder) : (WindowGeometry?)null;
         var settings = new WindowSettings
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = geometry?.Width ?? options.Width,
+            Height = geometry?.Height ?? options.Height,
             Msaa = options.Msaa && !capture && !timing,
             Unthrottled = capture || timing,
+            Geometry = geometry,
+            GeometryFolder = capture || timing ? null : dataFolder,
         };
 
         using var backend = new RaylibBackend(settings, ui, audio);
@@ -40,52 +51,95 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        var dataFolder = DataFolder.Prepare(options.DataDir);
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed }, backend, CritterRaceGame.CreateScenes());
+        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
+        IRealClock clock = capture || timing ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
+        var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
         host.Start(CritterRaceGame.RaceScene);
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
+        reporter.AddComponent<AdReporter>().Ads = ads;
 
-        if (options.Autoplay)
-        {
-            // The driver presses and steers once per game frame, whatever the display's rate.
-            host.GameFrameStarting += new AutoplayDriver(host.Runtime).BeforeFrame;
-        }
-
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter } : null;
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
         }
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames);
+            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
+        string? pendingShot = null;
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
+            autoplay?.BeforeFrame();
             host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
+            pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
+        FinishAds(host, ads);
         return 0;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames)
+    /// <summary>
+    /// The window is closing: an ad still up is taken down, and one last frame hands the game
+    /// every notification still queued, so a reward already earned is paid and saved.
+    /// </summary>
+    private static void FinishAds(Host host, HouseAds ads)
+    {
+        ads.Dismiss();
+        if (host.Runtime.Notifications.Count > 0)
+        {
+            host.Frame(0f);
+        }
+    }
+
+    /// <summary>
+    /// F2 saves the next drawn frame under "screenshots" in the data folder and prints where;
+    /// returns the path of a capture still to be reported.
+    /// </summary>
+    private static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
+    {
+        if (pending is not null && backend.CaptureOutcome is { } outcome)
+        {
+            Console.WriteLine(outcome.Length == 0 ? $"screenshot {pending}" : outcome);
+            pending = null;
+        }
+
+        if (!backend.ScreenshotKeyPressed || pending is not null)
+        {
+            return pending;
+        }
+
+        backend.ScreenshotKeyPressed = false;
+        var folder = Path.Combine(dataFolder, "screenshots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "critter-race-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        backend.CaptureNextFrame(path);
+        return path;
+    }
+
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
-            host.Step();
+            autoplay?.BeforeFrame();
+            host.Frame(host.Options.FixedFrameTime);
         }
 
         backend.CaptureNextFrame(path);
-        host.Step();
+        autoplay?.BeforeFrame();
+        host.Frame(host.Options.FixedFrameTime);
         if (!string.IsNullOrEmpty(backend.CaptureOutcome))
         {
             Console.Error.WriteLine(backend.CaptureOutcome);
@@ -96,28 +150,54 @@ internal static class WindowedGame
         return 0;
     }
 
-    private static int TimeDrawing(Host host, int frames)
+    /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
+    private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
+
+    /// <summary>Frames the shop waits before timing: past the scene's one-off growth of storage in its first seconds.</summary>
+    private const int FramesToSteadyShop = 150;
+
+    /// <summary>
+    /// Times drawn frames: race frames with the runner on <paramref name="autoplay"/>, or, without
+    /// it, the shop's skins panel with its first rows of cards in view, as a player opening the
+    /// shop sees it.
+    /// </summary>
+    private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
-        host.Step();
+        host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
-
-        // Warm-up lets uploads and the driver's shader compiles settle before timing.
-        for (var i = 0; i < 30; i++)
+        if (frames <= 1)
         {
-            host.Step();
+            return 0;
+        }
+
+        if (autoplay is null && host.FindComponent<Menu>() is { } menu)
+        {
+            menu.Shop();
+            menu.SkinMenuButton();
+        }
+
+        // The way there also lets uploads and the driver's shader compiles settle.
+        var warmUp = autoplay is null ? FramesToSteadyShop : FramesToRace;
+        for (var i = 0; i < warmUp; i++)
+        {
+            autoplay?.BeforeFrame();
+            host.Frame(host.Options.FixedFrameTime);
         }
 
         var times = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
+            autoplay?.BeforeFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Step();
+            host.Frame(host.Options.FixedFrameTime);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
+        var allocated = allocatedBytes / (double)frames;
         Array.Sort(times);
         Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
         Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));

@@ -3,32 +3,64 @@ using System.Runtime.InteropServices;
 namespace CritterRace.Desktop;
 
 /// <summary>
-/// Asks the X server named by DISPLAY whether it takes connections. The window library crashes
-/// the process instead of failing when it cannot reach the display, so we ask first.
+/// A connection of our own to the X server named by DISPLAY, held while the window opens. The
+/// window library crashes the process instead of failing when it cannot reach the display, so we
+/// make sure first that it can: we connect (retrying briefly, as a server that is starting or
+/// resetting refuses connections for a moment) and stay connected until the window exists.
+/// Staying matters: a server started without -noreset (xvfb-run's) resets when its last client
+/// leaves, and a window opened during that reset finds no display.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
-    public static bool CanOpen()
+    // Pauses between attempts: about a second and a half in all before giving up.
+    private static readonly int[] RetryPausesMs = [20, 40, 80, 160, 300, 400, 500];
+
+    private IntPtr _display;
+
+    private X11Display(IntPtr display)
+    {
+        _display = display;
+    }
+
+    /// <summary>Connects to the display, retrying briefly; null when there is none or it will not take us.</summary>
+    public static X11Display? Connect()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            for (var attempt = 0; ; attempt++)
             {
-                return false;
-            }
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    return new X11Display(display);
+                }
 
-            _ = XCloseDisplay(display);
-            return true;
+                if (attempt == RetryPausesMs.Length)
+                {
+                    return null;
+                }
+
+                Thread.Sleep(RetryPausesMs[attempt]);
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    /// <summary>Leaves the display; once the window is open the server has it as a client and stays as it is.</summary>
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -4,6 +4,21 @@ namespace CritterRace.Engine;
 
 public sealed partial class Runtime
 {
+    /// <summary>
+    /// Holds the game world (true) or lets it run on (false), from the next frame step on.
+    /// Sound pauses with it. A scene load lets the world run again.
+    /// </summary>
+    public void HoldWorld(bool held)
+    {
+        if (IsWorldHeld == held)
+        {
+            return;
+        }
+
+        IsWorldHeld = held;
+        Audio.SetHeld(held);
+    }
+
     /// <summary>Delivers the application pause or resume notification to every created component.</summary>
     internal void SetPaused(bool paused)
     {

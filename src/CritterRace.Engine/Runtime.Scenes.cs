@@ -51,7 +51,7 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Registers a clean-up for the current scene, run when it is replaced. Scene-wide single
-    /// instances clear themselves here so that nothing of an old race leaks into the next.
+    /// instances clear themselves here so that nothing of an old scene leaks into the next.
     /// </summary>
     public void WhenSceneUnloads(Action cleanUp)
     {
@@ -75,6 +75,9 @@ public sealed partial class Runtime
     {
         var (name, build) = SceneRegistry.Get(buildIndex);
         UnloadCurrentScene();
+
+        // A new scene starts running, whatever held the last one.
+        HoldWorld(false);
         ActiveSceneIndex = buildIndex;
         ActiveSceneName = name;
         SceneLoadCount++;

@@ -24,7 +24,7 @@ public sealed partial class Runtime
     private readonly List<SceneObject> _roots = [];
     private readonly HashSet<Component> _failedComponents = new(ReferenceEqualityComparer.Instance);
 
-    internal Runtime(SceneRegistry scenes, IPreferences preferences, GameLog log, int seed)
+    internal Runtime(SceneRegistry scenes, IPreferences preferences, GameLog log, int seed, PhysicsCapacity physicsCapacity)
     {
         SceneRegistry = scenes;
         Prefs = preferences;
@@ -32,7 +32,7 @@ public sealed partial class Runtime
         Random = new EngineRandom(seed);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this, physicsCapacity);
         Ui = new UiSystem(this);
     }
 
@@ -55,6 +55,9 @@ public sealed partial class Runtime
 
     public PointerInput Pointer { get; } = new();
 
+    /// <summary>Steering keys, gamepad stick and the pause button.</summary>
+    public ControlInput Controls { get; } = new();
+
     public IPreferences Prefs { get; }
 
     public GameLog Log { get; }
@@ -67,6 +70,13 @@ public sealed partial class Runtime
 
     /// <summary>Whether the application is in the background (window minimised or unfocused).</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// The game world stands still: the host delivers notifications, samples input, runs the
+    /// user interface, carries out destroys and scene loads and draws, but game time, physics,
+    /// per-frame steps, routines and delayed calls wait, so the world resumes exactly where it stood.
+    /// </summary>
+    public bool IsWorldHeld { get; private set; }
 
     /// <summary>Tests set this so that a failing component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }

@@ -1,3 +1,5 @@
+using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Scene;
 
@@ -8,6 +10,23 @@ public static class CritterRaceGame
 {
     /// <summary>Build index of the race scene, the game's only scene.</summary>
     public const int RaceScene = 0;
+
+    /// <summary>Where the game keeps its progress: <c>--data-dir</c>, else <c>CRITTER_RACE_DATA</c>, else the user's data folder.</summary>
+    public static DataFolderNames DataFolderNames { get; } = new("critter-race", "CritterRace", "CRITTER_RACE_DATA", "--data-dir");
+
+    /// <summary>
+    /// Room for a race's contacts: seven runners among their barrels have about 200 shapes
+    /// touching and a few dozen trigger overlaps; a static shape (a wall, a trap, a piece of
+    /// ground) is met by a few runners at a time, and a runner touches the ground, walls, barrels
+    /// and other runners at once.
+    /// </summary>
+    public static PhysicsCapacity PhysicsCapacity { get; } = new()
+    {
+        TouchingShapePairs = 256,
+        TriggerPairs = 64,
+        StaticBodyContacts = 5,
+        MovingBodyContacts = 8,
+    };
 
     public static SceneRegistry CreateScenes()
     {

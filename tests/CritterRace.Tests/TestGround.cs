@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests;
@@ -12,7 +13,7 @@ internal static class TestGround
     public static SceneObject Add(Runtime runtime, float length = 2000f)
     {
         var floor = runtime.CreateObject("Ground");
-        floor.Tag = "Ground";
+        floor.Tag = Tags.Ground;
         floor.Layer = PhysicsLayers.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, (length / 2f) - 100f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, length);

@@ -1,3 +1,5 @@
+using CritterRace.WindowTests.Harness;
+
 namespace CritterRace.WindowTests;
 
 public sealed class ScreenshotTests(DisplayFixture display) : IClassFixture<DisplayFixture>
@@ -18,19 +20,19 @@ public sealed class ScreenshotTests(DisplayFixture display) : IClassFixture<Disp
 
         Assert.Equal(width, image.Width);
         Assert.Equal(height, image.Height);
-        var colours = new Dictionary<int, int>();
+        var colors = new Dictionary<int, int>();
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
                 var (r, g, b) = image.Pixel(x, y);
                 var key = ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
-                colours[key] = colours.GetValueOrDefault(key) + 1;
+                colors[key] = colors.GetValueOrDefault(key) + 1;
             }
         }
 
-        Assert.True(colours.Count >= 40, $"only {colours.Count} distinct colours");
-        Assert.True(colours.Values.Max() < width * height / 2, "one colour covers half the frame");
+        Assert.True(colors.Count >= 40, $"only {colors.Count} distinct colours");
+        Assert.True(colors.Values.Max() < width * height / 2, "one colour covers half the frame");
 
         // A sky alone is the same along each row; objects on the ground are not.
         var busyRows = 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
@@ -25,16 +26,12 @@ public sealed class SoundTests
         Assert.True(heard.Length > 4 * Rate, $"only {heard.Length} samples recorded\n{server.DaemonLog}");
 
         // Loudness of every tenth of a second; the music and effects play throughout except while muted.
-        var windows = new double[heard.Length / (Rate / 10)];
-        for (var w = 0; w < windows.Length; w++)
-        {
-            windows[w] = Rms(heard.AsSpan(w * (Rate / 10), Rate / 10));
-        }
+        var windows = Loudness.PerTenth(heard);
 
         var loud = windows.Where(r => r > 0.02).ToArray();
-        Assert.True(loud.Length >= 40, $"only {loud.Length} audible tenths of a second: {Describe(windows)}");
+        Assert.True(loud.Length >= 40, $"only {loud.Length} audible tenths of a second: {Loudness.Describe(windows)}");
         var median = loud.OrderBy(r => r).ElementAt(loud.Length / 2);
-        Assert.True(median > 0.05, $"median loudness {median:0.000}: {Describe(windows)}");
+        Assert.True(median > 0.05, $"median loudness {median:0.000}: {Loudness.Describe(windows)}");
 
         // Mute silences the music for 0.9 s; it comes back afterwards (the loud tenths that follow).
         var first = Array.FindIndex(windows, r => r > 0.02);
@@ -98,18 +95,4 @@ public sealed class SoundTests
 
         return (sample.ExitCode, stdout + "\n" + stderr.Result);
     }
-
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        var sum = 0d;
-        foreach (var s in samples)
-        {
-            sum += (double)s * s;
-        }
-
-        return Math.Sqrt(sum / samples.Length);
-    }
-
-    private static string Describe(double[] windows) =>
-        string.Join(' ', windows.Select(r => r.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
 }

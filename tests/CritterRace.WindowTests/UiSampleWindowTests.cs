@@ -1,3 +1,5 @@
+using CritterRace.WindowTests.Harness;
+
 namespace CritterRace.WindowTests;
 
 /// <summary>The UI toolkit in a real window: the mouse steers the joystick and clicks buttons.</summary>
@@ -6,7 +8,7 @@ public sealed class UiSampleWindowTests(UiSampleSession sample) : IClassFixture<
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [WindowFact]
-    public void JoystickDrag_SteersRightThenLeft_AndCentresOnRelease()
+    public void JoystickDrag_SteersRightThenLeft_AndCentersOnRelease()
     {
         var mark = sample.Mark();
 

@@ -1,4 +1,5 @@
 using CritterRace.Desktop;
+using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 

@@ -24,7 +24,7 @@ internal sealed class BenchDisplay : IDisposable
         }
 
         // -displayfd: the server picks a free display and prints its number once it accepts clients.
-        var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;

@@ -5,13 +5,14 @@ namespace CritterRace.Bench.Figures;
 
 /// <summary>
 /// Drawing figures of the real game executable: the median frame of the race scene at 1280x720
-/// without MSAA under software GL, and process start to the first drawn frame. Starts its own
-/// Xvfb when there is no display.
+/// and at 1920x1080 without MSAA under software GL, the managed bytes a drawn frame allocates,
+/// and process start to the first drawn frame. Starts its own Xvfb when there is no display.
 /// </summary>
 internal static class DrawFigures
 {
     private const string FirstFrameLine = "first frame drawn";
     private const string DrawTimePrefix = "draw_frame_ms ";
+    private const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
     private const int TimedFrames = 300;
     private const int Starts = 7;
 
@@ -20,10 +21,15 @@ internal static class DrawFigures
         using var display = BenchDisplay.Open();
         var instanced = new List<double>();
         var single = new List<double>();
+        var fullHd = new List<double>();
+        var allocated = new List<double>();
         for (var run = 0; run < 3; run++)
         {
-            instanced.Add(DrawFrameMs(display.Name, instancing: true));
-            single.Add(DrawFrameMs(display.Name, instancing: false));
+            var (ms, bytes) = DrawFrame(display.Name, "1280x720", instancing: true);
+            instanced.Add(ms);
+            allocated.Add(bytes);
+            single.Add(DrawFrame(display.Name, "1280x720", instancing: false).Ms);
+            fullHd.Add(DrawFrame(display.Name, "1920x1080", instancing: true).Ms);
         }
 
         var starts = new List<double>();
@@ -35,27 +41,34 @@ internal static class DrawFigures
         return
         [
             ("draw_frame_ms", Median(instanced)),
+            ("draw_frame_1080p_ms", Median(fullHd)),
+            ("draw_frame_alloc_bytes", Median(allocated)),
             ("draw_frame_no_instancing_ms", Median(single)),
             ("start_to_menu_s", Median(starts)),
         ];
     }
 
-    private static double DrawFrameMs(string display, bool instancing)
+    private static (double Ms, double Bytes) DrawFrame(string display, string size, bool instancing)
     {
-        var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", "1280x720" };
+        var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", size };
         if (!instancing)
         {
             arguments.Add("--no-instancing");
         }
 
         using var game = StartGame(display, arguments);
+        double? ms = null;
         string? line;
         while ((line = game.StandardOutput.ReadLine()) is not null)
         {
             if (line.StartsWith(DrawTimePrefix, StringComparison.Ordinal))
             {
+                ms = double.Parse(line.AsSpan(DrawTimePrefix.Length), CultureInfo.InvariantCulture);
+            }
+            else if (line.StartsWith(DrawAllocationPrefix, StringComparison.Ordinal) && ms is { } time)
+            {
                 game.WaitForExit();
-                return double.Parse(line.AsSpan(DrawTimePrefix.Length), CultureInfo.InvariantCulture);
+                return (time, double.Parse(line.AsSpan(DrawAllocationPrefix.Length), CultureInfo.InvariantCulture));
             }
         }
 
@@ -83,7 +96,7 @@ internal static class DrawFigures
         throw new InvalidOperationException($"the game drew no first frame (exit {game.ExitCode})");
     }
 
-    private static Process StartGame(string display, IEnumerable<string> arguments)
+    internal static Process StartGame(string display, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
         {

@@ -3,6 +3,8 @@ using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Bench.Figures;
 
@@ -19,10 +21,10 @@ internal static class PhysicsFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "PhysicsBench", Build);
-        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
         host.Start();
         var runtime = host.Runtime;
-        var runners = runtime.FindAllByTag("Bot").ConvertAll(o => o.Transform).ToArray();
+        var runners = runtime.FindAllByTag(Tags.Bot).ConvertAll(o => o.Transform).ToArray();
         var physics = runtime.Physics;
         var step = () =>
         {
@@ -48,7 +50,7 @@ internal static class PhysicsFigures
         for (var segment = 0; segment < 15; segment++, statics++)
         {
             var ground = rt.CreateObject("Ground" + segment);
-            ground.Tag = "Ground";
+            ground.Tag = Tags.Ground;
             ground.Transform.Position = new Vector3(0f, -0.5f, (segment * 100f) + 50f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 100f);
         }
@@ -57,7 +59,7 @@ internal static class PhysicsFigures
         for (; statics < 300; statics++)
         {
             var obstacle = rt.CreateObject("Obstacle" + statics);
-            obstacle.Tag = "Wall";
+            obstacle.Tag = Tags.Wall;
             var side = statics % 2 == 0 ? -1f : 1f;
             obstacle.Transform.Position = new Vector3(side * (7f + (2f * (float)random.NextDouble())), 1f, (float)random.NextDouble() * TrackLength);
             obstacle.Transform.Rotation = Transform.FromYaw((float)random.NextDouble() * 90f);
@@ -77,7 +79,7 @@ internal static class PhysicsFigures
         for (var r = 0; r < 7; r++)
         {
             var runner = rt.CreateObject("Runner" + r);
-            runner.Tag = "Bot";
+            runner.Tag = Tags.Bot;
             runner.Transform.Position = new Vector3(-4.5f + (1.5f * r), 1f, 0f);
             var capsule = runner.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.5f;

@@ -3,13 +3,19 @@ using CritterRace.Engine.Storage;
 
 namespace CritterRace.Bench.Figures;
 
-/// <summary>The preferences store on a real file: a committed write and a read from its cache.</summary>
+/// <summary>
+/// The preferences store on a real file: a committed write (the median, and the 99.9th percentile
+/// of writes timed one by one, which is where the log's checkpoints would show, beside the same
+/// percentile of plain CPU work as long as a write, the machine's own noise) and a read from its
+/// cache.
+/// </summary>
 internal static class PrefsFigures
 {
     // Keys as the game writes them, so hashing costs what it costs in play.
     private static readonly string[] Keys = ["Coin", "Level", "CurrentSelectedBunnySkin", "1Bought12", "BoughtFace3", "SpeedPrice", "Difficult", "Vibrate"];
 
-    private static int _sink;
+    // Enough writes that the log grows past several checkpoints while they are timed one by one.
+    private const int PercentileWrites = 20_000;
 
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
@@ -25,6 +31,7 @@ internal static class PrefsFigures
             }
 
             var next = 0;
+            long readTotal = 0;
             foreach (var key in Keys)
             {
                 store.SetInt(key, 1);
@@ -38,22 +45,43 @@ internal static class PrefsFigures
             var read = () =>
             {
                 next++;
-                _sink += store.GetInt(Keys[next & 7]);
+                readTotal += store.GetInt(Keys[next & 7]);
             };
             WarmUp(write);
             WarmUp(read);
             var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 200, warmup: 2000);
+            var writeP999Micros = Bench.Measure.PercentileMicroseconds(write, PercentileWrites, 0.999);
+
+            // The same percentile of plain CPU work as long as a median write: what the machine's
+            // own load adds to any short piece of work timed one by one.
+            var spinTicks = (long)(writeMicros * System.Diagnostics.Stopwatch.Frequency / 1_000_000);
+            var noiseP999Micros = Bench.Measure.PercentileMicroseconds(() => Spin(spinTicks), PercentileWrites, 0.999);
             var readMicros = Bench.Measure.MedianMicroseconds(read, samples: 31, batch: 20_000, warmup: 20_000);
+            // Every key holds at least 1, so reads that came back empty would show here.
+            if (readTotal <= 0)
+            {
+                throw new InvalidOperationException("reads returned nothing while measured");
+            }
+
             if (log.Lines.Count > 0)
             {
                 throw new InvalidOperationException("writes failed while measured: " + string.Join("; ", log.Lines));
             }
 
-            return [("prefs_write_ms", writeMicros / 1000.0), ("prefs_read_ns", readMicros * 1000.0)];
+            return [("prefs_write_ms", writeMicros / 1000.0), ("prefs_write_p999_ms", writeP999Micros / 1000.0), ("prefs_write_p999_noise_ms", noiseP999Micros / 1000.0), ("prefs_read_ns", readMicros * 1000.0)];
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Spin(long ticks)
+    {
+        var end = System.Diagnostics.Stopwatch.GetTimestamp() + ticks;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < end)
+        {
+            Thread.SpinWait(1);
         }
     }
 

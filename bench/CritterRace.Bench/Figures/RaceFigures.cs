@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
@@ -23,7 +24,7 @@ internal static class RaceFigures
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.Level, SixBotLevel);
-        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
+        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start();
         var autopilot = new Autopilot(host.Runtime);

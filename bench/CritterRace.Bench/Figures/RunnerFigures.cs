@@ -5,6 +5,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
@@ -34,7 +35,7 @@ internal static class RunnerFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "Bench", build);
-        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
         host.Start();
         if (started && GameManager.instance is { } manager)
         {

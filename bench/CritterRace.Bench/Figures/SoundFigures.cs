@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CritterRace.Engine.Audio.Synthesis;
 using CritterRace.Game.Scene.Audio;
 
 namespace CritterRace.Bench.Figures;

@@ -4,6 +4,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
+using CritterRace.Game;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Bench.Figures;
@@ -20,7 +21,7 @@ internal static class UiFigures
         var scenes = new SceneRegistry();
         scenes.Register(0, "UiBench", Build);
         var backend = new HeadlessBackend();
-        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null }, backend, scenes);
+        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, scenes);
         host.Start();
         var frameIndex = 0;
         var frame = () =>

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using CritterRace.Engine.Audio;
-using CritterRace.Game.Scene.Audio;
 using Raylib_cs;
 
 namespace CritterRace.Desktop.Audio;

@@ -21,6 +21,7 @@ public sealed class RaylibAudioDevice : IDisposable
     private readonly bool _opened;
     private long _stamp;
     private bool _disposed;
+    private bool _held;
 
     /// <summary>Opens the default sound device; logs one line and stays silent when there is none.</summary>
     public RaylibAudioDevice(GameLog log)
@@ -86,6 +87,18 @@ public sealed class RaylibAudioDevice : IDisposable
                     PlayOneShot(command.Source, command.Clip);
                     break;
             }
+        }
+
+        if (audio.IsHeld != _held)
+        {
+            _held = audio.IsHeld;
+            PauseAll(_held);
+        }
+
+        // A paused stream reads as not playing: leave the playbacks alone until the world runs again.
+        if (_held)
+        {
+            return;
         }
 
         UpdatePlaybacks();
@@ -182,6 +195,49 @@ public sealed class RaylibAudioDevice : IDisposable
         else if (playback.Clip.VoiceStamp(playback.Index) == playback.Stamp)
         {
             Raylib.StopSound(playback.Clip.Voice(playback.Index));
+        }
+    }
+
+    private void PauseAll(bool paused)
+    {
+        foreach (var playback in _playing.Values)
+        {
+            if (playback.IsStream)
+            {
+                ref var music = ref playback.Clip.Stream(playback.Index);
+                if (paused)
+                {
+                    Raylib.PauseMusicStream(music);
+                }
+                else
+                {
+                    Raylib.ResumeMusicStream(music);
+                }
+            }
+            else if (playback.Clip.VoiceStamp(playback.Index) == playback.Stamp)
+            {
+                PauseVoice(playback.Clip.Voice(playback.Index), paused);
+            }
+        }
+
+        foreach (var shot in _oneShots)
+        {
+            if (shot.Clip.VoiceStamp(shot.Index) == shot.Stamp)
+            {
+                PauseVoice(shot.Clip.Voice(shot.Index), paused);
+            }
+        }
+    }
+
+    private static void PauseVoice(Sound sound, bool paused)
+    {
+        if (paused)
+        {
+            Raylib.PauseSound(sound);
+        }
+        else
+        {
+            Raylib.ResumeSound(sound);
         }
     }
 

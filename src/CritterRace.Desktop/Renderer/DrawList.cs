@@ -29,7 +29,8 @@ internal sealed class DrawList
 
     public int Culled { get; private set; }
 
-    public void Gather(RenderWorld world, in Frustum frustum, Vector3 eye)
+    /// <summary>Sorts this frame's renderers on the layers of <paramref name="cullingMask"/> (bit n for layer n).</summary>
+    public void Gather(RenderWorld world, in Frustum frustum, Vector3 eye, int cullingMask = -1)
     {
         _frame++;
         foreach (var batch in _opaque)
@@ -46,7 +47,7 @@ internal sealed class DrawList
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0)
+            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0 || (cullingMask & (1 << renderer.Object.Layer)) == 0)
             {
                 continue;
             }
@@ -57,14 +58,14 @@ internal sealed class DrawList
             var world4 = transform.WorldMatrix;
             var scale = transform.LossyScale;
             var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var centre = Vector3.Transform(mesh.BoundsCenter, world4);
+            var center = Vector3.Transform(mesh.BoundsCenter, world4);
 
             if (renderer.CastsShadow)
             {
-                AddShadow(world, mesh, centre, scale);
+                AddShadow(world, mesh, center, scale);
             }
 
-            if (!frustum.MaySee(centre, mesh.BoundsRadius * largest))
+            if (!frustum.MaySee(center, mesh.BoundsRadius * largest))
             {
                 Culled++;
                 continue;
@@ -74,7 +75,7 @@ internal sealed class DrawList
             var gpu = Matrix4x4.Transpose(world4);
             if (material.IsTransparent)
             {
-                _transparent.Add((Vector3.DistanceSquared(centre, eye), mesh, material, gpu));
+                _transparent.Add((Vector3.DistanceSquared(center, eye), mesh, material, gpu));
                 continue;
             }
 
@@ -102,10 +103,10 @@ internal sealed class DrawList
         }
     }
 
-    private void AddShadow(RenderWorld world, Mesh mesh, Vector3 centre, Vector3 scale)
+    private void AddShadow(RenderWorld world, Mesh mesh, Vector3 center, Vector3 scale)
     {
-        var bottom = centre.Y - ((mesh.BoundsMax.Y - mesh.BoundsMin.Y) * 0.5f * MathF.Abs(scale.Y));
-        if (world.GroundHeightBelow(new Vector3(centre.X, bottom + 0.05f, centre.Z)) is not { } ground)
+        var bottom = center.Y - ((mesh.BoundsMax.Y - mesh.BoundsMin.Y) * 0.5f * MathF.Abs(scale.Y));
+        if (world.GroundHeightBelow(new Vector3(center.X, bottom + 0.05f, center.Z)) is not { } ground)
         {
             return;
         }
@@ -122,7 +123,7 @@ internal sealed class DrawList
             return;
         }
 
-        _shadows.Add((new Vector3(centre.X, ground, centre.Z), radius * (0.7f + (0.3f * fade)), fade));
+        _shadows.Add((new Vector3(center.X, ground, center.Z), radius * (0.7f + (0.3f * fade)), fade));
     }
 
     private void DropStaleBatches()

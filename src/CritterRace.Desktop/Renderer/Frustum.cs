@@ -28,13 +28,13 @@ internal readonly struct Frustum
     }
 
     /// <summary>False only when the sphere is wholly outside one plane.</summary>
-    public bool MaySee(Vector3 centre, float radius) =>
-        Distance(_left, centre) >= -radius
-        && Distance(_right, centre) >= -radius
-        && Distance(_bottom, centre) >= -radius
-        && Distance(_top, centre) >= -radius
-        && Distance(_near, centre) >= -radius
-        && Distance(_far, centre) >= -radius;
+    public bool MaySee(Vector3 center, float radius) =>
+        Distance(_left, center) >= -radius
+        && Distance(_right, center) >= -radius
+        && Distance(_bottom, center) >= -radius
+        && Distance(_top, center) >= -radius
+        && Distance(_near, center) >= -radius
+        && Distance(_far, center) >= -radius;
 
     private static float Distance(Vector4 plane, Vector3 point) => (plane.X * point.X) + (plane.Y * point.Y) + (plane.Z * point.Z) + plane.W;
 

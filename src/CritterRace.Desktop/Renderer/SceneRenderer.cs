@@ -11,7 +11,7 @@ namespace CritterRace.Desktop.Renderer;
 /// Draws the 3D part of a frame: sky, opaque batches (instanced when many), blob shadows, then
 /// see-through surfaces. Call between BeginDrawing and EndDrawing, on the main thread.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     /// <summary>Copies of one mesh and material from which one instanced draw beats single draws.</summary>
     public const int DefaultInstancingThreshold = 4;
@@ -49,10 +49,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height, Vector2 shake)
     {
         var world = runtime.Rendering;
+        PresentedFrameCount++;
         world.Prune();
         _cache.BeginFrame();
         var camera = world.MainCamera;
-        if (camera is null)
+
+        // Nothing of the scene would show through what covers it.
+        if (camera is null || world.SceneCovered)
         {
             Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
             return;
@@ -65,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = view * projection;
         SkyBackdrop.Draw(camera, world.Lighting, viewProjection, width, height);
 
-        _drawList.Gather(world, new Frustum(viewProjection), eye);
+        _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
         Begin3D(view, projection);
         _single?.SetFrame(world.Lighting, eye);
         _instanced?.SetFrame(world.Lighting, eye);

@@ -85,7 +85,7 @@ public static class AudioSample
     private static void Act((float At, string What) step, AudioSource music, AudioSource effects, SoundSet sounds, double now)
     {
         var effectsList = sounds.RunnerEffects;
-        var said = step.What;
+        string said;
         switch (step.What)
         {
             case "menu":

@@ -3,6 +3,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Desktop.Samples;
@@ -99,6 +100,6 @@ internal static class CritterSampleScene
     /// <summary>Steps the animal's run cycle, as a runner does while racing.</summary>
     private sealed class Jogger : Component
     {
-        protected override void OnFrame() => Object.GetComponent<Animator>()?.SetTrigger("run");
+        protected override void OnFrame() => Object.GetComponent<Animator>()?.SetTrigger(AnimationParameters.Run);
     }
 }

@@ -26,6 +26,9 @@ public static class SampleRunner
         var name = at + 1 < args.Count ? args[at + 1] : string.Empty;
         switch (name)
         {
+            case "ads":
+                exitCode = AdSample.Run([.. args.Skip(at)]);
+                break;
             case "audio":
                 exitCode = AudioSample.Run(args);
                 break;
@@ -36,7 +39,7 @@ public static class SampleRunner
                 exitCode = UiSample.Run([.. args.Skip(at)]);
                 break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: audio, critters, ui");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, ui");
                 exitCode = 2;
                 break;
         }

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace CritterRace.Desktop.Ui;
 
 /// <summary>World-space canvases seen through the scene's main camera, as the renderer draws it.</summary>
-internal sealed class MainCameraProjection : IWorldToScreen
+internal sealed class MainCameraProjection : IWorldToScreen, IWorldDepth
 {
     private Runtime? _runtime;
 
@@ -30,5 +30,24 @@ internal sealed class MainCameraProjection : IWorldToScreen
 
         screen = default;
         return false;
+    }
+
+    public bool TryDepth(Vector3 world, out float depth)
+    {
+        depth = 0f;
+        if (_runtime?.Rendering.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var size = ScreenSize;
+        var clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewMatrix * camera.ProjectionMatrix(size.X / MathF.Max(1f, size.Y)));
+        if (clip.W <= camera.Near)
+        {
+            return false;
+        }
+
+        depth = Math.Clamp(clip.Z / clip.W, -1f, 1f);
+        return true;
     }
 }

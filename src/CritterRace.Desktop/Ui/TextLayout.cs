@@ -96,7 +96,7 @@ internal sealed class TextLayout
         Spacing = fonts.SpacingFor(size);
         _lines.Clear();
         _widths.Clear();
-        var paragraphs = label.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var paragraphs = label.DrawnText.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         foreach (var paragraph in paragraphs)
         {
             if (!label.Wrap)

@@ -1,3 +1,4 @@
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
 
 namespace CritterRace.Desktop.Ui;
@@ -15,6 +16,8 @@ internal sealed class UiLayer : IUiRenderer
         _projection.Use(runtime);
         _renderer?.Draw(runtime, _projection);
     }
+
+    public void UseModelPainter(IModelViewPainter painter) => _renderer?.ModelPainter = painter;
 
     public void Dispose() => _renderer?.Dispose();
 }

@@ -1,3 +1,4 @@
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
 using Raylib_cs;
 
@@ -38,6 +39,11 @@ public sealed partial class UiRenderer
             return;
         }
 
+        if (image.RimColor.A > 0f && image.RimWidth > 0f && image.Style != ImageStyle.Rectangle)
+        {
+            DrawRim(image, box);
+        }
+
         switch (image.Style)
         {
             case ImageStyle.Rounded:
@@ -52,6 +58,28 @@ public sealed partial class UiRenderer
                 break;
             default:
                 Raylib.DrawRectangleRec(box, color);
+                break;
+        }
+    }
+
+    /// <summary>The shape again in the rim colour, grown by the rim width on every side, under the shape itself.</summary>
+    private void DrawRim(UiImage image, Rectangle box)
+    {
+        var rim = image.RimWidth * _scale;
+        var grown = new Rectangle(box.X - rim, box.Y - rim, box.Width + (2f * rim), box.Height + (2f * rim));
+        var color = ToColor(image.RimColor * new Color4(1f, 1f, 1f, image.Tint.A * image.Color.A));
+        switch (image.Style)
+        {
+            case ImageStyle.Rounded:
+                DrawRounded(grown, (image.CornerRadius * _scale) + rim, color);
+                break;
+            case ImageStyle.Circle:
+                DrawShape(_textures.Disc, grown, color);
+                break;
+            case ImageStyle.Ring:
+                var radius = MathF.Min(grown.Width, grown.Height) * 0.5f;
+                var thickness = (image.RingThickness * _scale) + (2f * rim);
+                DrawShape(_textures.Ring(radius > 0f ? thickness / radius : 1f), grown, color);
                 break;
         }
     }

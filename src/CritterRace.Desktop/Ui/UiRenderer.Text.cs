@@ -15,7 +15,7 @@ public sealed partial class UiRenderer
 
     private void DrawLabel(Label label, Rectangle box)
     {
-        if (label.Text.Length == 0)
+        if (label.DrawnText.Length == 0)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
@@ -22,9 +23,14 @@ public sealed partial class UiRenderer : IDisposable
     private float _scale = 1f;
     private bool _canvasVisible;
     private bool _mirrored;
+    private bool _depthTested;
     private bool _scissorOn;
     private UiBounds _scissor;
     private bool _unloaded;
+    private Runtime? _runtime;
+
+    /// <summary>Draws the 3D models shown inside the interface; without one they are left out.</summary>
+    public IModelViewPainter? ModelPainter { get; set; }
 
     /// <summary>The TrueType font drawn, or null when Raylib's built-in font stands in.</summary>
     public string? FontPath => _fonts.BoldPath;
@@ -35,6 +41,7 @@ public sealed partial class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(runtime);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var ui = runtime.Ui;
+        _runtime = runtime;
         ui.Layout(screen);
         _canvas = null;
         var nodes = ui.Nodes;
@@ -96,6 +103,11 @@ public sealed partial class UiRenderer : IDisposable
         _origin = placement.Origin;
         _scale = placement.PixelsPerUnit;
         _mirrored = placement.Mirrored;
+        if (projector is IWorldDepth depth && depth.TryDepth(canvas.Object.Transform.Position, out var at))
+        {
+            BeginDepthTest(at);
+        }
+
         if (_mirrored)
         {
             // Mirror about the canvas's pivot: everything below is drawn as if unmirrored. The flip
@@ -109,6 +121,36 @@ public sealed partial class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The canvas's drawing is tested against the 3D frame's depth at the canvas's own depth, so
+    /// a world label hides behind a gate, a banner or a runner nearer to the camera.
+    /// NOTE: 2D drawing puts its vertices at z ≈ −1 under an orthographic depth of 0 to 1, which
+    /// lands at the far end; the shift moves them to <paramref name="depth"/>.
+    /// </summary>
+    private void BeginDepthTest(float depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, 0f, (1f - depth) * 0.5f);
+        _depthTested = true;
+    }
+
+    private void EndDepthTest()
+    {
+        if (!_depthTested)
+        {
+            return;
+        }
+
+        _depthTested = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
     private void LeaveCanvas()
     {
         SetScissor(false, default);
@@ -120,6 +162,7 @@ public sealed partial class UiRenderer : IDisposable
             _mirrored = false;
         }
 
+        EndDepthTest();
         _canvas = null;
     }
 
@@ -157,6 +200,9 @@ public sealed partial class UiRenderer : IDisposable
                     break;
                 case Label { Enabled: true } label:
                     DrawLabel(label, box);
+                    break;
+                case UiModelView { Enabled: true } view when _canvas!.Mode == CanvasMode.Screen && ModelPainter is not null:
+                    ModelPainter.Paint(_runtime!, view, box);
                     break;
             }
         }

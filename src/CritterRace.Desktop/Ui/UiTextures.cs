@@ -81,13 +81,13 @@ internal sealed class UiTextures : IDisposable
         var pixels = new byte[ShapeSize * ShapeSize * 4];
         var outer = (ShapeSize / 2f) - 1f;
         var inner = thicknessShare <= 0f ? -1f : outer * (1f - thicknessShare);
-        var centre = ShapeSize / 2f;
+        var center = ShapeSize / 2f;
         for (var y = 0; y < ShapeSize; y++)
         {
             for (var x = 0; x < ShapeSize; x++)
             {
-                var dx = x + 0.5f - centre;
-                var dy = y + 0.5f - centre;
+                var dx = x + 0.5f - center;
+                var dy = y + 0.5f - center;
                 var d = MathF.Sqrt((dx * dx) + (dy * dy));
                 var alpha = Math.Clamp(outer - d + 0.5f, 0f, 1f);
                 if (inner > 0f)

@@ -9,7 +9,7 @@ namespace CritterRace.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Room for the effects a runner plays close together, so that the first one of a race allocates nothing.
+    // Room for effects played close together, so that the first of them allocates nothing.
     private readonly List<float> _oneShotsLeft = new(8);
 
     public AudioClip? Clip { get; set; }

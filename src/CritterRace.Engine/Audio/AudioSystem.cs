@@ -23,6 +23,9 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Sound stands still with the held game world: the device pauses every playback until it is let go.</summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>Every registered source that still exists, active or not (the device mixes these).</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -47,8 +50,15 @@ public sealed class AudioSystem
         }
     }
 
+    internal void SetHeld(bool held) => IsHeld = held;
+
     internal void Advance(float realSeconds)
     {
+        if (IsHeld)
+        {
+            return;
+        }
+
         _sources.RemoveAll(static s => s.Object.IsGone);
         foreach (var source in _sources)
         {

@@ -1,37 +1,33 @@
 namespace CritterRace.Engine.Hosting;
 
 /// <summary>
-/// Where the game keeps its store, log and settings: the <c>--data-dir</c> value, else
-/// <c>CRITTER_RACE_DATA</c>, else the user's data folder of the platform. Resolved once at start-up,
-/// before the host is made.
+/// Where a game keeps its store, log and settings: the command-line value, else the game's
+/// environment variable, else the game's folder in the user's data folder of the platform (see
+/// <see cref="DataFolderNames"/>). Resolved once at start-up, before the host is made.
 /// </summary>
 public static class DataFolder
 {
-    public const string CommandLineOption = "--data-dir";
-    public const string EnvironmentVariable = "CRITTER_RACE_DATA";
-    public const string UnixFolderName = "critter-race";
-    public const string WindowsFolderName = "CritterRace";
-
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>Resolves the folder from the process environment and makes it ready; throws <see cref="DataFolderUnavailableException"/>.</summary>
-    public static string Prepare(string? commandLineValue) =>
-        Create(Resolve(commandLineValue, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows()));
+    public static string Prepare(DataFolderNames names, string? commandLineValue) =>
+        Create(names, Resolve(names, commandLineValue, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows()));
 
     /// <summary>
     /// The folder to use, as a full path, without touching the disk. <paramref name="environment"/>
     /// looks up an environment variable (null or blank counts as unset), so callers and tests need
     /// not change the real environment.
     /// </summary>
-    public static string Resolve(string? commandLineValue, Func<string, string?> environment, bool isWindows)
+    public static string Resolve(DataFolderNames names, string? commandLineValue, Func<string, string?> environment, bool isWindows)
     {
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrWhiteSpace(commandLineValue))
         {
             return Path.GetFullPath(commandLineValue);
         }
 
-        if (Lookup(environment, EnvironmentVariable) is { } fromEnvironment)
+        if (Lookup(environment, names.EnvironmentVariable) is { } fromEnvironment)
         {
             return Path.GetFullPath(fromEnvironment);
         }
@@ -39,30 +35,31 @@ public static class DataFolder
         if (isWindows)
         {
             var localAppData = Lookup(environment, "LOCALAPPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            return Path.GetFullPath(Path.Combine(localAppData, WindowsFolderName));
+            return Path.GetFullPath(Path.Combine(localAppData, names.WindowsFolderName));
         }
 
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         if (Lookup(environment, "XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
         {
-            return Path.GetFullPath(Path.Combine(xdg, UnixFolderName));
+            return Path.GetFullPath(Path.Combine(xdg, names.UnixFolderName));
         }
 
         var home = Lookup(environment, "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
         {
-            throw new DataFolderUnavailableException("~/.local/share/" + UnixFolderName, "the home folder is not known");
+            throw new DataFolderUnavailableException("~/.local/share/" + names.UnixFolderName, "the home folder is not known", names);
         }
 
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", UnixFolderName));
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", names.UnixFolderName));
     }
 
     /// <summary>
     /// Creates <paramref name="folder"/> if needed (owner-only on Unix) and checks that a file can be
     /// written in it; returns its full path. Throws <see cref="DataFolderUnavailableException"/>.
     /// </summary>
-    public static string Create(string folder)
+    public static string Create(DataFolderNames names, string folder)
     {
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string full;
         try
@@ -71,12 +68,12 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
         {
-            throw new DataFolderUnavailableException(folder, "it is not a valid path", ex);
+            throw new DataFolderUnavailableException(folder, "it is not a valid path", names, ex);
         }
 
         if (File.Exists(full))
         {
-            throw new DataFolderUnavailableException(full, "it is a file, not a folder");
+            throw new DataFolderUnavailableException(full, "it is a file, not a folder", names);
         }
 
         try
@@ -92,14 +89,14 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new DataFolderUnavailableException(full, "it cannot be created (" + ex.Message + ")", ex);
+            throw new DataFolderUnavailableException(full, "it cannot be created (" + ex.Message + ")", names, ex);
         }
 
-        CheckWritable(full);
+        CheckWritable(names, full);
         return full;
     }
 
-    private static void CheckWritable(string folder)
+    private static void CheckWritable(DataFolderNames names, string folder)
     {
         var probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
         try
@@ -110,7 +107,7 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderUnavailableException(folder, "nothing can be written in it (" + ex.Message + ")", ex);
+            throw new DataFolderUnavailableException(folder, "nothing can be written in it (" + ex.Message + ")", names, ex);
         }
     }
 

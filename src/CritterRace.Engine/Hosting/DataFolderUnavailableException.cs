@@ -20,8 +20,8 @@ public sealed class DataFolderUnavailableException : Exception
     {
     }
 
-    public DataFolderUnavailableException(string folder, string reason, Exception? innerException = null)
-        : base($"The data folder {folder} cannot be used: {reason}. Choose another one with --data-dir or {DataFolder.EnvironmentVariable}.", innerException)
+    public DataFolderUnavailableException(string folder, string reason, DataFolderNames names, Exception? innerException = null)
+        : base($"The data folder {folder} cannot be used: {reason}. Choose another one with {names?.CommandLineOption} or {names?.EnvironmentVariable}.", innerException)
     {
         Folder = folder;
     }

@@ -12,6 +12,10 @@ public sealed class HeadlessBackend : IBackend
     private Vector2 _position;
     private bool _held;
     private float _wheel;
+    private bool _pressed;
+    private bool _released;
+    private float _steering;
+    private bool _pause;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -25,6 +29,24 @@ public sealed class HeadlessBackend : IBackend
         _held = held;
     }
 
+    /// <summary>
+    /// A quick click at <paramref name="position"/>: the button goes down and up again before the
+    /// next frame samples it, as a real click between two frames does.
+    /// </summary>
+    public void Tap(Vector2 position)
+    {
+        _position = position;
+        _pressed = true;
+        _released = true;
+        _held = false;
+    }
+
+    /// <summary>The steering keys or stick, from the next frame on: -1 full left, 1 full right.</summary>
+    public void SetSteering(float horizontal) => _steering = horizontal;
+
+    /// <summary>The pause key, pressed once before the next frame.</summary>
+    public void PressPause() => _pause = true;
+
     /// <summary>Wheel movement reported on the next frame only.</summary>
     public void ScrollWheel(float amount) => _wheel += amount;
 
@@ -33,8 +55,12 @@ public sealed class HeadlessBackend : IBackend
     public void SampleInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Pointer.Sample(_position, _held, _wheel, ScreenSize);
+        runtime.Pointer.Sample(_position, _held, _pressed, _released, _wheel, ScreenSize);
+        runtime.Controls.Sample(_steering, _pause);
         _wheel = 0f;
+        _pressed = false;
+        _released = false;
+        _pause = false;
     }
 
     public void Present(Runtime runtime)

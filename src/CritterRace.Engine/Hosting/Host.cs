@@ -8,9 +8,9 @@ namespace CritterRace.Engine.Hosting;
 /// <summary>
 /// Owns the frame loop. The game's rules assume 60 frames per second, so game frames always
 /// last <see cref="HostOptions.FixedFrameTime"/> of real time (1/60 s, times the time scale),
-/// whatever rate the display runs at. One call of <see cref="Frame"/> is one display frame: the
-/// pointer is sampled, zero or more game frames run, each in this order: notifications, input
-/// and UI clicks, time, physics with its contact handlers, per-frame steps, routines and delayed
+/// whatever rate the display runs at. One call of <see cref="Frame"/> is one display frame: input
+/// is sampled, zero or more game frames run, each in this order: notifications, input and UI
+/// presses, time, physics with its contact handlers, per-frame steps, routines and delayed
 /// calls, destroys and scene loads; then the latest state is drawn once.
 /// </summary>
 public sealed class Host : IDisposable
@@ -32,7 +32,7 @@ public sealed class Host : IDisposable
         _ownsStore = preferences is null;
         preferences ??= options.DataFolder is null ? new MemoryPreferences() : SqlitePreferences.Open(options.DataFolder, log);
         var seed = options.Seed ?? Environment.TickCount;
-        Runtime = new Runtime(scenes, preferences, log, seed)
+        Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsCapacity)
         {
             RethrowComponentErrors = options.RethrowComponentErrors,
         };
@@ -56,6 +56,12 @@ public sealed class Host : IDisposable
     /// </summary>
     public event Action? GameFrameStarting;
 
+    /// <summary>
+    /// Raised at the end of every game frame, after its destroys and scene load: for tracing a
+    /// run frame by frame. Handlers must not change the object tree.
+    /// </summary>
+    public event Action? GameFrameEnded;
+
     /// <summary>Game frames run by the last call of <see cref="Frame"/> or <see cref="Step"/>: zero, one or several.</summary>
     public int StepsInLastFrame { get; private set; }
 
@@ -65,7 +71,7 @@ public sealed class Host : IDisposable
     /// left over from earlier display frames), then draws the latest state once. After a long
     /// stall at most <see cref="GameTime.MaximumFrameTime"/> is caught up and the rest is let go,
     /// so the game slows down rather than freezing in catch-up. A fast display runs no game frame
-    /// on some of its frames; input sampled then is kept for the next game frame.
+    /// on some of its frames; the backend holds on to input until a game frame samples it.
     /// </summary>
     public void Frame(float realSeconds)
     {
@@ -78,11 +84,12 @@ public sealed class Host : IDisposable
         var steps = Math.Min(due, MaxStepsPerFrame);
         _pendingRealSeconds = steps < due ? 0d : Math.Max(0d, _pendingRealSeconds - (steps * step));
 
-        // 2a. The pointer, every display frame: presses and releases wait for the next game frame.
-        _backend.SampleInput(Runtime);
+        // Only the first game frame samples input: the backend keeps latching presses and
+        // releases through display frames that run no game frame, and the later game frames of a
+        // catch-up see the button held or up, never the same press again.
         for (var i = 0; i < steps; i++)
         {
-            RunGameFrame(Options.FixedFrameTime);
+            RunGameFrame(Options.FixedFrameTime, sampleInput: i == 0);
         }
 
         StepsInLastFrame = steps;
@@ -92,15 +99,14 @@ public sealed class Host : IDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="frames"/> frames of exactly one game frame of
+    /// Runs <paramref name="frames"/> display frames of exactly one game frame of
     /// <see cref="HostOptions.FixedFrameTime"/> each, every one sampled and drawn (tests, captures).
     /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            _backend.SampleInput(Runtime);
-            RunGameFrame(Options.FixedFrameTime);
+            RunGameFrame(Options.FixedFrameTime, sampleInput: true);
             StepsInLastFrame = 1;
             _backend.Present(Runtime);
         }
@@ -110,7 +116,7 @@ public sealed class Host : IDisposable
     private int MaxStepsPerFrame => Math.Max(1, (int)Math.Round(GameTime.MaximumFrameTime / Options.FixedFrameTime));
 
     /// <summary>One game frame, frame steps 1 to 7.</summary>
-    private void RunGameFrame(float gameFrameSeconds)
+    private void RunGameFrame(float gameFrameSeconds, bool sampleInput)
     {
         var runtime = Runtime;
         GameFrameStarting?.Invoke();
@@ -118,10 +124,37 @@ public sealed class Host : IDisposable
         // 1. Notifications from services and the window.
         runtime.Notifications.Deliver(runtime);
 
-        // 2b. Input as this game frame sees it, then the user interface's presses and clicks.
-        runtime.Pointer.BeginGameFrame();
-        runtime.Ui.ProcessPointer(runtime.Pointer);
+        // 2. Input, then the user interface's presses and clicks.
+        if (sampleInput)
+        {
+            _backend.SampleInput(runtime);
+        }
 
+        runtime.Ui.ProcessPointer(runtime.Pointer);
+        runtime.Ui.ProcessControls(runtime.Controls);
+
+        // 3 to 6 wait while the world is held (the pause panel, the window in the background):
+        // the user interface above still takes presses, so the world can be let go again.
+        if (!runtime.IsWorldHeld)
+        {
+            RunWorld(runtime, gameFrameSeconds);
+        }
+
+        // 7. Destroys, then a pending scene load.
+        runtime.CarryOutDestroys();
+        if (runtime.HasPendingSceneLoad)
+        {
+            runtime.CarryOutSceneLoad();
+        }
+
+        // A press latched between display frames has reached this game frame and no other.
+        runtime.Pointer.ClearEdges();
+        runtime.Controls.ClearEdges();
+        GameFrameEnded?.Invoke();
+    }
+
+    private static void RunWorld(Runtime runtime, float gameFrameSeconds)
+    {
         // 3. Time.
         runtime.Time.Advance(gameFrameSeconds);
         runtime.Audio.Advance(runtime.Time.UnscaledDeltaTime);
@@ -136,13 +169,6 @@ public sealed class Host : IDisposable
         runtime.Routines.ResumeDue();
         runtime.DelayedCalls.FireDue();
         runtime.QueueDueDestroys();
-
-        // 7. Destroys, then a pending scene load.
-        runtime.CarryOutDestroys();
-        if (runtime.HasPendingSceneLoad)
-        {
-            runtime.CarryOutSceneLoad();
-        }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have run; true if it held.</summary>

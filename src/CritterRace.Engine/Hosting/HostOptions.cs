@@ -1,3 +1,5 @@
+using CritterRace.Engine.Physics;
+
 namespace CritterRace.Engine.Hosting;
 
 /// <summary>How a host runs: where its data lives, how it seeds, how long a stepped frame is.</summary>
@@ -20,4 +22,7 @@ public sealed class HostOptions
 
     /// <summary>Where the log writes its lines; standard output when null.</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>Room the physics world sets aside for contacts, sized for the game's busiest scene.</summary>
+    public PhysicsCapacity PhysicsCapacity { get; init; } = new();
 }

@@ -3,34 +3,26 @@ using System.Numerics;
 namespace CritterRace.Engine.Input;
 
 /// <summary>
-/// The primary pointer as each game frame sees it (frame step 2). Positions are in window pixels
-/// with the origin at the top left; the backend samples it once per display frame, components
-/// only read it. A display frame may run no game frame or several, so presses and releases are
-/// kept in order until game frames take them, one per game frame: a click is never lost and
-/// never seen twice.
+/// The primary pointer as sampled once per frame (frame step 2). Positions are in window pixels
+/// with the origin at the top left; the backend fills it, components only read it.
+/// A press or release that the backend latched between two samples reaches exactly one frame,
+/// even when the button went down and up again before the sample (a quick click or tap).
 /// </summary>
 public sealed class PointerInput
 {
-    /// <summary>Presses and releases a display may report before the game takes any; older ones give way.</summary>
-    private const int EdgeRoom = 8;
-
-    private readonly bool[] _edges = new bool[EdgeRoom];
-    private int _edgeStart;
-    private int _edgeCount;
-    private bool _sampledHeld;
-    private Vector2 _sampledPosition;
-    private float _sampledWheel;
-
     public Vector2 Position { get; private set; }
 
     /// <summary>The primary button is down.</summary>
     public bool Held { get; private set; }
 
-    /// <summary>The button went down this frame.</summary>
+    /// <summary>The button went down since the last frame (it may already be up again: a tap).</summary>
     public bool Pressed { get; private set; }
 
-    /// <summary>The button went up this frame.</summary>
+    /// <summary>The button went up since the last frame.</summary>
     public bool Released { get; private set; }
+
+    /// <summary>The button was down at some moment of this frame: held now, or tapped since the last frame.</summary>
+    public bool Touched => Held || Pressed;
 
     /// <summary>Mouse wheel movement this frame, positive away from the user.</summary>
     public float Wheel { get; private set; }
@@ -44,20 +36,23 @@ public sealed class PointerInput
     /// </summary>
     public float? AxisOverride { get; set; }
 
-    /// <summary>
-    /// Takes the backend's sample of a display frame; the next game frame sees it. Called by the
-    /// backend only, before the display frame's game frames.
-    /// </summary>
-    public void Sample(Vector2 position, bool held, float wheel, Vector2 screenSize)
-    {
-        if (held != _sampledHeld)
-        {
-            PushEdge(held);
-            _sampledHeld = held;
-        }
+    /// <summary>Takes this frame's sample from the button's state alone; called by the host only.</summary>
+    public void Sample(Vector2 position, bool held, float wheel, Vector2 screenSize) =>
+        Sample(position, held, held && !Held, !held && Held, wheel, screenSize);
 
-        _sampledPosition = position;
-        _sampledWheel += float.IsFinite(wheel) ? wheel : 0f;
+    /// <summary>
+    /// Takes this frame's sample with the edges the backend latched since the last sample:
+    /// <paramref name="pressed"/> when the button went down at least once, <paramref name="released"/>
+    /// when it went up at least once. Edges the state alone shows count too.
+    /// </summary>
+    public void Sample(Vector2 position, bool held, bool pressed, bool released, float wheel, Vector2 screenSize)
+    {
+        Pressed = pressed || (held && !Held);
+        Released = released || (!held && Held);
+
+        Held = held;
+        Position = position;
+        Wheel = wheel;
         if (screenSize.X > 0 && screenSize.Y > 0)
         {
             ScreenSize = screenSize;
@@ -65,40 +60,13 @@ public sealed class PointerInput
     }
 
     /// <summary>
-    /// Frame step 2: hands the next game frame the oldest press or release not yet seen (or none),
-    /// the latest position and the wheel moved since the last game frame. Called by the host only.
+    /// Ends the frame's edges: a latched press or release reaches one frame only, however many
+    /// game frames a display frame runs. Called by the host after each frame.
     /// </summary>
-    internal void BeginGameFrame()
+    internal void ClearEdges()
     {
-        Position = _sampledPosition;
-        Wheel = _sampledWheel;
-        _sampledWheel = 0f;
-        if (_edgeCount > 0)
-        {
-            var down = _edges[_edgeStart];
-            _edgeStart = (_edgeStart + 1) % EdgeRoom;
-            _edgeCount--;
-            Pressed = down && !Held;
-            Released = !down && Held;
-            Held = down;
-            return;
-        }
-
         Pressed = false;
         Released = false;
-        Held = _sampledHeld;
-    }
-
-    private void PushEdge(bool down)
-    {
-        if (_edgeCount == EdgeRoom)
-        {
-            // Give way as a pair, press and release, so the ones kept still alternate.
-            _edgeStart = (_edgeStart + 2) % EdgeRoom;
-            _edgeCount -= 2;
-        }
-
-        _edges[(_edgeStart + _edgeCount) % EdgeRoom] = down;
-        _edgeCount++;
+        Wheel = 0f;
     }
 }

@@ -7,19 +7,13 @@ namespace CritterRace.Engine.Physics;
 /// <summary>
 /// Gives a new simulation body room for the contacts it is going to have. The library starts
 /// each body's sets of contacts and connections empty and grows them on its first contacts,
-/// which would allocate in the middle of a race; here that happens while the scene is built.
+/// which would allocate in the middle of play; here that happens while the scene is built.
 /// </summary>
 internal static class ContactRoom
 {
-    // A static shape (a wall, a trap, a piece of ground) is met by a few runners at a time.
-    private const int StaticContacts = 5;
-
-    // A moving body touches the ground, walls, barrels and other runners at once.
-    private const int MovingContacts = 8;
-
     private static bool _unreachable;
 
-    public static void Make(JitterBody body, bool moving)
+    public static void Make(JitterBody body, bool moving, PhysicsCapacity capacity)
     {
         if (_unreachable)
         {
@@ -28,10 +22,11 @@ internal static class ContactRoom
 
         try
         {
-            Contacts(body).EnsureCapacity(moving ? MovingContacts : StaticContacts);
-            if (moving && Connections(body).Capacity < MovingContacts)
+            var contacts = moving ? capacity.MovingBodyContacts : capacity.StaticBodyContacts;
+            Contacts(body).EnsureCapacity(contacts);
+            if (moving && Connections(body).Capacity < contacts)
             {
-                Connections(body).Capacity = MovingContacts;
+                Connections(body).Capacity = contacts;
             }
         }
         catch (MissingFieldException)

@@ -2,8 +2,8 @@ namespace CritterRace.Engine.Physics;
 
 /// <summary>
 /// The pairs in contact after one step, in the order found (so handlers run in the same order on
-/// every run). Two of these are swapped every step, so steady contact allocates nothing; they start with room for a busy race, so
-/// that a crowded moment does not grow them in the middle of one.
+/// every run). Two of these are swapped every step, so steady contact allocates nothing; they start with the room the world was
+/// given, so that a crowded moment does not grow them in the middle of play.
 /// </summary>
 internal sealed class PairSet<T>(int capacity)
     where T : IEquatable<T>

@@ -8,19 +8,13 @@ public sealed partial class PhysicsWorld
     // Shapes this close still touch: a body resting on the ground is pushed out a hair now and then.
     private const float ContactMargin = 0.05f;
 
-    // A race of seven runners among its barrels has about 200 shapes touching (each object pair is
-    // told to both sides, and to the body's object as well) and a few dozen trigger overlaps.
-    private const int ShapePairRoom = 256;
-    private const int ObjectPairRoom = 2 * ShapePairRoom;
-    private const int TriggerPairRoom = 64;
-
-    private PairSet<ShapePair> _shapesTouching = new(ShapePairRoom);
-    private PairSet<ShapePair> _shapesTouchingBefore = new(ShapePairRoom);
-    private PairSet<ObjectPair> _touching = new(ObjectPairRoom);
-    private PairSet<ObjectPair> _touchingBefore = new(ObjectPairRoom);
-    private PairSet<ObjectPair> _inside = new(TriggerPairRoom);
-    private PairSet<ObjectPair> _insideBefore = new(TriggerPairRoom);
-    private readonly List<(ContactKind Kind, ObjectPair Pair)> _events = new(TriggerPairRoom);
+    private PairSet<ShapePair> _shapesTouching;
+    private PairSet<ShapePair> _shapesTouchingBefore;
+    private PairSet<ObjectPair> _touching;
+    private PairSet<ObjectPair> _touchingBefore;
+    private PairSet<ObjectPair> _inside;
+    private PairSet<ObjectPair> _insideBefore;
+    private readonly List<(ContactKind Kind, ObjectPair Pair)> _events;
 
     /// <summary>
     /// Collects the object pairs whose solid shapes touch after the step and queues a start for

@@ -10,8 +10,8 @@ public sealed partial class PhysicsWorld
     // hands out, differs from one launch to the next. Whatever reads contacts in a row (events,
     // sums over a body's contacts) reads them sorted by shape ids instead, which the library hands
     // out in creation order: the same seed then gives the same race in any process.
-    private readonly List<ShapePair> _contactKeyScratch = new(ShapePairRoom);
-    private readonly List<Arbiter> _bodyContactScratch = new(16);
+    private readonly List<ShapePair> _contactKeyScratch;
+    private readonly List<Arbiter> _bodyContactScratch;
 
     private static readonly Comparison<ShapePair> ByShapeIds = static (a, b) =>
         a.First != b.First ? a.First.CompareTo(b.First) : a.Second.CompareTo(b.Second);

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray and reports the nearest solid collider within <paramref name="maxDistance"/> on
     /// a layer of <paramref name="layerMask"/>. Trigger volumes are never hit. A rigid body the ray
-    /// starts inside is passed through (so a runner's ray from its own centre does not hit itself);
+    /// starts inside is passed through (so a body's ray from its own centre does not hit itself);
     /// a static collider the ray starts inside is hit at distance 0. Colliders of
     /// <paramref name="ignore"/> (its body and everything below it) are skipped as well.
     /// </summary>

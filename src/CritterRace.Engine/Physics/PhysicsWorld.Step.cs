@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
                 body.Position = position;
             }
 
-            // A turning sphere (a spinning coin) needs no new orientation in the world.
+            // A turning sphere (a spinning pickup) needs no new orientation in the world.
             if (collider is not SphereCollider && body.Orientation != orientation)
             {
                 body.Orientation = orientation;

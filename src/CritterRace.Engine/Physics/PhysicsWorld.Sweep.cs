@@ -18,11 +18,15 @@ public sealed partial class PhysicsWorld
     // A move this close to parallel with a face it meets only grazes it.
     private const float Grazing = 1e-3f;
 
+    // A move that slides on along a face it already touches runs within this cosine of it: the
+    // contact normal of a rounded shape at a box's edge comes out a degree or two off the last one.
+    private const float StillSliding = 0.05f;
+
     private const int SlidePasses = 3;
 
     private const float SweepBackoff = 0.05f;
 
-    // Room for the shapes near one body's path, so that a crowded spot does not grow them mid-race.
+    // Room for the shapes near one body's path, so that a crowded spot does not grow them mid-frame.
     private readonly List<IDynamicTreeProxy> _sweepScratch = new(64);
     private readonly List<ShapePair> _sweptTouches = new(64);
 
@@ -42,6 +46,7 @@ public sealed partial class PhysicsWorld
         var orientation = body.Orientation;
         var made = Vector3.Zero;
         var left = share;
+        Collider? slidingOn = null;
         for (var pass = 0; pass < SlidePasses && left.LengthSquared() > 1e-14f; pass++)
         {
             var earliest = 1f;
@@ -50,6 +55,7 @@ public sealed partial class PhysicsWorld
             Collider? own = null;
             var from = start + made.ToJitter();
             var sweep = left.ToJitter();
+            var heading = Vector3.Normalize(left);
             for (var c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
@@ -87,7 +93,8 @@ public sealed partial class PhysicsWorld
                     }
 
                     if (FirstMeeting(shape, wallShape, wall, in orientation, in from, in sweep, out var time, out var normal)
-                        && time < earliest)
+                        && time < earliest
+                        && !SlidesAlong(other, slidingOn, time, normal, heading))
                     {
                         earliest = time;
                         facing = normal;
@@ -104,6 +111,7 @@ public sealed partial class PhysicsWorld
             }
 
             _sweptTouches.Add(new ShapePair(own!.Shape!.ShapeId, met.Shape!.ShapeId));
+            slidingOn = met;
             made += left * earliest;
             left = AlongFace(left * (1f - earliest), -facing);
         }
@@ -111,6 +119,14 @@ public sealed partial class PhysicsWorld
         _sweepScratch.Clear();
         return made;
     }
+
+    /// <summary>
+    /// Whether a meeting is only the face the move already slides along: met again at once, by
+    /// a move that the last pass turned along it. Stopping there would pin a body at the end or
+    /// the corner of a box, where the contact normal turns a little with every pass.
+    /// </summary>
+    private static bool SlidesAlong(Collider other, Collider? slidingOn, float time, Vector3 normal, Vector3 heading) =>
+        other == slidingOn && time <= 0f && Vector3.Dot(normal, heading) < StillSliding;
 
     /// <summary>
     /// When the swept shape first meets the static shape, as a fraction of the sweep, and the

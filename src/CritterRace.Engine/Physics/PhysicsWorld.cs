@@ -16,21 +16,35 @@ namespace CritterRace.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly PhysicsCapacity _capacity;
     private readonly World _world;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
 
-    internal PhysicsWorld(Runtime runtime)
+    internal PhysicsWorld(Runtime runtime, PhysicsCapacity capacity)
     {
         _runtime = runtime;
+        _capacity = capacity;
+
+        // Each touching object pair is told to both sides, and to the body's object as well.
+        var objectPairs = 2 * capacity.TouchingShapePairs;
+        _shapesTouching = new(capacity.TouchingShapePairs);
+        _contactKeyScratch = new(capacity.TouchingShapePairs);
+        _bodyContactScratch = new(2 * capacity.MovingBodyContacts);
+        _shapesTouchingBefore = new(capacity.TouchingShapePairs);
+        _touching = new(objectPairs);
+        _touchingBefore = new(objectPairs);
+        _inside = new(capacity.TriggerPairs);
+        _insideBefore = new(capacity.TriggerPairs);
+        _events = new(capacity.TriggerPairs);
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(this),
 
-            // Extra points between flat faces cost a third of a step and a runner on the ground needs none.
+            // Extra points between flat faces cost a third of a step and a body resting on the ground needs none.
             EnableAuxiliaryContactPoints = false,
         };
         for (var layer = 0; layer < LayerCount; layer++)
@@ -60,7 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         var body = _world.CreateRigidBody();
-        ContactRoom.Make(body, moving: true);
+        ContactRoom.Make(body, moving: true, _capacity);
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -292,7 +306,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             shape = plain;
             var staticBody = _world.CreateRigidBody();
-            ContactRoom.Make(staticBody, moving: false);
+            ContactRoom.Make(staticBody, moving: false, _capacity);
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);

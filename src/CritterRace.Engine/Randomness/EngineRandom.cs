@@ -2,7 +2,7 @@ namespace CritterRace.Engine.Randomness;
 
 /// <summary>
 /// The engine's one random generator (xoshiro128**), identical on every platform and .NET
-/// version so that a seeded race replays bit for bit. Game code draws from it but never seeds it.
+/// version so that a seeded game replays bit for bit. Game code draws from it but never seeds it.
 /// </summary>
 public sealed class EngineRandom
 {

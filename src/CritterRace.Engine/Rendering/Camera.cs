@@ -22,8 +22,21 @@ public sealed class Camera : Component
     /// <summary>The sky at the top of the screen (it fades into the fog colour at the horizon).</summary>
     public Color4 ClearColor { get; set; } = new(0.45f, 0.70f, 0.95f);
 
+    /// <summary>
+    /// Shifts the picture on the screen without turning the camera, in shares of half the screen
+    /// (a photographer's shift lens): (0, -0.3) shows what the camera looks at 15% of the screen
+    /// height below the middle, with more of what lies above in view.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>The camera that draws the frame; when several are, the first in creation order wins.</summary>
     public bool IsMain { get; set; } = true;
+
+    /// <summary>The layers this camera draws, one bit per layer (bit n for layer n); every layer by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether renderers on <paramref name="layer"/> show through this camera.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     /// <summary>World to view: x right, y up, looking down −z (the usual drawing convention).</summary>
     public Matrix4x4 ViewMatrix
@@ -36,7 +49,15 @@ public sealed class Camera : Component
     }
 
     /// <summary>View to clip space for a screen of <paramref name="aspect"/> width over height (depth −1 to 1).</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect) => CreateProjection(FieldOfView, aspect, Near, Far);
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        var projection = CreateProjection(FieldOfView, aspect, Near, Far);
+
+        // The shift moves clip x and y by a share of w (= the depth in front of the camera).
+        projection.M31 = -LensShift.X;
+        projection.M32 = -LensShift.Y;
+        return projection;
+    }
 
     /// <summary>
     /// Where <paramref name="world"/> appears on a screen of <paramref name="screenSize"/> pixels,
@@ -60,8 +81,8 @@ public sealed class Camera : Component
         var transform = Transform;
         var tanHalf = MathF.Tan(FieldOfView * (MathF.PI / 360f));
         var aspect = screenSize.X / screenSize.Y;
-        var x = ((screenPoint.X / screenSize.X * 2f) - 1f) * tanHalf * aspect;
-        var y = (1f - (screenPoint.Y / screenSize.Y * 2f)) * tanHalf;
+        var x = ((screenPoint.X / screenSize.X * 2f) - 1f - LensShift.X) * tanHalf * aspect;
+        var y = (1f - (screenPoint.Y / screenSize.Y * 2f) - LensShift.Y) * tanHalf;
         var direction = Vector3.Normalize(transform.Forward + (transform.Right * x) + (transform.Up * y));
         return (transform.Position, direction);
     }

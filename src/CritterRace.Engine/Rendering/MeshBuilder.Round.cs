@@ -110,8 +110,8 @@ public sealed partial class MeshBuilder
             var latitude = ((float)k / rings * (MathF.PI * 0.5f)) - (MathF.PI * 0.5f);
             var (x, z) = Around(i, segments);
             var normal = new Vector3(x * MathF.Cos(latitude), MathF.Sin(latitude), z * MathF.Cos(latitude));
-            var centre = new Vector3(0f, lower ? -straight : straight, 0f);
-            return (centre + (normal * radius), normal);
+            var center = new Vector3(0f, lower ? -straight : straight, 0f);
+            return (center + (normal * radius), normal);
         });
         return this;
     }
@@ -127,8 +127,8 @@ public sealed partial class MeshBuilder
             var (x, z) = Around(i, segments);
             var angle = j % sides * (MathF.Tau / sides);
             var normal = new Vector3(x * MathF.Cos(angle), MathF.Sin(angle), z * MathF.Cos(angle));
-            var centre = new Vector3(x * majorRadius, 0f, z * majorRadius);
-            return (centre + (normal * minorRadius), normal);
+            var center = new Vector3(x * majorRadius, 0f, z * majorRadius);
+            return (center + (normal * minorRadius), normal);
         });
         return this;
     }
@@ -212,7 +212,7 @@ public sealed partial class MeshBuilder
     private void Cap(float radius, float y, int segments, Color4 color, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
-        var centre = AddVertex(new Vector3(0f, y, 0f), normal, color, new Vector2(0.5f, 0.5f));
+        var center = AddVertex(new Vector3(0f, y, 0f), normal, color, new Vector2(0.5f, 0.5f));
         for (var i = 0; i <= segments; i++)
         {
             var (x, z) = Around(i, segments);
@@ -223,11 +223,11 @@ public sealed partial class MeshBuilder
         {
             if (up)
             {
-                AddTriangleIndices(centre, centre + 2 + i, centre + 1 + i);
+                AddTriangleIndices(center, center + 2 + i, center + 1 + i);
             }
             else
             {
-                AddTriangleIndices(centre, centre + 1 + i, centre + 2 + i);
+                AddTriangleIndices(center, center + 1 + i, center + 2 + i);
             }
         }
     }

@@ -23,10 +23,10 @@ public sealed partial class MeshBuilder
         var half = size * 0.5f;
         foreach (var (normal, left, up) in BoxFaces)
         {
-            var centre = normal * half;
+            var center = normal * half;
             var l = left * half;
             var u = up * half;
-            AddFlatQuad(centre - l - u, centre + l - u, centre + l + u, centre - l + u, color);
+            AddFlatQuad(center - l - u, center + l - u, center + l + u, center - l + u, color);
         }
 
         return this;
@@ -100,7 +100,7 @@ public sealed partial class MeshBuilder
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         Place(transform);
-        var centre = AddVertex(Vector3.Zero, Vector3.UnitY, color, new Vector2(0.5f, 0.5f));
+        var center = AddVertex(Vector3.Zero, Vector3.UnitY, color, new Vector2(0.5f, 0.5f));
         for (var i = 0; i <= segments; i++)
         {
             var (x, z) = Around(i, segments);
@@ -109,7 +109,7 @@ public sealed partial class MeshBuilder
 
         for (var i = 0; i < segments; i++)
         {
-            AddTriangleIndices(centre, centre + 2 + i, centre + 1 + i);
+            AddTriangleIndices(center, center + 2 + i, center + 1 + i);
         }
 
         return this;

@@ -21,6 +21,12 @@ public sealed class RenderWorld
     /// </summary>
     public Func<Vector3, float?>? GroundBelow { get; set; }
 
+    /// <summary>
+    /// True while an opaque screen covers the whole window, such as a full-window ad: the backend
+    /// then draws no 3D scene under it. Set by game code between frames, never while drawing.
+    /// </summary>
+    public bool SceneCovered { get; set; }
+
     /// <summary>Every registered renderer (drawn or not, gone ones until the next prune).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

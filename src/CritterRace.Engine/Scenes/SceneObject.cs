@@ -1,3 +1,5 @@
+using CritterRace.Engine.Physics;
+
 namespace CritterRace.Engine.Scenes;
 
 /// <summary>
@@ -26,14 +28,14 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>Physics layer, 0 to 31.</summary>
+    /// <summary>Physics layer, 0 to <see cref="PhysicsWorld.LayerCount"/> - 1.</summary>
     public int Layer
     {
         get => _layer;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, PhysicsWorld.LayerCount);
             if (_layer == value)
             {
                 return;
@@ -187,6 +189,28 @@ public sealed class SceneObject
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// This object or the first below it (depth first) named <paramref name="name"/>, active or
+    /// not: for builders wiring up a layout another builder made. Null when there is none.
+    /// </summary>
+    public SceneObject? FindInTree(string name)
+    {
+        if (string.Equals(Name, name, StringComparison.Ordinal))
+        {
+            return this;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.FindInTree(name) is { } found)
             {
                 return found;
             }

@@ -106,8 +106,8 @@ public sealed class Transform
 
     /// <summary>Sets the world rotation as raw components, without normalising.</summary>
     /// <remarks>
-    /// NOTE: only for the finish turn, whose blend towards an unnormalised target is part of the
-    /// game's feel. Everything else goes through <see cref="Rotation"/>.
+    /// NOTE: only for game code whose blend towards an unnormalised target is part of its feel.
+    /// Everything else goes through <see cref="Rotation"/>.
     /// </remarks>
     public void SetRotationRaw(Quaternion world)
     {

@@ -15,5 +15,18 @@ public interface IPreferences
 
     void SetFloat(string key, float value);
 
+    /// <summary>
+    /// Writes several integers as one: after a crash or a kill either all of them are stored or
+    /// none is. For values that must move together, such as a bonus paid and its debt cleared.
+    /// </summary>
+    void SetInts(ReadOnlySpan<(string Key, int Value)> values);
+
     bool HasKey(string key);
+
+    /// <summary>
+    /// Null while writes reach permanent storage. Otherwise a few words for the player on why
+    /// progress is kept for this session only ("the save file is read-only"); it goes back to
+    /// null once a write succeeds again. Cheap enough to read every frame.
+    /// </summary>
+    string? SaveProblem { get; }
 }

@@ -22,5 +22,16 @@ public sealed class MemoryPreferences : IPreferences
         _floats[key] = value;
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            SetInt(key, value);
+        }
+    }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    /// <summary>Always null: forgetting at exit is what this store is for.</summary>
+    public string? SaveProblem => null;
 }

@@ -10,7 +10,7 @@ public sealed partial class SqlitePreferences
     private const int SqliteNotADatabase = 26;
 
     // A second copy of the game holding the write lock may stall a write this long before it
-    // counts as failed; longer would freeze the race.
+    // counts as failed; longer would freeze the game.
     private const int BusyTimeoutSeconds = 1;
 
     private void OpenFile(DateTime now)
@@ -74,6 +74,7 @@ public sealed partial class SqlitePreferences
     {
         CloseConnection();
         _cache.Clear();
+        SaveProblem = "the save file cannot be opened";
         _log.Warning(warning);
     }
 
@@ -133,6 +134,12 @@ public sealed partial class SqlitePreferences
             // NORMAL: no sync per commit; a power cut may drop the newest commits but never tears the file.
             Scalar("PRAGMA journal_mode=WAL");
             Scalar("PRAGMA synchronous=NORMAL");
+
+            // Checkpoints run on a thread of their own (see WalCheckpointer), never inside a write.
+            // A log grown long by a burst of writes is cut back when it starts over, so it never
+            // stays large on disk; play never comes near the limit.
+            Scalar("PRAGMA wal_autocheckpoint=0");
+            Scalar("PRAGMA journal_size_limit=4194304");
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {
@@ -141,7 +148,23 @@ public sealed partial class SqlitePreferences
         }
 
         PrepareUpsert();
+        _checkpointer = new WalCheckpointer(connectionString);
+        CheckWritable();
         return null;
+    }
+
+    /// <summary>
+    /// A file the database engine could open for reading only (its permissions, a read-only
+    /// disk) is said so at once, not at the first coin: its values are still read and play goes on.
+    /// </summary>
+    private void CheckWritable()
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(_connection!.Handle, "main") == 1)
+        {
+            SaveProblem = ReadOnlyProblem;
+            _writeFailureReported = true;
+            _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
+        }
     }
 
     private void LoadAll()
@@ -169,6 +192,17 @@ public sealed partial class SqlitePreferences
         _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
         _upsert.Prepare();
+        _begin = Prepared("BEGIN IMMEDIATE");
+        _commit = Prepared("COMMIT");
+        _rollback = Prepared("ROLLBACK");
+    }
+
+    private SqliteCommand Prepared(string sql)
+    {
+        var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
     }
 
     private string Scalar(string sql)

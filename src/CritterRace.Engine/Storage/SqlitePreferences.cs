@@ -21,6 +21,15 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private SqliteParameter? _keyParameter;
     private SqliteParameter? _kindParameter;
     private SqliteParameter? _valueParameter;
+    private SqliteCommand? _begin;
+    private SqliteCommand? _commit;
+    private SqliteCommand? _rollback;
+    private WalCheckpointer? _checkpointer;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const string ReadOnlyProblem = "the save file is read-only";
+
     private bool _writeFailureReported;
     private bool _disposed;
 
@@ -35,8 +44,11 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         Float = 2,
     }
 
-    /// <summary>Path of the store's file in <see cref="DataFolder"/>.</summary>
+    /// <summary>Path of the store's file in the data folder it was opened in.</summary>
     public string FilePath { get; private set; } = string.Empty;
+
+    /// <summary>Checkpoints made off the main thread so far (for tests).</summary>
+    internal long BackgroundCheckpoints => _checkpointer?.Checkpoints ?? 0;
 
     /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>
     public bool IsPersistent => _connection is not null;
@@ -66,9 +78,50 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
 
+    public string? SaveProblem { get; private set; }
+
     public void SetInt(string key, int value) => Write(key, new StoredValue(ValueKind.Int, value));
 
     public void SetFloat(string key, float value) => Write(key, new StoredValue(ValueKind.Float, BitConverter.SingleToInt32Bits(value)));
+
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            _cache[key] = new StoredValue(ValueKind.Int, value);
+        }
+
+        if (_upsert is null)
+        {
+            return;
+        }
+
+        var begun = false;
+        try
+        {
+            _begin!.ExecuteNonQuery();
+            begun = true;
+            foreach (var (key, value) in values)
+            {
+                Upsert(key, new StoredValue(ValueKind.Int, value));
+            }
+
+            _commit!.ExecuteNonQuery();
+            WriteSucceeded();
+            _checkpointer?.NoteCommit();
+        }
+        catch (SqliteException ex)
+        {
+            if (begun)
+            {
+                RollBack();
+            }
+
+            ReportWriteFailure(ex);
+        }
+    }
 
     public void Dispose()
     {
@@ -93,28 +146,75 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
         try
         {
-            _keyParameter!.Value = key;
-            _kindParameter!.Value = (int)value.Kind;
-            _valueParameter!.Value = value.Bits;
-            _upsert.ExecuteNonQuery();
-            _writeFailureReported = false;
+            Upsert(key, value);
+            WriteSucceeded();
+            _checkpointer?.NoteCommit();
         }
         catch (SqliteException ex)
         {
-            // A full or failing disk must not end the race: the value lives on in memory for this
-            // run, and one warning per spell of failures keeps the log readable.
-            if (!_writeFailureReported)
-            {
-                _writeFailureReported = true;
-                _log.Warning($"could not save progress to {FilePath} ({Describe(ex)}); it is kept for this session only");
-            }
+            ReportWriteFailure(ex);
+        }
+    }
+
+    private void Upsert(string key, StoredValue value)
+    {
+        _keyParameter!.Value = key;
+        _kindParameter!.Value = (int)value.Kind;
+        _valueParameter!.Value = value.Bits;
+        _upsert!.ExecuteNonQuery();
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            _rollback!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The database engine already ended the transaction itself (it does on some I/O errors).
+        }
+    }
+
+    private void WriteSucceeded()
+    {
+        _writeFailureReported = false;
+        SaveProblem = null;
+    }
+
+    private void ReportWriteFailure(SqliteException ex)
+    {
+        SaveProblem = ex.SqliteErrorCode switch
+        {
+            SqliteReadOnly => ReadOnlyProblem,
+            SqliteFull => "the disk is full",
+            SqliteIoError => "the disk reports an error",
+            _ => "the save file cannot be written",
+        };
+
+        // A full or failing disk must not end the game: the value lives on in memory for this
+        // run, and one warning per spell of failures keeps the log readable.
+        if (!_writeFailureReported)
+        {
+            _writeFailureReported = true;
+            _log.Warning($"could not save progress to {FilePath} ({Describe(ex)}); it is kept for this session only");
         }
     }
 
     private void CloseConnection()
     {
+        // The checkpoint thread lets go of the file first, so that the close below, as the last
+        // connection, folds the log into the file and removes it.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _upsert?.Dispose();
         _upsert = null;
+        _begin?.Dispose();
+        _begin = null;
+        _commit?.Dispose();
+        _commit = null;
+        _rollback?.Dispose();
+        _rollback = null;
         _keyParameter = null;
         _kindParameter = null;
         _valueParameter = null;

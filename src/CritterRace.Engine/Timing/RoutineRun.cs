@@ -4,7 +4,7 @@ namespace CritterRace.Engine.Timing;
 
 /// <summary>
 /// The scheduler's record of one running routine. Records are reused for later routines, since
-/// runners start one on every crash and boost; the generation tells a stale handle apart.
+/// components may start one on every contact; the generation tells a stale handle apart.
 /// </summary>
 internal sealed class RoutineRun
 {

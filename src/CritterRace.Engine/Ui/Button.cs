@@ -12,6 +12,9 @@ public sealed class Button : UiControl
     /// <summary>Clicks counted since creation (the sample and tests read it).</summary>
     public int ClickCount { get; private set; }
 
+    /// <summary>The keyboard's or gamepad's pause button clicks this button while it is shown and interactable.</summary>
+    public bool ClicksOnPause { get; set; }
+
     protected internal override bool KeepsDrags => false;
 
     /// <summary>Fires the click as if pressed and released now; nothing happens while not interactable.</summary>

@@ -10,6 +10,7 @@ namespace CritterRace.Engine.Ui;
 public sealed class Label : UiGraphic
 {
     private string _text = string.Empty;
+    private string? _shownText;
 
     public Label()
     {
@@ -31,7 +32,27 @@ public sealed class Label : UiGraphic
         }
     }
 
-    /// <summary>Changes each time <see cref="Text"/> changes, so a backend can keep its text layout until then.</summary>
+    /// <summary>
+    /// What is drawn instead of <see cref="Text"/> while set: a counter that counts up to the
+    /// value it holds, for instance. The label's value stays <see cref="Text"/>.
+    /// </summary>
+    public string? ShownText
+    {
+        get => _shownText;
+        set
+        {
+            if (!string.Equals(_shownText, value, StringComparison.Ordinal))
+            {
+                _shownText = value;
+                TextVersion++;
+            }
+        }
+    }
+
+    /// <summary>The text the backend draws: <see cref="ShownText"/> when set, else <see cref="Text"/>.</summary>
+    public string DrawnText => _shownText ?? _text;
+
+    /// <summary>Changes each time <see cref="Text"/> or <see cref="ShownText"/> changes, so a backend can keep its text layout until then.</summary>
     public int TextVersion { get; private set; }
 
     /// <summary>Height of a line of text, in canvas units.</summary>

@@ -19,6 +19,15 @@ public sealed class UiImage : UiGraphic
     /// <summary>Width of a <see cref="ImageStyle.Ring"/>, in canvas units.</summary>
     public float RingThickness { get; set; } = 8f;
 
+    /// <summary>
+    /// A dark edge drawn around a plain shape (ring, circle or rounded rectangle), so it stands out
+    /// on a bright or busy background; its alpha follows the image's tint. Transparent draws none.
+    /// </summary>
+    public Color4 RimColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Width of the rim outside the shape, in canvas units.</summary>
+    public float RimWidth { get; set; } = 3f;
+
     /// <summary>Keeps the picture's proportions, centred in the rectangle, instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 }

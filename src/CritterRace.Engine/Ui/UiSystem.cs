@@ -52,7 +52,10 @@ public sealed partial class UiSystem
         return target?.GetComponent<Button>() is { } button && button.Click();
     }
 
-    /// <summary>Frame step 2: turns this frame's pointer sample into presses, drags, wheel scrolls and clicks.</summary>
+    /// <summary>
+    /// Frame step 2: turns this frame's pointer sample into presses, drags, wheel scrolls and
+    /// clicks. A press and release latched in the same sample (a quick click) is a whole click.
+    /// </summary>
     internal void ProcessPointer(PointerInput pointer)
     {
         PressTaken = false;
@@ -63,7 +66,17 @@ public sealed partial class UiSystem
 
         if (pointer.Pressed)
         {
+            // Up and down again since the last sample: the earlier press ends before the new one.
+            if (pointer.Released && pointer.Held && _pressed is not null)
+            {
+                EndPress(pointer.Position);
+            }
+
             BeginPress(hit, hovered, pointer.Position);
+            if (!pointer.Held && _pressed is not null)
+            {
+                EndPress(pointer.Position);
+            }
         }
         else if (_pressed is not null)
         {
@@ -137,12 +150,39 @@ public sealed partial class UiSystem
 
         if (pointer.Released)
         {
-            _pressed = null;
-            control.IsPressed = false;
-            control.InvokePointerUp(point, cancelled: false);
-            if (HoveredControl == control && control.Interactable)
+            EndPress(pointer.Position);
+        }
+    }
+
+    /// <summary>The press ends where the pointer is; a release over the pressed control clicks it.</summary>
+    private void EndPress(Vector2 screen)
+    {
+        var control = _pressed!;
+        _pressed = null;
+        control.IsPressed = false;
+        control.InvokePointerUp(ToCanvas(screen), cancelled: false);
+        if (HoveredControl == control && control.Interactable)
+        {
+            control.InvokeClicked();
+        }
+    }
+
+    /// <summary>
+    /// Frame step 2: the pause button clicks the topmost active button that answers to it, once
+    /// per press (the pause button of the race, or the resume button of the pause panel).
+    /// </summary>
+    internal void ProcessControls(ControlInput controls)
+    {
+        if (!controls.PausePressed)
+        {
+            return;
+        }
+
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            if (_nodes[i].Control is Button { ClicksOnPause: true } button && !button.Object.IsGone && button.Click())
             {
-                control.InvokeClicked();
+                return;
             }
         }
     }

@@ -2,19 +2,18 @@ using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Timing;
+using CritterRace.Game.Runner;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Bots;
 
 public sealed partial class BotAI
 {
-    /// <summary>Layer of runners that have crossed the finish: they meet no other runner and no finish.</summary>
-    public const int FinishedRunnerLayer = 8;
-
     private static readonly Vector3 KnockBack = new(0f, 100f, -450f);
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Tag == "Boost" && isOkay)
+        if (other.Tag == Tags.Boost && isOkay)
         {
             rb?.AddForce(Vector3.UnitZ * 300f, ForceMode.Force);
             StartRoutine(SlowFastAnimation(1));
@@ -22,17 +21,17 @@ public sealed partial class BotAI
             speed = boostSpeed;
         }
 
-        if (other.Root.Tag == "Finish")
+        if (other.Root.Tag == Tags.Finish)
         {
             Finish(other);
         }
 
-        if (other.Tag == "Coin")
+        if (other.Tag == Tags.Coin)
         {
             Runtime.Destroy(other);
         }
 
-        if (other.Tag == "Finish")
+        if (other.Tag == Tags.Finish)
         {
             Finish(other);
         }
@@ -45,7 +44,7 @@ public sealed partial class BotAI
             return;
         }
 
-        if (other.Tag == "Trap")
+        if (other.Tag == Tags.Trap)
         {
             rb?.AddForce(KnockBack, ForceMode.Force);
             Runtime.Destroy(other);
@@ -54,24 +53,24 @@ public sealed partial class BotAI
             speed = 0f;
         }
 
-        if (other.Parent is { Tag: "Barriels" })
+        if (other.Parent is { Tag: Tags.Barriels })
         {
             other.GetComponent<RigidBody>()?.AddForce(new Vector3(4f, 1f, 2f), ForceMode.Impulse);
             Runtime.Destroy(other, 2f);
         }
 
-        if (other.Tag == "BoostJump")
+        if (other.Tag == Tags.BoostJump)
         {
             rb?.AddForce(Vector3.UnitY * (Runtime.Time.DeltaTime * jumpForce), ForceMode.Force);
         }
 
-        if (other.Tag == "Barrels")
+        if (other.Tag == Tags.Barrels)
         {
             other.GetComponent<RigidBody>()?.AddForce(new Vector3(4f, 2f, 8f), ForceMode.Impulse);
             Runtime.Destroy(other, 2f);
         }
 
-        if (other.Tag == "Wall")
+        if (other.Tag == Tags.Wall)
         {
             rb?.AddForce(KnockBack, ForceMode.Force);
             StartRoutine(SlowFastAnimation(0));
@@ -89,9 +88,9 @@ public sealed partial class BotAI
             rb.Velocity = Vector3.Zero;
         }
 
-        shakeAnim?.SetBool("finish", true);
-        characterAnim?.SetBool("finish", true);
-        Object.Layer = FinishedRunnerLayer;
+        shakeAnim?.SetBool(AnimationParameters.Finish, true);
+        characterAnim?.SetBool(AnimationParameters.Finish, true);
+        Object.Layer = PhysicsLayers.FinishedRunner;
     }
 
     /// <summary>Slows (0) or quickens (any other value) the bot's animations for one second.</summary>

@@ -4,7 +4,6 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
 
@@ -95,7 +94,7 @@ public sealed partial class BotAI : Component
 
         counter123 = 0f;
         _speed = speed2 = bP.speed;
-        speed = 5f;
+        speed = PlayerController.StartSpeed;
 
         rand = Runtime.Random.Range(0f, 0.3f);
         Rays ??= new PhysicsRays(Runtime.Physics);
@@ -147,7 +146,7 @@ public sealed partial class BotAI : Component
             {
                 istrapped = false;
                 counter = 0f;
-                speed = 5f;
+                speed = PlayerController.StartSpeed;
             }
         }
 
@@ -165,8 +164,8 @@ public sealed partial class BotAI : Component
 
     private void Run(float speed)
     {
-        characterAnim?.SetTrigger("run");
-        shakeAnim?.SetTrigger("shake");
+        characterAnim?.SetTrigger(AnimationParameters.Run);
+        shakeAnim?.SetTrigger(AnimationParameters.Shake);
         Transform.Translate(Vector3.UnitZ * (speed * Runtime.Time.DeltaTime));
     }
 
@@ -264,7 +263,7 @@ public sealed partial class BotAI : Component
             return false;
         }
 
-        return seen.Root.Tag != "Finish" && seen.Tag is not ("Boost" or "Bot" or "Player");
+        return seen.Root.Tag != Tags.Finish && seen.Tag is not (Tags.Boost or Tags.Bot or Tags.Player);
     }
 
     private void SlideRight() => Transform.Translate(Vector3.UnitX * (slideSpeed * Runtime.Time.DeltaTime));

@@ -11,7 +11,7 @@ namespace CritterRace.Game.Menus;
 /// Everything before the race: the main menu with the coin balance, the shop's panels and
 /// preview model, and the countdown that starts the race.
 /// </summary>
-public sealed class Menu : Component
+public sealed partial class Menu : Component
 {
     /// <summary>Where the countdown starts, in countdown seconds (they run at twice game time).</summary>
     public const float CountDownStart = 3.9f;
@@ -65,11 +65,18 @@ public sealed class Menu : Component
     public float countDown;
     public bool shouldbestart;
 
-    protected override void OnCreated() => countDown = CountDownStart;
+    private int _shownCoins;
+    private string? _shownCoinText;
+
+    protected override void OnCreated()
+    {
+        BindCatalogues();
+        countDown = CountDownStart;
+    }
 
     protected override void OnFrame()
     {
-        coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
+        ShowCoins(coinText);
         if (!shouldbestart)
         {
             return;
@@ -114,8 +121,21 @@ public sealed class Menu : Component
     {
         GameManager.instance?.IsGameStarted = true;
         mainCam?.GetComponent<Animator>()?.ApplyRootMotion = true;
-        var player = Runtime.FindByTag("Player")?.GetComponent<PlayerController>();
+        var player = Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>();
         player?.variableJoystick?.Object.SetActive(true);
+    }
+
+    /// <summary>The balance on <paramref name="label"/>; the text is made again only when the balance changed.</summary>
+    private void ShowCoins(Label? label)
+    {
+        var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        if (coins != _shownCoins || _shownCoinText is null)
+        {
+            _shownCoins = coins;
+            _shownCoinText = NumberText.Of(coins);
+        }
+
+        label?.Text = _shownCoinText;
     }
 
     /// <summary>The whole countdown display: the parent of the countdown label.</summary>

@@ -1,6 +1,27 @@
-// STAND-IN: replaced by the real implementation at merge
+using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
+
 namespace CritterRace.Game.Menus;
 
+/// <summary>
+/// One skin of the catalogue, in shop order. The catalogue owns it for the whole run; each new
+/// race scene points its buttons, labels, card model and prices at that scene's shop card.
+/// </summary>
 public sealed class Skin
 {
+    public SceneObject? previewButton;
+    public SceneObject? buyButton;
+    public SceneObject? selectButton;
+    public int bunnyPrice;
+    public int catPrice;
+    public int bearPrice;
+    public Label? priceText;
+    public Label? selectText;
+    public SceneObject? characterType;
+
+    /// <summary>What the skin is called on each animal (bunny, cat, bear), from the catalogue's data.</summary>
+    public string[] names = [];
+
+    /// <summary>The skin's name on animal <paramref name="animal"/>, or empty when the data has none.</summary>
+    public string NameOn(int animal) => animal >= 0 && animal < names.Length ? names[animal] : string.Empty;
 }

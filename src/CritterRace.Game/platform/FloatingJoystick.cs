@@ -24,6 +24,13 @@ public sealed class FloatingJoystick : UiControl
     /// <summary>Deflections below this share of the radius read as 0.</summary>
     public float DeadZone { get; set; }
 
+    /// <summary>
+    /// How the sideways deflection turns into the axis: the share of the radius raised to this
+    /// power, so short drags steer gently and precisely and the edge of the ring still gives full
+    /// steer. 1 is linear.
+    /// </summary>
+    public float ResponseExponent { get; set; } = 1f;
+
     /// <summary>Where the base rests while nothing presses, as a fraction of the area (0..1 each way).</summary>
     public Vector2 RestPoint { get; set; } = new(0.5f, 0.7f);
 
@@ -37,10 +44,23 @@ public sealed class FloatingJoystick : UiControl
     public UiImage? HandleImage { get; set; }
 
     /// <summary>
-    /// The horizontal axis in [-1, 1]: the pointer's deflection, or the pointer's axis override
-    /// when one is set (tests, the autopilot). 0 when nothing presses.
+    /// The horizontal axis in [-1, 1]: the pointer's deflection or the steering keys and stick,
+    /// whichever steers harder, or the pointer's axis override when one is set (tests, the
+    /// autopilot). 0 when nothing steers.
     /// </summary>
-    public float Horizontal => Runtime.Pointer.AxisOverride is { } forced ? Math.Clamp(forced, -1f, 1f) : _axis.X;
+    public float Horizontal
+    {
+        get
+        {
+            if (Runtime.Pointer.AxisOverride is { } forced)
+            {
+                return Math.Clamp(forced, -1f, 1f);
+            }
+
+            var keys = Runtime.Controls.Horizontal;
+            return MathF.Abs(keys) > MathF.Abs(_axis.X) ? keys : _axis.X;
+        }
+    }
 
     /// <summary>The vertical axis in [-1, 1], up positive; the race does not use it.</summary>
     public float Vertical => _axis.Y;
@@ -131,9 +151,17 @@ public sealed class FloatingJoystick : UiControl
         }
 
         // Screen y grows downward; the axis reads up as positive.
-        _axis = new Vector2(Math.Clamp(axis.X, -1f, 1f), Math.Clamp(-axis.Y, -1f, 1f));
+        _axis = new Vector2(Shape(axis.X), Shape(-axis.Y));
         var length = offset.Length();
         _handle = _base + (length > radius ? offset * (radius / length) : offset);
+    }
+
+    /// <summary>The response curve on one axis: sign kept, magnitude clamped to 1 and raised to <see cref="ResponseExponent"/>.</summary>
+    private float Shape(float share)
+    {
+        var magnitude = Math.Min(1f, MathF.Abs(share));
+        var exponent = ResponseExponent > 0f ? ResponseExponent : 1f;
+        return MathF.CopySign(MathF.Pow(magnitude, exponent), share);
     }
 
     private void Release()

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using CritterRace.Engine;
+using CritterRace.Game.Ads;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
@@ -14,10 +15,10 @@ public sealed partial class GameManager
     public const float RetryDelay = 6f;
 
     /// <summary>
-    /// Per running game, the total of a race whose results were shown but which was replaced
-    /// before a double-coin reward reached it. The ad's reward and close may arrive in either
+    /// Per running game, the total of a race whose results were shown and which was replaced
+    /// while its double-coins ad was still to pay. The ad's reward and close may arrive in either
     /// order, and the close reloads the scene: a reward that comes after the reload still pays
-    /// the race it belongs to.
+    /// the race it belongs to. A race left any other way (retry, the interstitial) owes nothing.
     /// </summary>
     private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> UnpaidDoubleOfReplacedRace = new();
 
@@ -38,15 +39,9 @@ public sealed partial class GameManager
     /// <summary>Computes, shows and saves the place bonus once.</summary>
     public void FinishMenu()
     {
-        var playerObject = Runtime.FindByTag("Player");
-        var line = Finish.instance;
-        var (label, amount) = playerObject is null || line is null ? ("100", 100)
-            : playerObject == line.first ? ("1000", 1000)
-            : playerObject == line.second ? ("500", 500)
-            : playerObject == line.third ? ("250", 250)
-            : ("100", 100);
-        bonus?.Text = label;
-        bonusCoin = amount;
+        var playerObject = Runtime.FindByTag(Tags.Player);
+        bonusCoin = PlaceBonus.Of(PlaceBonus.RecordedPlace(Finish.instance, playerObject));
+        bonus?.Text = NumberText.Of(bonusCoin);
 
         var player = playerObject?.GetComponent<PlayerController>();
         var collected = player?.collectedCoin ?? 0;
@@ -54,9 +49,10 @@ public sealed partial class GameManager
         total?.Text = NumberText.Of(totalCoin);
         collect?.Text = NumberText.Of(collected);
 
-        // The collected coins are already in the store: each was saved at pickup.
+        // The collected coins are already in the store: each was saved at pickup. The bonus owed
+        // since the finish is paid and cleared in one write, so it is paid exactly once.
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + bonusCoin);
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, coin + bonusCoin), (SaveKeys.PendingBonus, 0)]);
         ShowBalance(player);
 
         // A new race's results supersede anything owed to the one before it.
@@ -66,10 +62,31 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// Pays the place bonus of a race whose results never came (the game was closed or killed
+    /// after the player's finish), once. Runs as the race scene is created, before the runner
+    /// and the menu read the balance.
+    /// </summary>
+    private void PayBonusOwed()
+    {
+        var prefs = Runtime.Prefs;
+        var owed = prefs.GetInt(SaveKeys.PendingBonus, 0);
+        if (owed <= 0)
+        {
+            return;
+        }
+
+        prefs.SetInts([(SaveKeys.Coin, prefs.GetInt(SaveKeys.Coin, 0) + owed), (SaveKeys.PendingBonus, 0)]);
+
+        // The race scene makes the manager first; a runner made before it has shown the old balance.
+        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        Runtime.Log.Info("paid the place bonus of the last race, whose results were not shown: " + NumberText.Of(owed) + " coins");
+    }
+
+    /// <summary>
     /// The double-coin reward: adds this race's total to the balance once more. Safe whatever
     /// order the ad's notifications come in: the store is written at once, so a reload asked for
     /// in the same frame cannot lose it, and a reward that arrives after the reload pays the race
-    /// that was replaced.
+    /// that was replaced under its ad. Before this race's results, and with nothing owed, it adds 0.
     /// </summary>
     public void DoubleCoin()
     {
@@ -87,7 +104,7 @@ public sealed partial class GameManager
 
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
-        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
 
     /// <summary>Retry: the scene is built afresh from the saved state, which starts the next race.</summary>
@@ -115,7 +132,8 @@ public sealed partial class GameManager
 
     private StrongBox<int> Unpaid => UnpaidDoubleOfReplacedRace.GetOrCreateValue(Runtime);
 
-    private void OwePendingDouble() => Unpaid.Value = _doublePaid ? 0 : totalCoin;
+    private void OwePendingDouble() =>
+        Unpaid.Value = !_doublePaid && ZupoManager.IsDoubleCoinRewardPending(Runtime) ? totalCoin : 0;
 
     private void ShowBalance(PlayerController? player) =>
         player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));

@@ -13,6 +13,8 @@ namespace CritterRace.Game.Race;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    // One per thread: several races may run side by side in one process, each on its own thread.
+    [ThreadStatic]
     public static GameManager? instance;
 
     public bool IsGameStarted;
@@ -56,6 +58,7 @@ public sealed partial class GameManager : Component
     {
         instance = this;
         Runtime.WhenSceneUnloads(static () => instance = null);
+        PayBonusOwed();
         finishMenu?.SetActive(false);
         oneTime3 = true;
         oneTime = true;

@@ -17,6 +17,13 @@ public static class SaveKeys
     /// <summary>Bot difficulty step: 0, 1, 2 and round again (int).</summary>
     public const string Difficult = "Difficult";
 
+    /// <summary>
+    /// The place bonus of the last finish while its results have not paid it (int, 0 when
+    /// nothing is owed). Saved with the level at the finish and cleared in the same write that
+    /// pays it, so a game closed or killed before the results pays it once, at its next start.
+    /// </summary>
+    public const string PendingBonus = "PendingBonus";
+
     /// <summary>Chosen animal: 0 bunny, 1 cat, 2 bear (int).</summary>
     public const string AnimalType = "AnimalType";
 

@@ -39,6 +39,14 @@ public sealed class CameraFollow : Component
         anim = Object.GetComponent<Animator>();
         playerScript = _player?.GetComponent<PlayerController>();
         _camera = Object.GetComponent<Camera>();
+
+        // The smoothing starts from where the scene placed the camera, already facing the runner,
+        // so the first frames drawn show the chase view (from the origin it would rise out of the ground).
+        desiredPos = Transform.Position;
+        if (_player is not null)
+        {
+            Transform.LookAt(_player.Transform.Position, Vector3.UnitY);
+        }
     }
 
     protected override void OnFrame()

@@ -4,6 +4,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Timing;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Runner;
 
@@ -138,12 +139,20 @@ public sealed partial class PlayerController
 
         var prefs = Runtime.Prefs;
         currentLevel++;
-        prefs.SetInt(SaveKeys.Level, currentLevel);
-        Runtime.Log.Info("Yeni Level: " + NumberText.Of(currentLevel));
         var difficulty = prefs.GetInt(SaveKeys.Difficult, 0);
-        prefs.SetInt(SaveKeys.Difficult, difficulty == 2 ? 0 : difficulty + 1);
 
-        Object.Layer = FinishedRunnerLayer;
+        // One write: the next level, the next difficulty step and the place bonus now owed. The
+        // results pay the bonus seconds later; a game closed or killed before then pays it at
+        // its next start, and never a level without its bonus.
+        prefs.SetInts(
+        [
+            (SaveKeys.Level, currentLevel),
+            (SaveKeys.Difficult, difficulty == 2 ? 0 : difficulty + 1),
+            (SaveKeys.PendingBonus, PlaceBonus.AtCrossing(Track.Finish.instance, Object)),
+        ]);
+        Runtime.Log.Info("Yeni Level: " + NumberText.Of(currentLevel));
+
+        Object.Layer = PhysicsLayers.FinishedRunner;
         ShowCoins(prefs.GetInt(SaveKeys.Coin, 0));
         HideJoystick();
     }

@@ -4,11 +4,12 @@ public sealed partial class PlayerController
 {
     /// <summary>
     /// The hint: hidden while the player holds the screen during the race, back after
-    /// <see cref="timer"/> seconds without a press. Before the start nothing hides it.
+    /// <see cref="timer"/> seconds without a press. Before the start nothing hides it. A tap
+    /// shorter than a frame counts as holding on that frame, and so do the steering keys and stick.
     /// </summary>
     private void Tutorial()
     {
-        if (Runtime.Pointer.Held && IsGameStarted)
+        if ((Runtime.Pointer.Touched || Runtime.Controls.Steering) && IsGameStarted)
         {
             tutorial?.SetActive(false);
             _timer = timer;

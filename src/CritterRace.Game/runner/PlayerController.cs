@@ -18,9 +18,6 @@ namespace CritterRace.Game.Runner;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    /// <summary>The physics layer of runners that have finished.</summary>
-    public const int FinishedRunnerLayer = 8;
-
     /// <summary>Speed at the start of a race and after a trap, before the ramp.</summary>
     public const float StartSpeed = 5f;
 
@@ -122,7 +119,8 @@ public sealed partial class PlayerController : Component
         turnObject = ModelChild(container, currentCharacterIndex);
         SetSkin();
         _speed = speed;
-        if (prefs.GetInt(SaveKeys.Sound, 0) == 1 && aSource is not null)
+        // Any stored value but 0 reads as sound off, as the sound button shows it.
+        if (prefs.GetInt(SaveKeys.Sound, 0) != 0 && aSource is not null)
         {
             aSource.Mute = true;
         }

@@ -1,3 +1,5 @@
+using CritterRace.Engine.Scenes;
+
 namespace CritterRace.Game.Runner;
 
 /// <summary>The scene tags that runners tell the track's objects apart by.</summary>
@@ -21,6 +23,9 @@ public static class Tags
     public const string BoostJump = "BoostJump";
     public const string Ground = "Ground";
 
-    public static bool Is(CritterRace.Engine.Scenes.SceneObject? target, string tag) =>
+    /// <summary>Every tag the game sets or compares; an object without one is <see cref="SceneObject.Untagged"/>.</summary>
+    public static IReadOnlyList<string> All { get; } = [Player, Bot, Finish, Boost, Coin, Trap, Wall, Barrels, Barriels, BoostJump, Ground];
+
+    public static bool Is(SceneObject? target, string tag) =>
         target is not null && string.Equals(target.Tag, tag, StringComparison.Ordinal);
 }

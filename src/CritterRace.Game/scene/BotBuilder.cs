@@ -6,6 +6,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Hud;
 
 namespace CritterRace.Game.Scene;
@@ -23,18 +24,31 @@ public static class BotBuilder
     /// <summary>Height of the look-ahead rays above the bot's feet: the middle of its body.</summary>
     public const float RayHeight = 0.6f;
 
-    /// <summary>How far each ray turns outward from straight ahead, in degrees.</summary>
-    public const float RaySpreadDegrees = 8f;
+    /// <summary>
+    /// How far each ray sits out to its side of the bot's centre line: just outside the body's
+    /// radius, so that a bot steering until a ray clears a wall's end passes it clear, and close
+    /// enough that whatever the body would run into meets at least one ray (the narrowest piece,
+    /// a barrel, is wider than the gap between them). The rays look straight ahead: one
+    /// turned outward would pass beside a wall that reaches the track's edge while the bot is
+    /// held there, and the bot would run into it for ever.
+    /// </summary>
+    public const float RaySideOffset = 0.42f;
 
-    // Two staggered rows behind the start line, spread over the track's width.
-    private static readonly Vector3[] StartSlots =
+    /// <summary>Where the rays start ahead of the bot's centre: at the front of its body.</summary>
+    public const float RayForwardOffset = 0.4f;
+
+    /// <summary>
+    /// The start grid, relative to the player: the bots line up in staggered rows ahead of it,
+    /// spread over the track's width, so the player starts at the back and has to pass them.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, -1.5f),
-        new(2.5f, 0f, -1.5f),
-        new(-1.2f, 0f, -3f),
-        new(1.2f, 0f, -3f),
-        new(-3.6f, 0f, -4.5f),
-        new(3.6f, 0f, -4.5f),
+        new(-2.5f, 0f, 7.5f),
+        new(2.5f, 0f, 7.5f),
+        new(-1.2f, 0f, 5f),
+        new(1.2f, 0f, 5f),
+        new(-3.3f, 0f, 2.5f),
+        new(3.3f, 0f, 2.5f),
     ];
 
     /// <summary>Bots in a race at a saved level: more rivals as the track grows longer.</summary>
@@ -83,7 +97,7 @@ public static class BotBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(looks);
         var bot = runtime.CreateObject(name);
-        bot.Tag = "Bot";
+        bot.Tag = Tags.Bot;
         bot.Transform.Position = position;
 
         var container = runtime.CreateObject("Model", bot);
@@ -118,7 +132,6 @@ public static class BotBuilder
     private static void AddRay(Runtime runtime, SceneObject bot, string name, float side)
     {
         var ray = runtime.CreateObject(name, bot);
-        ray.Transform.LocalPosition = new Vector3(0.35f * side, RayHeight, 0.4f);
-        ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * RaySpreadDegrees * (MathF.PI / 180f));
+        ray.Transform.LocalPosition = new Vector3(RaySideOffset * side, RayHeight, RayForwardOffset);
     }
 }

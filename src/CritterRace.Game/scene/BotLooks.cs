@@ -19,7 +19,7 @@ public sealed record BotLooks(
     private static readonly string[] AnimalNames = ["Bunny", "Cat", "Bear"];
 
     /// <summary>Plain models and named skins, for scenes built before the art is in.</summary>
-    private static readonly uint[] PlainColours = [0xF2F2F2, 0xF5A623, 0x8B5A2B, 0x9B9B9B, 0xF8C8DC, 0x4A90E2, 0x7ED321, 0x50E3C2];
+    private static readonly uint[] PlainColors = [0xF2F2F2, 0xF5A623, 0x8B5A2B, 0x9B9B9B, 0xF8C8DC, 0x4A90E2, 0x7ED321, 0x50E3C2];
 
     public static BotLooks Plain { get; } = new(PlainModel, PlainSkins(0), PlainSkins(1), PlainSkins(2));
 
@@ -61,7 +61,7 @@ public sealed record BotLooks(
         var skins = new Material[8];
         for (var i = 0; i < skins.Length; i++)
         {
-            skins[i] = new Material(Color4.FromHex(PlainColours[(animal + i) % PlainColours.Length]));
+            skins[i] = new Material(Color4.FromHex(PlainColors[(animal + i) % PlainColors.Length]));
         }
 
         return skins;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene;
@@ -41,5 +43,10 @@ public static class RaceSceneBuilder
         var menu = runtime.CreateObject("Menu").AddComponent<Menu>();
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
+        SaveNoticeBuilder.Build(runtime);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
+        PauseMenuBuilder.Build(runtime, manager);
+        RunnerEffects.Build(runtime, runner);
+        PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
     }
 }

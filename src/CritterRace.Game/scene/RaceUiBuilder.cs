@@ -33,7 +33,7 @@ public static class RaceUiBuilder
     /// <summary>Line height of the countdown's numbers, in canvas units, once each has popped.</summary>
     private const float CountdownSize = 220f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
     /// <summary>Builds the three screens and hands their parts to the manager and the menu.</summary>
@@ -46,17 +46,19 @@ public static class RaceUiBuilder
         BuildMainMenu(hud, manager, menu);
         BuildCountdown(hud, menu);
         BuildResults(hud, manager);
+        Shop.ShopBuilder.Build(menu, menu.mainMenu!);
+        HudMotionBuilder.Dress(runtime.FindByName(PlayButton)!, menu.coinText!, manager, manager.finishMenu!.Child(1));
     }
 
     private static void BuildMainMenu(SceneObject hud, GameManager manager, Menu menu)
     {
         var mainMenu = hud.Runtime.CreateObject(MainMenu, hud);
         UiRect.Of(mainMenu).Stretch();
-        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(1100f, 150f), 124f, HudPalette.Gold);
+        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(800f, 150f), 124f, HudPalette.Gold);
         title.OutlineWidth = 8f;
         title.ShadowOffset = new Vector2(0f, 12f);
         var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;
-        HudWidgets.Text(tagline, "Text", "Dash, dodge and grab the coins!", Centre, new Vector2(0f, -2f), new Vector2(570f, 46f), 32f);
+        HudWidgets.Text(tagline, "Text", "Dash, dodge and grab the coins!", Center, new Vector2(0f, -2f), new Vector2(570f, 46f), 32f);
 
         // The runner stands in the middle of the view; Play waits in the bottom right corner, and
         // the bottom left corner is kept free for the next menu button (the shop).
@@ -69,6 +71,7 @@ public static class RaceUiBuilder
         menu.coinText = balance;
         menu.mainMenu = mainMenu;
         manager.mainMenu = mainMenu;
+        MainMenuExtras.Build(mainMenu, manager);
     }
 
     private static void BuildCountdown(SceneObject hud, Menu menu)
@@ -78,10 +81,10 @@ public static class RaceUiBuilder
         UiRect.Of(display).Stretch();
         // The shadow is the text again, solid navy and a little lower: the number stands out of the screen.
         var area = new Vector2(1100f, 560f);
-        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Centre, new Vector2(0f, -66f), area, CountdownSize, HudPalette.Ink);
+        var shadow = HudWidgets.Text(display, "CountdownShadow", string.Empty, Center, new Vector2(0f, -66f), area, CountdownSize, HudPalette.Ink);
         shadow.OutlineWidth = 9f;
         shadow.ShadowOffset = Vector2.Zero;
-        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Centre, new Vector2(0f, -80f), area, CountdownSize, HudPalette.Gold);
+        var text = HudWidgets.Text(display, "CountdownText", string.Empty, Center, new Vector2(0f, -80f), area, CountdownSize, HudPalette.Gold);
         text.OutlineWidth = 9f;
         text.ShadowOffset = Vector2.Zero;
         var pop = display.AddComponent<CountdownPop>();
@@ -100,7 +103,7 @@ public static class RaceUiBuilder
         var dim = UiBuilder.Backdrop(screen, "Dim", HudPalette.Dim);
         dim.CatchesPointer = true;
 
-        var panel = HudWidgets.Panel(screen, ResultsPanel, Centre, new Vector2(0f, 22f), PanelSize);
+        var panel = HudWidgets.Panel(screen, ResultsPanel, Center, new Vector2(0f, 22f), PanelSize);
         var ribbonLip = HudWidgets.Shape(panel, "RibbonLip", Top, new Vector2(0f, -40f + HudWidgets.Lip), new Vector2(520f, 88f), HudPalette.SkyLip, 30f);
         ribbonLip.CatchesPointer = true;
         HudWidgets.Shape(panel, "Ribbon", Top, new Vector2(0f, -40f), new Vector2(520f, 88f), HudPalette.Sky, 30f);
@@ -112,7 +115,7 @@ public static class RaceUiBuilder
         manager.bonus = ResultRow(panel, "Bonus", 150f, HudPalette.PanelWell, 32f);
         manager.total = ResultRow(panel, "Total", 230f, Color4.FromHex(0xFFF1BF), 40f);
 
-        // Placeholders until the ad buttons ask for their ads: pressing them does nothing yet.
+        // The ads' builder wires these two to their ads.
         var buttons = new Vector2(262f, 74f);
         HudWidgets.ChunkyButton(panel, DoubleCoinButton, "Double coins (ad)", Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
         HudWidgets.ChunkyButton(panel, InterstitialButton, "Bonus ad", Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);

@@ -1,15 +1,23 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Scene;
 
 /// <summary>The rigid body and capsule every runner has, the player's and the bots', so crashes and pads feel the same for all.</summary>
 public static class RunnerBody
 {
+    /// <summary>
+    /// Radius of the runner's capsule: a little inside a bot's look-ahead rays, so that a bot
+    /// that steers until a ray just clears a wall's end passes it instead of grazing it.
+    /// </summary>
+    public const float Radius = 0.38f;
+
     public static RigidBody AddTo(SceneObject runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
+        runner.Layer = PhysicsLayers.Runner;
         var body = runner.AddComponent<RigidBody>();
         // Mass 1 is what the jump pads' lift and the crash knock-back are tuned for.
         body.Mass = 1f;
@@ -21,7 +29,7 @@ public static class RunnerBody
         body.Drag = 1f;
         body.Friction = 2f;
         var shape = runner.AddComponent<CapsuleCollider>();
-        shape.Radius = 0.45f;
+        shape.Radius = Radius;
         shape.Height = 1.5f;
         shape.Center = new Vector3(0f, 0.75f, 0f);
         return body;

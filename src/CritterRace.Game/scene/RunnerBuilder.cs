@@ -6,7 +6,6 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Platform;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Hud;
@@ -61,7 +60,8 @@ public static class RunnerBuilder
         // The track is 8 wide: the runner keeps to it, as the bots do.
         runner.clampX = 4f;
         runner.mclampX = -4f;
-        runner.timer = 3f;
+        // Long enough that a player steering in short strokes is not nagged between them.
+        runner.timer = 6f;
         runner.turnSmoothTime = 0.1f;
         runner.vib = true;
         runner.variableJoystick = joystick;
@@ -74,14 +74,24 @@ public static class RunnerBuilder
     }
 
     /// <summary>The main camera with the chase camera, placed behind and above the runner's start.</summary>
+    /// <summary>
+    /// Where the chase camera sits from the runner: low and close enough that the runner reads at
+    /// a glance, under the start gate's crossbar, and near enough that few rivals get between.
+    /// </summary>
+    public static readonly Vector3 ChaseOffset = new(0f, 3.1f, -5.6f);
+
+    /// <summary>The runner shows in the lower third of the screen, with the track ahead above it.</summary>
+    public static readonly Vector2 ChaseLensShift = new(0f, -0.42f);
+
     public static CameraFollow BuildChaseCamera(Runtime runtime, Vector3 runnerStart)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var cameraObject = runtime.CreateObject("Main Camera");
-        cameraObject.Transform.Position = runnerStart + new Vector3(0f, 6f, -9f);
+        cameraObject.Transform.Position = runnerStart + ChaseOffset;
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 60f;
+        camera.LensShift = ChaseLensShift;
         // The fog has swallowed everything by 170 units: what lies beyond need not be drawn.
         camera.Far = 190f;
         cameraObject.AddComponent<Animator>().Controller = CritterAnimations.ChaseCamera;

@@ -33,6 +33,8 @@ public sealed class Finish : Component
     public Animator? firstAnim;
     public Animator? secondAnim;
     public Animator? thirdAnim;
+    // One per thread: several races may run side by side in one process, each on its own thread.
+    [ThreadStatic]
     public static Finish? instance;
 
     private float _waitedForField;
@@ -50,7 +52,7 @@ public sealed class Finish : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Tag is "Player" or "Bot" && counter <= Spots - 1)
+        if (other.Tag is Tags.Player or Tags.Bot && counter <= Spots - 1)
         {
             tagger = other.Tag;
             switch (counter)
@@ -69,7 +71,7 @@ public sealed class Finish : Component
             var root = Object.Root;
             var spotIndex = counter + FirstSpotChild;
             var spot = spotIndex < root.ChildCount ? root.Child(spotIndex) : null;
-            if (tagger == "Player")
+            if (tagger == Tags.Player)
             {
                 other.GetComponent<PlayerController>()?.finishPos = spot;
             }
@@ -81,7 +83,7 @@ public sealed class Finish : Component
             counter++;
         }
 
-        if (other.Tag == "Bot")
+        if (other.Tag == Tags.Bot)
         {
             other.GetComponent<BotSort>()?.isfinishedforme = true;
         }
@@ -97,9 +99,9 @@ public sealed class Finish : Component
         _waitedForField += Runtime.Time.DeltaTime;
         if (counter > 3 || _waitedForField > LongestWaitForField)
         {
-            firstAnim?.SetTrigger("finish");
-            secondAnim?.SetTrigger("finish");
-            thirdAnim?.SetTrigger("finish");
+            firstAnim?.SetTrigger(AnimationParameters.Finish);
+            secondAnim?.SetTrigger(AnimationParameters.Finish);
+            thirdAnim?.SetTrigger(AnimationParameters.Finish);
             manager.IsFinitto = true;
         }
     }

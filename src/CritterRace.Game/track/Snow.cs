@@ -1,4 +1,5 @@
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Track;
 
@@ -9,7 +10,7 @@ public sealed class Snow : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Tag is not ("Player" or "Bot"))
+        if (other.Tag is not (Tags.Player or Tags.Bot))
         {
             return;
         }

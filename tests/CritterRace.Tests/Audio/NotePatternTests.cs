@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.Audio;
+using CritterRace.Engine.Audio.Synthesis;
 
 namespace CritterRace.Tests.Audio;
 
@@ -86,8 +86,8 @@ public sealed class NotePatternTests
             Tempo = 120f,
             Root = 60,
             Bars = 1,
-            Parts = [new TunePart(new Instrument(Waveform.Sine, new Envelope(0.01f, 0f, 1f, 0.1f), 0.5f), 0, melody)],
-            Drums = [new DrumPart(DrumSound.Kick, 1f, drums)],
+            Tracks = [new TuneTrack(new Instrument(Waveform.Sine, new Envelope(0.01f, 0f, 1f, 0.1f), 0.5f), 0, melody)],
+            Drums = [new DrumVoice(DrumSound.Kick, 1f, drums)],
         };
 
         var error = Assert.Throws<ArgumentException>(() => TuneRenderer.Render(tune, 22050));

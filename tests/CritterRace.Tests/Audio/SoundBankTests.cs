@@ -1,4 +1,5 @@
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Audio.Synthesis;
 using CritterRace.Game.Scene.Audio;
 
 namespace CritterRace.Tests.Audio;
@@ -113,7 +114,7 @@ public sealed class SoundBankTests
             Tempo = once.Tempo,
             Root = once.Root,
             Bars = once.Bars * 2,
-            Parts = [.. once.Parts.Select(p => p with { Pattern = p.Pattern + " " + p.Pattern })],
+            Tracks = [.. once.Tracks.Select(p => p with { Pattern = p.Pattern + " " + p.Pattern })],
             Drums = [.. once.Drums.Select(d => d with { Pattern = d.Pattern + " " + d.Pattern })],
         };
 

@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.Audio;
+using CritterRace.Engine.Audio.Synthesis;
 
 namespace CritterRace.Tests.Audio;
 

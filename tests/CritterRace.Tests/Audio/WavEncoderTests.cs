@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using CritterRace.Engine.Audio;
-using CritterRace.Game.Scene.Audio;
 
 namespace CritterRace.Tests.Audio;
 

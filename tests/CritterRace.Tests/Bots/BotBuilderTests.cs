@@ -3,6 +3,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Bots;
@@ -24,7 +25,7 @@ public sealed class BotBuilderTests
         {
             rt.Prefs.SetInt(SaveKeys.Level, level);
             player = rt.CreateObject("Player");
-            player.Tag = "Player";
+            player.Tag = Tags.Player;
             var managerObject = rt.CreateObject("GameManager");
             managerObject.AddComponent<AudioSource>();
             var manager = managerObject.AddComponent<GameManager>();
@@ -56,7 +57,7 @@ public sealed class BotBuilderTests
         using var race = new BotFixture();
         var bot = race.Bot;
 
-        Assert.Equal("Bot", bot.Tag);
+        Assert.Equal(Tags.Bot, bot.Tag);
         Assert.Equal(3, bot.Child(0).ChildCount);
         Assert.Same(bot.Child(1), race.Driver.leftRay);
         Assert.Same(bot.Child(2), race.Driver.rightRay);

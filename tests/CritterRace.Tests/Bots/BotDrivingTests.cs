@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Bots;
 
@@ -46,7 +47,7 @@ public sealed class BotDrivingTests
     }
 
     [Fact]
-    public void Genius_BlockedOnBothSides_MovesToTheCentreAndHoldsJustRightOfIt()
+    public void Genius_BlockedOnBothSides_MovesToTheCenterAndHoldsJustRightOfIt()
     {
         using var race = new BotFixture(botX: 3f);
         race.StartAs(InteligenceLevel.Genius);
@@ -187,7 +188,7 @@ public sealed class BotDrivingTests
     private static SceneObject? Seen(BotFixture race, string what) => what switch
     {
         "none" => null,
-        "Finish" => race.Thing("Post", rootTag: "Finish"),
+        "Finish" => race.Thing("Post", rootTag: Tags.Finish),
         _ => race.Thing(what),
     };
 }

@@ -5,6 +5,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Bots;
@@ -77,7 +78,7 @@ internal sealed class BotFixture : IDisposable
     {
         TestGround.Add(rt);
         var player = rt.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         rt.CreateObject("Model", player);
         var placeLabel = rt.CreateObject("PlaceLabel", player);
         rt.CreateObject("Backdrop", placeLabel);

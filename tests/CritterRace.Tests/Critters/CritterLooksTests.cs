@@ -65,18 +65,18 @@ public sealed class CritterLooksTests
 
     [Theory]
     [MemberData(nameof(Animals))]
-    public void SmallParts_ShowTheSkinsFlatColours(int animal)
+    public void SmallParts_ShowTheSkinsFlatColors(int animal)
     {
         var designs = SkinBook.Of(animal);
         var skins = CritterLooks.Shared.SkinsOf(animal);
         for (var i = 0; i < skins.Count; i++)
         {
             var picture = skins[i].Picture!;
-            foreach (var (swatch, colour) in new[] { (SkinLayout.Light, designs[i].Light), (SkinLayout.Inner, designs[i].Inner), (SkinLayout.Dark, designs[i].Dark) })
+            foreach (var (swatch, color) in new[] { (SkinLayout.Light, designs[i].Light), (SkinLayout.Inner, designs[i].Inner), (SkinLayout.Dark, designs[i].Dark) })
             {
                 var uv = SkinLayout.Swatch(swatch);
                 var shown = picture.PixelAt((int)(uv.X * picture.Width), (int)(uv.Y * picture.Height));
-                Assert.True(Difference(shown, Color4.FromHex(colour)) < 0.01f, $"{picture.Name} swatch {swatch}");
+                Assert.True(Difference(shown, Color4.FromHex(color)) < 0.01f, $"{picture.Name} swatch {swatch}");
             }
         }
     }

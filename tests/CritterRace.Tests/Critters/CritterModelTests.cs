@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Critters;
 
@@ -99,7 +100,7 @@ public sealed class CritterModelTests
         var leftFoot = left.Position;
         var rightFoot = right.Position;
 
-        model.GetComponent<Animator>()!.SetTrigger("run");
+        model.GetComponent<Animator>()!.SetTrigger(AnimationParameters.Run);
         engine.Host.Step(7);
 
         // A point at the foot, below the hip, moves forward on one side and back on the other.

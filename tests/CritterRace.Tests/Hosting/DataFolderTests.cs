@@ -1,4 +1,5 @@
 using CritterRace.Engine.Hosting;
+using CritterRace.Game;
 
 namespace CritterRace.Tests.Hosting;
 
@@ -30,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var variables = environment.Split(';').Select(pair => pair.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1], StringComparer.Ordinal);
 
-        var folder = DataFolder.Resolve(commandLine, name => variables.GetValueOrDefault(name), isWindows);
+        var folder = DataFolder.Resolve(CritterRaceGame.DataFolderNames, commandLine, name => variables.GetValueOrDefault(name), isWindows);
 
         Assert.Equal(Path.GetFullPath(expected), folder);
     }
@@ -38,7 +39,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void Resolve_MakesRelativeValuesFull()
     {
-        var folder = DataFolder.Resolve("my-data", _ => null, isWindows: false);
+        var folder = DataFolder.Resolve(CritterRaceGame.DataFolderNames, "my-data", _ => null, isWindows: false);
 
         Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "my-data"), folder);
     }
@@ -48,7 +49,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var wanted = Path.Combine(_folder.Path, "deep", "critter-race");
 
-        var created = DataFolder.Create(wanted);
+        var created = DataFolder.Create(CritterRaceGame.DataFolderNames, wanted);
 
         Assert.Equal(wanted, created);
         Assert.True(Directory.Exists(created));
@@ -59,7 +60,7 @@ public sealed class DataFolderTests : IDisposable
         }
 
         // A second start finds it ready.
-        Assert.Equal(created, DataFolder.Create(wanted));
+        Assert.Equal(created, DataFolder.Create(CritterRaceGame.DataFolderNames, wanted));
     }
 
     public static TheoryData<string> UnusableFolders()
@@ -92,7 +93,7 @@ public sealed class DataFolderTests : IDisposable
             _ => situation,
         };
 
-        var error = Assert.Throws<DataFolderUnavailableException>(() => DataFolder.Create(folder));
+        var error = Assert.Throws<DataFolderUnavailableException>(() => DataFolder.Create(CritterRaceGame.DataFolderNames, folder));
 
         Assert.Contains(folder, error.Message, StringComparison.Ordinal);
         Assert.Equal(folder, error.Folder);

@@ -9,42 +9,58 @@ public sealed class FrameInputTests
     private static readonly Vector2 Spot = new(300, 200);
 
     [Theory]
-    // Display rate, and how many display frames the press and the release each last.
-    [InlineData(240, 1)]
-    [InlineData(240, 2)]
-    [InlineData(144, 1)]
-    [InlineData(60, 1)]
-    [InlineData(10, 1)]
-    [InlineData(3, 1)]
-    public void Click_IsSeenOncePressedAndOnceReleased_WhateverTheDisplayRate(int displayRate, int framesEach)
+    [InlineData(240)]
+    [InlineData(144)]
+    [InlineData(60)]
+    [InlineData(10)]
+    [InlineData(3)]
+    public void QuickClick_ReachesOneGameFrame_WhateverTheDisplayRate(int displayRate)
     {
         PointerWatch? watch = null;
         using var fixture = new EngineFixture(rt => watch = rt.CreateObject("Watch").AddComponent<PointerWatch>());
-        var frame = 1f / displayRate;
 
-        fixture.Backend.SetPointer(Spot, held: true);
-        for (var i = 0; i < framesEach; i++)
-        {
-            fixture.Host.Frame(frame);
-        }
-
-        fixture.Backend.SetPointer(Spot, held: false);
-        for (var i = 0; i < framesEach; i++)
-        {
-            fixture.Host.Frame(frame);
-        }
-
-        // Enough idle display frames for every game frame still owed to run.
+        // Down and up again before the display frame: on a fast display no game frame is due yet.
+        fixture.Backend.Tap(Spot);
         for (var i = 0; i < 12; i++)
         {
-            fixture.Host.Frame(frame);
+            fixture.Host.Frame(1f / displayRate);
         }
 
+        Assert.True(fixture.Runtime.Time.FrameCount > 0);
         Assert.Equal(1, watch!.Presses);
         Assert.Equal(1, watch.Releases);
-        Assert.True(watch.PressFrame < watch.ReleaseFrame, $"pressed at game frame {watch.PressFrame}, released at {watch.ReleaseFrame}");
-        Assert.True(watch.HeldFrames >= 1);
+        Assert.Equal(watch.PressFrame, watch.ReleaseFrame);
+        Assert.Equal(0, watch.HeldFrames);
         Assert.Equal(Spot, watch.PressedAt);
+    }
+
+    [Theory]
+    [InlineData(240)]
+    [InlineData(10)]
+    [InlineData(3)]
+    public void HeldButton_IsPressedOnce_HeldThroughACatchUp_AndReleasedOnce(int displayRate)
+    {
+        PointerWatch? watch = null;
+        using var fixture = new EngineFixture(rt => watch = rt.CreateObject("Watch").AddComponent<PointerWatch>());
+
+        fixture.Backend.SetPointer(Spot, held: true);
+        for (var i = 0; i < displayRate; i++)
+        {
+            fixture.Host.Frame(1f / displayRate);
+        }
+
+        var heldFor = watch!.HeldFrames;
+        fixture.Backend.SetPointer(Spot, held: false);
+        for (var i = 0; i < displayRate; i++)
+        {
+            fixture.Host.Frame(1f / displayRate);
+        }
+
+        // A second of display frames is sixty game frames, the button down on all of them.
+        Assert.InRange(heldFor, 59, 60);
+        Assert.Equal(1, watch.Presses);
+        Assert.Equal(1, watch.Releases);
+        Assert.Equal(heldFor, watch.HeldFrames);
     }
 
     [Fact]

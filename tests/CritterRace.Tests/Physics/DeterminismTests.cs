@@ -8,7 +8,7 @@ namespace CritterRace.Tests.Physics;
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
     // Recorded from this scene; a change means the same inputs no longer give the same race.
-    private const ulong RecordedHash = 0xDDBF4328073996D0UL;
+    private const ulong RecordedHash = 0x5CB55AAF526A294BUL;
 
     [Fact]
     public void SeededWorld_GivesTheSamePositionsBitForBit_OnEveryRun()

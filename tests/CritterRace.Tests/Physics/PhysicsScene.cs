@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Physics;
 
@@ -12,7 +13,7 @@ internal static class PhysicsScene
     public static SceneObject Ground(Runtime rt, float length = 400f, float startZ = -50f)
     {
         var ground = rt.CreateObject("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, startZ + (length / 2f));
         ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, length);
         return ground;
@@ -22,7 +23,7 @@ internal static class PhysicsScene
     public static SceneObject Wall(Runtime rt, float faceZ, float thickness = 0.5f, string name = "Wall")
     {
         var wall = rt.CreateObject(name);
-        wall.Tag = "Wall";
+        wall.Tag = Tags.Wall;
         wall.Transform.Position = new Vector3(0f, 1.5f, faceZ + (thickness / 2f));
         wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, thickness);
         return wall;
@@ -64,7 +65,7 @@ internal static class PhysicsScene
     public static SceneObject Coin(Runtime rt, Vector3 position, float radius = 0.5f, string name = "Coin")
     {
         var coin = rt.CreateObject(name);
-        coin.Tag = "Coin";
+        coin.Tag = Tags.Coin;
         coin.Transform.Position = position;
         var sphere = coin.AddComponent<SphereCollider>();
         sphere.Radius = radius;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Physics;
 
 public sealed class RaycastTests
 {
     [Fact]
-    public void GroundCheck_FromARunnersCentre_HitsTheGroundItRestsOn_NotItsOwnBody()
+    public void GroundCheck_FromARunnersCenter_HitsTheGroundItRestsOn_NotItsOwnBody()
     {
         using var fixture = new EngineFixture(rt =>
         {
@@ -19,7 +20,7 @@ public sealed class RaycastTests
         var found = fixture.Runtime.Physics.Raycast(runner.Transform.Position, -runner.Transform.Up, 1.2f, out var hit);
 
         Assert.True(found);
-        Assert.Equal("Ground", hit.Object.Tag);
+        Assert.Equal(Tags.Ground, hit.Object.Tag);
         Assert.Null(hit.Body);
 
         // The body rests a hair inside the ground, so the hit is just under one unit away.

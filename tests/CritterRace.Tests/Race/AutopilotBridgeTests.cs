@@ -1,6 +1,6 @@
 using System.Numerics;
-using CritterRace.Game.Platform;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Autoplay;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Tests.Physics;
 using CritterRace.Tests.Runner;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using CritterRace.Game.Platform;
+using CritterRace.Game.Autoplay;
+using CritterRace.Game.Runner;
 using CritterRace.Tests.Bots;
 
 namespace CritterRace.Tests.Race;
@@ -19,7 +20,7 @@ public sealed class AutopilotTests
     {
         using var race = new RaceFixture();
         var wall = race.Runtime.CreateObject("Wall");
-        wall.Tag = "Wall";
+        wall.Tag = Tags.Wall;
         var rays = new FakeRays(origin => origin.X >= wallFrom && origin.X <= wallTo ? (wall, 8f) : (null, 0f));
         var autopilot = new Autopilot(race.Runtime, rays);
         race.Manager.IsGameStarted = true;
@@ -88,7 +89,7 @@ public sealed class AutopilotTests
     {
         using var race = new RaceFixture();
         var wall = race.Runtime.CreateObject("Wall");
-        wall.Tag = "Wall";
+        wall.Tag = Tags.Wall;
         var autopilot = new Autopilot(race.Runtime, new FakeRays(_ => (wall, 1f)));
 
         autopilot.Steer();

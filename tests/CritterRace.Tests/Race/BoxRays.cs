@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Platform;
+using CritterRace.Game.Bots;
 
 namespace CritterRace.Tests.Race;
 

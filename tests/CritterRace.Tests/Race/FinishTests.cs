@@ -1,5 +1,6 @@
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Race;
@@ -28,12 +29,12 @@ public sealed class FinishTests
             Assert.Same(race.FinishRoot.Child(n + Finish.FirstSpotChild), SpotOf(race, arrivals[n]));
         }
 
-        Assert.Equal(order[^1] == 'P' ? "Player" : "Bot", race.Line.tagger);
+        Assert.Equal(order[^1] == 'P' ? Tags.Player : Tags.Bot, race.Line.tagger);
     }
 
     [Theory]
-    [InlineData("Coin")]
-    [InlineData("Boost")]
+    [InlineData(Tags.Coin)]
+    [InlineData(Tags.Boost)]
     [InlineData("Untagged")]
     public void Arrival_IgnoresAnythingButRunners(string tag)
     {

@@ -5,10 +5,11 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Tests.Runner;
 using Xunit.Abstractions;
 
@@ -70,11 +71,7 @@ public sealed class FrameRateTests(ITestOutputHelper output)
 
     private static RaceRun RaceAt(int displayRate)
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.Level, LongLevel);
-        using var host = new Host(new HostOptions { Seed = 11, LogConsole = TextWriter.Null, RethrowComponentErrors = true }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
-        host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        host.Start();
+        using var host = HeadlessRaces.StartHost(dataFolder: null, seed: 11, started => started.Runtime.Prefs.SetInt(SaveKeys.Level, LongLevel));
         var watch = host.Runtime.CreateObject("WallWatch").AddComponent<WallPassWatch>();
 
         var outcome = Assert.Single(HeadlessRaces.Run(host, 1, HeadlessRaces.DefaultFrameLimit, 1f / displayRate));

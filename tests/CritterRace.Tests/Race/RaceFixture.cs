@@ -24,7 +24,7 @@ internal sealed class RaceFixture : IDisposable
 {
     private readonly EngineFixture _engine;
 
-    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int startCoins = 0)
+    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int startCoins = 0, int pendingBonus = 0)
     {
         var firstBuild = true;
         _engine = new EngineFixture(
@@ -33,6 +33,7 @@ internal sealed class RaceFixture : IDisposable
                 if (firstBuild)
                 {
                     rt.Prefs.SetInt(SaveKeys.Coin, startCoins);
+                    rt.Prefs.SetInt(SaveKeys.PendingBonus, pendingBonus);
                     firstBuild = false;
                 }
 
@@ -48,7 +49,7 @@ internal sealed class RaceFixture : IDisposable
 
     public GameManager Manager => GameManager.instance!;
 
-    public SceneObject Player => Runtime.FindByTag("Player")!;
+    public SceneObject Player => Runtime.FindByTag(Tags.Player)!;
 
     public PlayerController Controller => Player.GetComponent<PlayerController>()!;
 
@@ -89,7 +90,7 @@ internal sealed class RaceFixture : IDisposable
     {
         TestGround.Add(rt);
         var player = rt.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         rt.CreateObject("Model", player);
         var placeLabel = rt.CreateObject("PlaceLabel", player);
         rt.CreateObject("Backdrop", placeLabel);
@@ -127,7 +128,7 @@ internal sealed class RaceFixture : IDisposable
     private static void BuildFinishLine(Runtime rt)
     {
         var root = rt.CreateObject("FinishLine");
-        root.Tag = "Finish";
+        root.Tag = Tags.Finish;
         root.Transform.Position = new Vector3(0f, 0f, 450f);
         rt.CreateObject("Arch", root);
         var line = rt.CreateObject("Line", root);

@@ -5,6 +5,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Race;
 
@@ -35,7 +36,7 @@ internal sealed class RaceManagerFixture : IDisposable
     private static void Build(Runtime rt, float[] rivalZ, int clips)
     {
         var player = rt.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         rt.CreateObject("Model", player);
         var placeLabel = rt.CreateObject("PlaceLabel", player);
         rt.CreateObject("Backdrop", placeLabel);
@@ -46,7 +47,7 @@ internal sealed class RaceManagerFixture : IDisposable
         for (var i = 0; i < rivalZ.Length; i++)
         {
             rivals[i] = rt.CreateObject("Bot" + i);
-            rivals[i].Tag = "Bot";
+            rivals[i].Tag = Tags.Bot;
             rivals[i].Transform.Position = new Vector3(0, 0, rivalZ[i]);
         }
 

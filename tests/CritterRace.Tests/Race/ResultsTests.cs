@@ -80,11 +80,12 @@ public sealed class ResultsTests
     }
 
     [Theory]
-    // The ad's notifications: reward and close in one frame, either way round, or the close a frame before the reward.
+    // The ad's notifications in one frame, either way round: the reward reaches the race before the
+    // reload replaces it. A reward that comes frames after the close is paid through the advertising
+    // manager, which knows whether a double-coins ad was still up at the reload.
     [InlineData("reward,close")]
     [InlineData("close,reward")]
-    [InlineData("close|reward")]
-    public void DoubleCoin_PaysTheFinishedRaceOnce_WhateverOrderTheAdEndsIn(string notifications)
+    public void DoubleCoin_PaysTheFinishedRaceOnce_WhenItComesInTheFrameOfTheReload(string notifications)
     {
         using var race = new RaceFixture(bots: 4, startCoins: 100);
         race.Controller.collectedCoin = 20;
@@ -93,17 +94,14 @@ public sealed class ResultsTests
         var finishedRace = race.Manager;
         Assert.Equal(600, race.StoredCoins);
 
-        foreach (var frame in notifications.Split('|'))
+        foreach (var notification in notifications.Split(','))
         {
-            foreach (var notification in frame.Split(','))
-            {
-                race.Runtime.Notifications.Post(notification == "reward"
-                    ? () => GameManager.instance!.DoubleCoin()
-                    : () => GameManager.instance!.LostIt());
-            }
-
-            race.Host.Step();
+            race.Runtime.Notifications.Post(notification == "reward"
+                ? () => GameManager.instance!.DoubleCoin()
+                : () => GameManager.instance!.LostIt());
         }
+
+        race.Host.Step();
 
         Assert.NotSame(finishedRace, race.Manager);
         Assert.True(finishedRace.Object.IsGone);
@@ -112,6 +110,20 @@ public sealed class ResultsTests
         // A stray second reward in the new race, before its own results, pays nothing more.
         race.Manager.DoubleCoin();
         Assert.Equal(1120, race.StoredCoins);
+    }
+
+    [Fact]
+    public void DoubleCoin_AfterAPlainRetry_PaysNothing()
+    {
+        using var race = new RaceFixture(bots: 4, startCoins: 100);
+        race.ArriveInOrder("PBBB");
+        race.Host.Step(2);
+        race.Manager.LostIt();
+        race.Host.Step();
+
+        race.Manager.DoubleCoin();
+
+        Assert.Equal(1100, race.StoredCoins);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class CameraTests
     [InlineData(90f, 0f)]
     [InlineData(200f, 25f)]
     [InlineData(-45f, -60f)]
-    public void PointsAlongForwardRightAndUp_LandInTheCentreRightAndTop(float yaw, float pitch)
+    public void PointsAlongForwardRightAndUp_LandInTheCenterRightAndTop(float yaw, float pitch)
     {
         using var fixture = new EngineFixture(_ => { });
         var camera = MakeCamera(fixture.Runtime, new Vector3(3, 4, 5), Transform.FromEuler(pitch, yaw, 0f));

@@ -1,28 +1,36 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Runner;
 
 public sealed class CameraFollowTests
 {
     [Theory]
-    [InlineData(6f, 0.1f)]
-    [InlineData(60f, 1f)]
-    [InlineData(600f, 1f)]
-    public void FirstFrame_MovesFromTheOrigin_ByTheClampedFollowFraction(float followSpeed, float k)
+    [InlineData(6f)]
+    [InlineData(60f)]
+    [InlineData(600f)]
+    public void FirstFrames_ShowTheChaseView_WhateverTheFollowSpeed(float followSpeed)
     {
         using var race = new RunnerFixture(camera: true);
         var follow = race.Camera!;
         follow.followSpeed = followSpeed;
-        Assert.Equal(new Vector3(0f, 6f, -9f), follow.distance);
+        var chase = race.Player.Transform.Position + RunnerBuilder.ChaseOffset;
+        Assert.Equal(RunnerBuilder.ChaseOffset, follow.distance);
         Assert.Equal(60, race.Runtime.Time.TargetFrameRate);
 
-        race.Step();
+        // Before the first frame step (the scene's first drawn frame) and after it.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            var camera = follow.Transform;
+            Assert.Equal(chase.Y, camera.Position.Y, 3);
+            Assert.Equal(chase.Z, camera.Position.Z, 3);
+            var toRunner = Vector3.Normalize(race.Player.Transform.Position - camera.Position);
+            Assert.True(Vector3.Dot(camera.Forward, toRunner) > 0.999f);
+            race.Step();
+        }
 
-        var expected = new Vector3(0f, 6f, -9f) * k;
-        Assert.Equal(expected.Y, follow.Transform.Position.Y, 4);
-        Assert.Equal(expected.Z, follow.Transform.Position.Z, 4);
         Assert.Equal(follow.desiredPos, follow.Transform.Position);
     }
 
@@ -77,16 +85,16 @@ public sealed class CameraFollowTests
 
         race.Step(20);
         Assert.Equal(70f, view.FieldOfView);
-        Assert.True(race.Camera.anim!.GetBool("crash"));
+        Assert.True(race.Camera.anim!.GetBool(AnimationParameters.Crash));
         Assert.True(race.Camera.anim.IsInState("Crash"));
 
         race.Runner.playerSatatu = PlayerStatus.normal;
         race.Step();
-        Assert.False(race.Camera.anim.GetBool("crash"));
+        Assert.False(race.Camera.anim.GetBool(AnimationParameters.Crash));
     }
 
     [Fact]
-    public void AfterTheFinish_TheViewIsCentredAndFiveBehind()
+    public void AfterTheFinish_TheViewIsCenteredAndFiveBehind()
     {
         using var race = new RunnerFixture(camera: true);
         race.Player.Transform.Position = new Vector3(3f, 0f, 10f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Runner;
 
@@ -54,8 +55,8 @@ public sealed class RunnerFinishTests
         Assert.Equal(Vector3.Zero, race.Runner.rb.Velocity);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(line.Child(i).ActiveSelf));
         Assert.False(line.Child(3).ActiveSelf);
-        Assert.All([race.Runner.shakeAnim!, race.Runner.bunnyAnim!, race.Runner.catAnim!, race.Runner.bearAnim!], a => Assert.True(a.GetBool("finish")));
-        Assert.Equal(PlayerController.FinishedRunnerLayer, race.Player.Layer);
+        Assert.All([race.Runner.shakeAnim!, race.Runner.bunnyAnim!, race.Runner.catAnim!, race.Runner.bearAnim!], a => Assert.True(a.GetBool(AnimationParameters.Finish)));
+        Assert.Equal(PhysicsLayers.FinishedRunner, race.Player.Layer);
         Assert.Equal("42", race.Runner.coinText.Text);
         Assert.False(race.Runner.variableJoystick!.Object.ActiveSelf);
 

@@ -49,7 +49,7 @@ public sealed class StoreDurabilityTests : IDisposable
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "prefs-writer", "CritterRace.PrefsWriter.dll");
         Assert.True(File.Exists(writer), "the writer is built next to the tests: " + writer);
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildHost.Dotnet())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -62,17 +62,5 @@ public sealed class StoreDurabilityTests : IDisposable
         }
 
         return Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
-    }
-
-    private static string DotnetHost()
-    {
-        // The test runner tells its children which host runs it; else the host of this process, else PATH.
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } fromRunner && File.Exists(fromRunner))
-        {
-            return fromRunner;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

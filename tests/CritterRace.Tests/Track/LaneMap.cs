@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 
 namespace CritterRace.Tests.Track;
 
@@ -18,7 +18,7 @@ internal sealed class LaneMap
     private const float StepLength = 0.25f;
 
     private readonly List<Footprint> _blockers = [];
-    private readonly float _minCentre = -PieceSize.HalfTrackWidth + (LaneWidth / 2f);
+    private readonly float _minCenter = -PieceSize.HalfTrackWidth + (LaneWidth / 2f);
     private readonly int _cells;
     private readonly int _steps;
     private readonly bool[,] _free;
@@ -33,19 +33,19 @@ internal sealed class LaneMap
             }
         }
 
-        _cells = (int)MathF.Round(-2f * _minCentre / CellWidth) + 1;
+        _cells = (int)MathF.Round(-2f * _minCenter / CellWidth) + 1;
         _steps = (int)MathF.Floor(length / StepLength) + 1;
         _free = new bool[_steps, _cells];
         for (var s = 0; s < _steps; s++)
         {
             for (var c = 0; c < _cells; c++)
             {
-                _free[s, c] = IsFree(CentreOf(c), s * StepLength);
+                _free[s, c] = IsFree(CenterOf(c), s * StepLength);
             }
         }
     }
 
-    public float CentreOf(int cell) => _minCentre + (cell * CellWidth);
+    public float CenterOf(int cell) => _minCenter + (cell * CellWidth);
 
     public int CellCount => _cells;
 
@@ -70,7 +70,7 @@ internal sealed class LaneMap
         var reach = (int)MathF.Floor(SideStepPerUnit * StepLength / CellWidth);
         var now = new bool[_cells];
         var next = new bool[_cells];
-        var entry = (int)MathF.Round((Math.Clamp(entryX, _minCentre, -_minCentre) - _minCentre) / CellWidth);
+        var entry = (int)MathF.Round((Math.Clamp(entryX, _minCenter, -_minCenter) - _minCenter) / CellWidth);
         now[entry] = _free[0, entry];
         for (var s = 1; s < _steps; s++)
         {

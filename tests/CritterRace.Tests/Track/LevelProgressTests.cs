@@ -1,7 +1,8 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Runner;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
@@ -55,7 +56,7 @@ public sealed class LevelProgressTests
             rt.Prefs.SetInt("Level", saved);
         }
 
-        rt.CreateObject("Player").Tag = "Player";
+        rt.CreateObject("Player").Tag = Tags.Player;
         TrackScene.AddTo(rt);
     }
 }

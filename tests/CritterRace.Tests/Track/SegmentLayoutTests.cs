@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Scene.TrackPieces;
 
 namespace CritterRace.Tests.Track;
 
@@ -43,14 +43,14 @@ public sealed class SegmentLayoutTests
 
         for (var cell = 0; cell < map.CellCount; cell += 4)
         {
-            var entry = map.CentreOf(cell);
+            var entry = map.CenterOf(cell);
             Assert.True(map.DeadEndFrom(entry) is null, $"{name}: a runner entering at x = {entry:0.00} is stopped at z = {map.DeadEndFrom(entry)}");
         }
     }
 
     [Theory]
     [MemberData(nameof(Stretches))]
-    public void Stretch_KeepsWallsOffTheCentreLine_SoBlockedBotsCanPass(string name)
+    public void Stretch_KeepsWallsOffTheCenterLine_SoBlockedBotsCanPass(string name)
     {
         // A bot whose two rays are both blocked steers to the centre line: a wall there would
         // hold it for good, while traps are used up and barrels kicked away.
@@ -130,7 +130,7 @@ public sealed class SegmentLayoutTests
     {
         var map = new LaneMap(pieces, 100f);
 
-        var throughFromAnywhere = Enumerable.Range(0, map.CellCount).All(c => map.DeadEndFrom(map.CentreOf(c)) is null);
+        var throughFromAnywhere = Enumerable.Range(0, map.CellCount).All(c => map.DeadEndFrom(map.CenterOf(c)) is null);
 
         Assert.Equal(passable, throughFromAnywhere);
     }

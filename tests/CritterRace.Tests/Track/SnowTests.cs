@@ -1,4 +1,5 @@
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
@@ -6,9 +7,9 @@ namespace CritterRace.Tests.Track;
 public sealed class SnowTests
 {
     [Theory]
-    [InlineData("Bot", true)]
-    [InlineData("Player", true)]
-    [InlineData("Coin", false)]
+    [InlineData(Tags.Bot, true)]
+    [InlineData(Tags.Player, true)]
+    [InlineData(Tags.Coin, false)]
     [InlineData(SceneObject.Untagged, false)]
     public void Snow_ShowsItsPuffAndGoesAfterASecondAndAHalf_OnlyForRunners(string tag, bool reacts)
     {

@@ -4,7 +4,8 @@ using CritterRace.Engine.Animation;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Scene.Track;
+using CritterRace.Game.Runner;
+using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
@@ -28,26 +29,26 @@ public sealed class TrackContentTests
             var all = Descendants(root).ToList();
             int Count(PieceKind kind) => pieces.Count(p => p.Kind == kind);
 
-            Assert.Equal(Count(PieceKind.Wall), Tagged(all, "Wall").Count);
-            Assert.Equal(Count(PieceKind.SpikeTrap) + Count(PieceKind.SpinTrap), Tagged(all, "Trap").Count);
-            Assert.Equal(Count(PieceKind.Barrel), Tagged(all, "Barrels").Count);
-            Assert.Equal(Count(PieceKind.JumpPad), Tagged(all, "BoostJump").Count);
-            Assert.Equal(pieces.Where(p => p.Kind is PieceKind.Coins or PieceKind.CoinArc).Sum(p => p.Count), Tagged(all, "Coin").Count);
+            Assert.Equal(Count(PieceKind.Wall), Tagged(all, Tags.Wall).Count);
+            Assert.Equal(Count(PieceKind.SpikeTrap) + Count(PieceKind.SpinTrap), Tagged(all, Tags.Trap).Count);
+            Assert.Equal(Count(PieceKind.Barrel), Tagged(all, Tags.Barrels).Count);
+            Assert.Equal(Count(PieceKind.JumpPad), Tagged(all, Tags.BoostJump).Count);
+            Assert.Equal(pieces.Where(p => p.Kind is PieceKind.Coins or PieceKind.CoinArc).Sum(p => p.Count), Tagged(all, Tags.Coin).Count);
 
-            Assert.All(Tagged(all, "Barrels"), b => Assert.NotNull(b.GetComponent<RigidBody>()));
-            var stacks = Tagged(all, "Barriels");
+            Assert.All(Tagged(all, Tags.Barrels), b => Assert.NotNull(b.GetComponent<RigidBody>()));
+            var stacks = Tagged(all, Tags.Barriels);
             Assert.Equal(Count(PieceKind.BarrelStack), stacks.Count);
             Assert.All(stacks, s =>
             {
                 Assert.Equal(6, s.ChildCount);
                 Assert.All(Enumerable.Range(0, 6).Select(s.Child), b => Assert.NotNull(b.GetComponent<RigidBody>()));
             });
-            Assert.All(Tagged(all, "Boost"), b => Assert.True(b.GetComponent<BoxCollider>()!.IsTrigger));
-            Assert.All(Tagged(all, "Coin"), c => Assert.True(c.GetComponent<SphereCollider>()!.IsTrigger));
-            Assert.All(Tagged(all, "Wall").Concat(Tagged(all, "Trap")).Concat(Tagged(all, "BoostJump")), o =>
+            Assert.All(Tagged(all, Tags.Boost), b => Assert.True(b.GetComponent<BoxCollider>()!.IsTrigger));
+            Assert.All(Tagged(all, Tags.Coin), c => Assert.True(c.GetComponent<SphereCollider>()!.IsTrigger));
+            Assert.All(Tagged(all, Tags.Wall).Concat(Tagged(all, Tags.Trap)).Concat(Tagged(all, Tags.BoostJump)), o =>
                 Assert.False(o.GetComponent<BoxCollider>()?.IsTrigger ?? false));
 
-            var ground = Assert.Single(Tagged(all, "Ground"));
+            var ground = Assert.Single(Tagged(all, Tags.Ground));
             Assert.Equal(PhysicsLayers.Ground, ground.Layer);
             Assert.Equal(100f, ground.GetComponent<BoxCollider>()!.Size.Z);
 
@@ -62,14 +63,14 @@ public sealed class TrackContentTests
 
             // Walls stand where the layout says, as wide as the layout says.
             var walls = pieces.Where(p => p.Kind == PieceKind.Wall).OrderBy(p => p.Z).ThenBy(p => p.X).ToList();
-            var built = Tagged(all, "Wall").OrderBy(w => w.Transform.Position.Z).ThenBy(w => w.Transform.Position.X).ToList();
+            var built = Tagged(all, Tags.Wall).OrderBy(w => w.Transform.Position.Z).ThenBy(w => w.Transform.Position.X).ToList();
             for (var w = 0; w < walls.Count; w++)
             {
                 Assert.Equal(new Vector3(walls[w].X, 0, root.Transform.Position.Z + walls[w].Z), built[w].Transform.Position);
                 Assert.Equal(walls[w].Width, built[w].GetComponent<BoxCollider>()!.Size.X);
             }
 
-            Assert.All(all.Where(o => o.Tag is "Wall" or "Trap" or "Barrels" or "Coin" or "Boost" or "BoostJump"), o =>
+            Assert.All(all.Where(o => o.Tag is Tags.Wall or Tags.Trap or Tags.Barrels or Tags.Coin or Tags.Boost or Tags.BoostJump), o =>
                 Assert.NotNull(o.GetComponent<MeshRenderer>()?.Mesh));
         }
     }
@@ -80,10 +81,10 @@ public sealed class TrackContentTests
         using var fixture = new EngineFixture(_ => { });
         var finish = fixture.Runtime.Instantiate(FinishLineTemplate.Create(), new Vector3(0, 0, 550f), Quaternion.Identity);
 
-        Assert.Equal("Finish", finish.Tag);
+        Assert.Equal(Tags.Finish, finish.Tag);
         Assert.True(finish.ChildCount >= 9);
         var trigger = finish.Child(0);
-        Assert.Equal("Finish", trigger.Tag);
+        Assert.Equal(Tags.Finish, trigger.Tag);
         var volume = trigger.GetComponent<BoxCollider>()!;
         Assert.True(volume.IsTrigger);
         Assert.True(volume.Size.X >= 9f);
@@ -105,7 +106,7 @@ public sealed class TrackContentTests
         Assert.All(spots.Take(3), s =>
         {
             var step = s.Child(0);
-            Assert.Equal("Ground", step.Tag);
+            Assert.Equal(Tags.Ground, step.Tag);
             Assert.Equal(PhysicsLayers.Ground, step.Layer);
             Assert.Equal(s.Transform.Position.Y, step.GetComponent<BoxCollider>()!.Size.Y, 1e-5f);
         });
@@ -133,11 +134,11 @@ public sealed class TrackContentTests
         var finishZ = race.Runtime.FindByName("PlatformGenerator")!.GetComponent<PlatformGenerator>()!.ReturnLenght();
         Assert.Equal(1150f, finishZ);
 
-        var finish = Assert.Single(rt.FindAllByTag("Finish"), o => o.Parent is null);
+        var finish = Assert.Single(rt.FindAllByTag(Tags.Finish), o => o.Parent is null);
         Assert.Equal(new Vector3(0, 0, 1150f), finish.Transform.Position);
         var segments = rt.FindComponents<TrackSegment>();
         Assert.Equal(12, segments.Count);
-        Assert.Single(rt.FindAllByTag("Ground"), g => g.Transform.Position.Z < 0f);
+        Assert.Single(rt.FindAllByTag(Tags.Ground), g => g.Transform.Position.Z < 0f);
 
         var beyond = new[] { "Wall", "Trap", "Barrels", "Barriels", "Coin", "Boost", "BoostJump" }
             .SelectMany(rt.FindAllByTag)
@@ -155,16 +156,16 @@ public sealed class TrackContentTests
         {
             var freeWay = fixture.Runtime.Instantiate(SegmentFactory.FreeWay(theme), new Vector3(0, 0, 600f), Quaternion.Identity);
             var all = Descendants(freeWay).ToList();
-            var ground = Assert.Single(all, o => o.Tag == "Ground");
+            var ground = Assert.Single(all, o => o.Tag == Tags.Ground);
             Assert.Equal(100f, ground.GetComponent<BoxCollider>()!.Size.Z);
-            Assert.All(all, o => Assert.True(o.Tag is "Ground" or SceneObject.Untagged));
+            Assert.All(all, o => Assert.True(o.Tag is Tags.Ground or SceneObject.Untagged));
         }
     }
 
     private static void BuildRace(Runtime rt, int level)
     {
         rt.Prefs.SetInt("Level", level);
-        rt.CreateObject("Player").Tag = "Player";
+        rt.CreateObject("Player").Tag = Tags.Player;
         TrackScene.AddTo(rt);
     }
 

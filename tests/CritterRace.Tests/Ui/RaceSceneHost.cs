@@ -5,22 +5,24 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
+using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Ui;
 
 /// <summary>The game's own race scene on a headless host, with ways to reach its screens.</summary>
 internal sealed class RaceSceneHost : IDisposable
 {
-    public RaceSceneHost(int seed = 3)
+    public RaceSceneHost(int seed = 3, IPreferences? prefs = null)
     {
         Backend = new HeadlessBackend();
         Host = new Host(
             new HostOptions { Seed = seed, RethrowComponentErrors = true, LogConsole = TextWriter.Null },
             Backend,
             CritterRaceGame.CreateScenes(),
-            new MemoryPreferences());
+            prefs ?? new MemoryPreferences());
         Host.Runtime.Services.Set<IVibration>(new CountingVibration());
         Host.Start();
     }
@@ -33,7 +35,7 @@ internal sealed class RaceSceneHost : IDisposable
 
     public GameManager Manager => GameManager.instance!;
 
-    public SceneObject Player => Runtime.FindByTag("Player")!;
+    public SceneObject Player => Runtime.FindByTag(Tags.Player)!;
 
     /// <summary>The object of that name anywhere in the scene, hidden or not.</summary>
     public SceneObject Find(string name)
@@ -73,7 +75,7 @@ internal sealed class RaceSceneHost : IDisposable
     }
 
     /// <summary>The window pixel at the centre of an object's rectangle, as the last layout placed it.</summary>
-    public static Vector2 ScreenCentre(SceneObject target)
+    public static Vector2 ScreenCenter(SceneObject target)
     {
         var canvas = CanvasOf(target)!;
         return target.GetComponent<UiRect>()!.Bounds.Center * canvas.Scale;

@@ -5,6 +5,8 @@ using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Scene.Settings;
+using CritterRace.Game.Scene.Upgrades;
 
 namespace CritterRace.Tests.Ui;
 
@@ -85,7 +87,7 @@ public sealed class RaceScreensTests
         race.Host.Step();
         var play = race.Find(RaceUiBuilder.PlayButton);
 
-        race.Tap(RaceSceneHost.ScreenCentre(play));
+        race.Tap(RaceSceneHost.ScreenCenter(play));
 
         Assert.True(race.Host.FindComponent<Menu>()!.shouldbestart);
         Assert.True(race.Find(RaceUiBuilder.Countdown).ActiveInHierarchy);
@@ -99,7 +101,7 @@ public sealed class RaceScreensTests
         Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
         race.Host.Step();
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
-        var hand = RaceSceneHost.ScreenCentre(race.Find("Hand"));
+        var hand = RaceSceneHost.ScreenCenter(race.Find("Hand"));
 
         race.Backend.SetPointer(hand, held: true);
         race.Host.Step();
@@ -109,6 +111,21 @@ public sealed class RaceScreensTests
         Assert.True(stick.IsHeld);
         Assert.Equal(1f, stick.Horizontal, 1e-3f);
         Assert.False(race.Find("Tutorial").ActiveSelf);
+    }
+
+    [Fact]
+    public void Hint_WaitsUnderTheMainMenu_AndShowsOncePlayIsPressed()
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step(400);
+        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
+
+        race.Host.ClickButton(RaceUiBuilder.PlayButton);
+        race.Host.Step();
+
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
+        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
     }
 
     [Theory]
@@ -126,19 +143,24 @@ public sealed class RaceScreensTests
             race.Find(RaceUiBuilder.PlayButton),
             race.Find("MenuCoins"),
             race.Find("LevelProgressBar"),
-            race.Find("Tutorial"));
+            race.Find(UpgradesBuilder.Row),
+            race.Find(SettingsBuilder.SettingsButton));
+
+        // The steering hint waits under the menu, where the upgrades sit.
+        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
     }
 
     [Fact]
-    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileTheAdPlaceholdersDoNothing()
+    public void RetryButton_ClickedByName_BuildsTheNextRace_WhileAdButtonsWithoutAdsTakeNoClick()
     {
         using var race = new RaceSceneHost(seed: 5);
         Assert.True(race.RunToRetry());
         var coins = race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         var loads = race.Runtime.SceneLoadCount;
 
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
-        Assert.True(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
+        // This host gives the game no ad service, so no ad is ever ready.
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.DoubleCoinButton));
+        Assert.False(race.Host.ClickButton(RaceUiBuilder.InterstitialButton));
         race.Host.Step();
         Assert.Equal(coins, race.Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
         Assert.Equal(loads, race.Runtime.SceneLoadCount);

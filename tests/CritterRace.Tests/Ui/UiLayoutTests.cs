@@ -53,18 +53,18 @@ public sealed class UiLayoutTests
     [InlineData(960, 540)]
     [InlineData(1600, 720)]
     [InlineData(1280, 1024)]
-    public void ScreenLayout_KeepsCornerAndCentreElementsInTheWindow_AtEverySize(float width, float height)
+    public void ScreenLayout_KeepsCornerAndCenterElementsInTheWindow_AtEverySize(float width, float height)
     {
-        UiRect corner = null!, centre = null!, bar = null!, nested = null!;
+        UiRect corner = null!, center = null!, bar = null!, nested = null!;
         using var ui = new UiFixture(
             (_, canvas) =>
             {
                 corner = UiBuilder.Group(canvas, "Corner", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(200f, 80f));
-                centre = UiBuilder.Group(canvas, "Centre", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 300f));
+                center = UiBuilder.Group(canvas, "Centre", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 300f));
                 bar = UiBuilder.Group(canvas, "TopBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 90f));
                 bar.AnchorMin = new Vector2(0f, 0f);
                 bar.AnchorMax = new Vector2(1f, 0f);
-                nested = UiBuilder.Group(centre.Object, "Inner", new Vector2(0f, 0f), new Vector2(10f, 10f), new Vector2(50f, 50f));
+                nested = UiBuilder.Group(center.Object, "Inner", new Vector2(0f, 0f), new Vector2(10f, 10f), new Vector2(50f, 50f));
             },
             new Vector2(width, height));
 
@@ -75,16 +75,16 @@ public sealed class UiLayoutTests
         Assert.Equal(height - (20f * scale), cornerPx.Bottom, 2);
         Assert.Equal(200f * scale, cornerPx.Width, 2);
 
-        var centrePx = centre.Bounds.Scaled(scale);
-        Assert.Equal(width / 2f, centrePx.Center.X, 2);
-        Assert.Equal(height / 2f, centrePx.Center.Y, 2);
+        var centerPx = center.Bounds.Scaled(scale);
+        Assert.Equal(width / 2f, centerPx.Center.X, 2);
+        Assert.Equal(height / 2f, centerPx.Center.Y, 2);
 
         var barPx = bar.Bounds.Scaled(scale);
         Assert.Equal(0f, barPx.X, 2);
         Assert.Equal(width, barPx.Width, 2);
 
-        Assert.Equal(new Vector2(centre.Bounds.X + 10f, centre.Bounds.Y + 10f), nested.Bounds.Position);
-        foreach (var px in new[] { cornerPx, centrePx, barPx })
+        Assert.Equal(new Vector2(center.Bounds.X + 10f, center.Bounds.Y + 10f), nested.Bounds.Position);
+        foreach (var px in new[] { cornerPx, centerPx, barPx })
         {
             Assert.Equal(px, px.Intersect(window));
         }

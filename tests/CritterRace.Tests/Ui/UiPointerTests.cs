@@ -191,7 +191,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void ButtonTint_FollowsHoverPressAndDisable_ThroughItsColourBlock()
+    public void ButtonTint_FollowsHoverPressAndDisable_ThroughItsColorBlock()
     {
         Button target = null!;
         using var ui = new UiFixture((_, canvas) =>

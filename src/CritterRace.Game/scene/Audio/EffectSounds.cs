@@ -1,3 +1,5 @@
+using CritterRace.Engine.Audio.Synthesis;
+
 namespace CritterRace.Game.Scene.Audio;
 
 /// <summary>

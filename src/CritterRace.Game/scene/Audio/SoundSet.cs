@@ -1,4 +1,5 @@
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Audio.Synthesis;
 
 namespace CritterRace.Game.Scene.Audio;
 

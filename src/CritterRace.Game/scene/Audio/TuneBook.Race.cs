@@ -1,4 +1,5 @@
-using static CritterRace.Game.Scene.Audio.PatternWriter;
+using CritterRace.Engine.Audio.Synthesis;
+using static CritterRace.Engine.Audio.Synthesis.PatternWriter;
 
 namespace CritterRace.Game.Scene.Audio;
 
@@ -57,9 +58,9 @@ public static partial class TuneBook
             Tempo = 144f,
             Root = 67,
             Bars = 8,
-            Parts =
+            Tracks =
             [
-                new TunePart(PulseLead, 0, Bars(
+                new TuneTrack(PulseLead, 0, Bars(
                     "7 - 7 - 12 - 11 - 12 - 7 - 4 - 7 -",
                     "11 - 9 - 7 - 9 - 11 - - - 14 - 11 -",
                     "12 - 11 - 9 - 7 - 9 - - - 16 - 12 -",
@@ -68,17 +69,17 @@ public static partial class TuneBook
                     "14 - - - 11 - 14 - 19 - - - 16 - 14 -",
                     "16 - 14 - 12 - 11 - 12 - 16 - 21 - - -",
                     "21 - 19 - 16 - 12 - 14 - - - 11 - 7 -")),
-                new TunePart(DriveBass, -24, Bass("R - O - R - O -", 0, 0, -5, -5, -3, -3, -7, -7, 0, 0, -5, -5, -3, -3, -7, -5)),
-                new TunePart(Stab, -12, stabs[0]),
-                new TunePart(Stab, -12, stabs[1]),
-                new TunePart(Stab, -12, stabs[2]),
+                new TuneTrack(DriveBass, -24, Bass("R - O - R - O -", 0, 0, -5, -5, -3, -3, -7, -7, 0, 0, -5, -5, -3, -3, -7, -5)),
+                new TuneTrack(Stab, -12, stabs[0]),
+                new TuneTrack(Stab, -12, stabs[1]),
+                new TuneTrack(Stab, -12, stabs[2]),
             ],
             Drums =
             [
-                new DrumPart(DrumSound.Kick, 0.7f, Groove("X... x... X... x...", 8)),
-                new DrumPart(DrumSound.Snare, 0.45f, Groove(".... X... .... X...", 8, ".... X... x.x. XxXX")),
-                new DrumPart(DrumSound.OpenHat, 0.16f, Groove("..x. ..x. ..x. ..x.", 8)),
-                new DrumPart(DrumSound.ClosedHat, 0.1f, Groove("x.xx x.xx x.xx x.xx", 8)),
+                new DrumVoice(DrumSound.Kick, 0.7f, Groove("X... x... X... x...", 8)),
+                new DrumVoice(DrumSound.Snare, 0.45f, Groove(".... X... .... X...", 8, ".... X... x.x. XxXX")),
+                new DrumVoice(DrumSound.OpenHat, 0.16f, Groove("..x. ..x. ..x. ..x.", 8)),
+                new DrumVoice(DrumSound.ClosedHat, 0.1f, Groove("x.xx x.xx x.xx x.xx", 8)),
             ],
         };
     }
@@ -93,9 +94,9 @@ public static partial class TuneBook
             Tempo = 160f,
             Root = 69,
             Bars = 8,
-            Parts =
+            Tracks =
             [
-                new TunePart(SawLead, 0, Bars(
+                new TuneTrack(SawLead, 0, Bars(
                     "12 . 7 . 12 . 15 - 14 - 12 - 10 - 7 -",
                     "8 - 12 - 15 - 12 - 8 - 7 - 5 - 7 -",
                     "3 - 7 - 10 - 15 - 14 - 12 - 10 - 7 -",
@@ -104,15 +105,15 @@ public static partial class TuneBook
                     "8 8 15 - 8 - 15 - 17 - 15 - 12 - 8 -",
                     "15 - 14 - 15 - 19 - 22 - - - 19 - 15 -",
                     "14 - 17 - 22 - 19 - 17 - 14 - 10 - 7 -")),
-                new TunePart(Pluck with { Gain = 0.1f }, -12, Arpeggio(1, am, am, f, f, c, c, g, g, am, am, f, f, c, c, g, g)),
-                new TunePart(DriveBass, -24, Bass("R - R - O - R - R - F - O - R -", 0, -4, 3, -2, 0, -4, 3, -2)),
+                new TuneTrack(Pluck with { Gain = 0.1f }, -12, Arpeggio(1, am, am, f, f, c, c, g, g, am, am, f, f, c, c, g, g)),
+                new TuneTrack(DriveBass, -24, Bass("R - R - O - R - R - F - O - R -", 0, -4, 3, -2, 0, -4, 3, -2)),
             ],
             Drums =
             [
-                new DrumPart(DrumSound.Kick, 0.75f, Groove("X... ..x. X... ....", 8, "X... ..x. X.x. x...")),
-                new DrumPart(DrumSound.Snare, 0.45f, Groove(".... X... .... X...", 8, ".... X... xxxx XXXX")),
-                new DrumPart(DrumSound.Clap, 0.2f, Groove(".... x... .... x...", 8)),
-                new DrumPart(DrumSound.ClosedHat, 0.13f, Groove("xxXx xxXx xxXx xxXx", 8)),
+                new DrumVoice(DrumSound.Kick, 0.75f, Groove("X... ..x. X... ....", 8, "X... ..x. X.x. x...")),
+                new DrumVoice(DrumSound.Snare, 0.45f, Groove(".... X... .... X...", 8, ".... X... xxxx XXXX")),
+                new DrumVoice(DrumSound.Clap, 0.2f, Groove(".... x... .... x...", 8)),
+                new DrumVoice(DrumSound.ClosedHat, 0.13f, Groove("xxXx xxXx xxXx xxXx", 8)),
             ],
         };
     }
@@ -128,9 +129,9 @@ public static partial class TuneBook
             Tempo = 132f,
             Root = 62,
             Bars = 8,
-            Parts =
+            Tracks =
             [
-                new TunePart(BellLead, 0, Bars(
+                new TuneTrack(BellLead, 0, Bars(
                     "0 - 4 - 7 - 4 - 9 - 7 - 4 - 2 -",
                     "4 - - - 2 - 4 - 9 - - - 7 - 4 -",
                     "5 - 9 - 12 - 9 - 14 - 12 - 9 - 7 -",
@@ -139,16 +140,16 @@ public static partial class TuneBook
                     "9 - - - 7 - 4 - 7 - 9 - 12 - - -",
                     "12 - 9 - 7 - 5 - 2 - 7 - 11 - 14 -",
                     "12 - - - 7 - 4 - 2 - - - -3 - -1 -")),
-                new TunePart(RoundBass with { Gain = 0.62f }, -12, Bass("R - F - O - F -", 0, 0, -3, -3, -7, -7, -5, -5, 0, 0, -3, -3, -7, -5, 0, 0)),
-                new TunePart(Stab, -12, stabs[0]),
-                new TunePart(Stab, -12, stabs[1]),
-                new TunePart(Stab, -12, stabs[2]),
+                new TuneTrack(RoundBass with { Gain = 0.62f }, -12, Bass("R - F - O - F -", 0, 0, -3, -3, -7, -7, -5, -5, 0, 0, -3, -3, -7, -5, 0, 0)),
+                new TuneTrack(Stab, -12, stabs[0]),
+                new TuneTrack(Stab, -12, stabs[1]),
+                new TuneTrack(Stab, -12, stabs[2]),
             ],
             Drums =
             [
-                new DrumPart(DrumSound.Kick, 0.65f, Groove("X..x ..x. X... ..x.", 8)),
-                new DrumPart(DrumSound.Snare, 0.4f, Groove(".... X... .... X..x", 8, ".... X... X.x. XXXX")),
-                new DrumPart(DrumSound.ClosedHat, 0.13f, Groove("x.xx x.xx x.xx x.xx", 8)),
+                new DrumVoice(DrumSound.Kick, 0.65f, Groove("X..x ..x. X... ..x.", 8)),
+                new DrumVoice(DrumSound.Snare, 0.4f, Groove(".... X... .... X..x", 8, ".... X... X.x. XXXX")),
+                new DrumVoice(DrumSound.ClosedHat, 0.13f, Groove("x.xx x.xx x.xx x.xx", 8)),
             ],
         };
     }

@@ -1,4 +1,5 @@
-using static CritterRace.Game.Scene.Audio.PatternWriter;
+using CritterRace.Engine.Audio.Synthesis;
+using static CritterRace.Engine.Audio.Synthesis.PatternWriter;
 
 namespace CritterRace.Game.Scene.Audio;
 
@@ -56,9 +57,9 @@ public static partial class TuneBook
             Tempo = 92f,
             Root = 65,
             Bars = 8,
-            Parts =
+            Tracks =
             [
-                new TunePart(SoftLead, 0, Bars(
+                new TuneTrack(SoftLead, 0, Bars(
                     "7 - 4 - 7 - 12 - 11 - 12 - 16 - - -",
                     "14 - 12 - 9 - - - 12 - 9 - 4 - - -",
                     "5 - 9 - 12 - 14 - 17 - - - 14 - 12 -",
@@ -67,14 +68,14 @@ public static partial class TuneBook
                     "16 - 14 - 12 - 9 - 12 - - - 9 - - -",
                     "12 - 14 - 17 - 16 - 14 - - - 11 - - -",
                     "12 - - - - - - - . . 7 - 9 - 11 -")),
-                new TunePart(Pluck, -12, Arpeggio(2, f, f, dm, dm, bb, bb, c, c, f, f, dm, dm, bb, c, f, f)),
-                new TunePart(RoundBass, -24, Bass("R - - - F - O -", 0, 0, -3, -3, -7, -7, -5, -5, 0, 0, -3, -3, -7, -5, 0, 0)),
+                new TuneTrack(Pluck, -12, Arpeggio(2, f, f, dm, dm, bb, bb, c, c, f, f, dm, dm, bb, c, f, f)),
+                new TuneTrack(RoundBass, -24, Bass("R - - - F - O -", 0, 0, -3, -3, -7, -7, -5, -5, 0, 0, -3, -3, -7, -5, 0, 0)),
             ],
             Drums =
             [
-                new DrumPart(DrumSound.Kick, 0.55f, Groove("X... .... x... ..x.", 8, "X... .... x... x.x.")),
-                new DrumPart(DrumSound.Clap, 0.22f, Groove(".... x... .... x...", 8)),
-                new DrumPart(DrumSound.ClosedHat, 0.14f, Groove("x.x. x.x. x.x. x.xx", 8)),
+                new DrumVoice(DrumSound.Kick, 0.55f, Groove("X... .... x... ..x.", 8, "X... .... x... x.x.")),
+                new DrumVoice(DrumSound.Clap, 0.22f, Groove(".... x... .... x...", 8)),
+                new DrumVoice(DrumSound.ClosedHat, 0.14f, Groove("x.x. x.x. x.x. x.xx", 8)),
             ],
         };
     }
@@ -86,26 +87,26 @@ public static partial class TuneBook
         Tempo = 126f,
         Root = 72,
         Bars = 4,
-        Parts =
+        Tracks =
         [
-            new TunePart(Brass, 0, Bars(
+            new TuneTrack(Brass, 0, Bars(
                 "-5 . -5 . 0 - - - 4 - - - 7 - - -",
                 "5 - 9 - 12 - - - 9 - - - 5 - 9 -",
                 "7 - 11 - 14 - - - 12 - 11 - 9 - 11 -",
                 "12 - - - - - - - 7 - 4 - -5 - - -")),
-            new TunePart(Brass with { Gain = 0.24f }, 0, Bars(
+            new TuneTrack(Brass with { Gain = 0.24f }, 0, Bars(
                 "-8 . -8 . -5 - - - 0 - - - 4 - - -",
                 "0 - 5 - 9 - - - 5 - - - 0 - 5 -",
                 "2 - 7 - 11 - - - 7 - 7 - 5 - 7 -",
                 "7 - - - - - - - 4 - 0 - -8 - - -")),
-            new TunePart(HornBass, -24, Bass("R - - - R - F - R - - - F - R -", 0, -7, -5, 0)),
+            new TuneTrack(HornBass, -24, Bass("R - - - R - F - R - - - F - R -", 0, -7, -5, 0)),
         ],
         Drums =
         [
-            new DrumPart(DrumSound.Cymbal, 0.35f, Groove("X... .... .... ....", 1) + " " + Groove(".... .... .... ....", 3)),
-            new DrumPart(DrumSound.Kick, 0.6f, Groove("X... x... X... x...", 4)),
-            new DrumPart(DrumSound.Snare, 0.4f, Groove(".... X... .... X...", 4, "x.x. x.x. xxxx XXXX")),
-            new DrumPart(DrumSound.ClosedHat, 0.12f, Groove("x.x. x.x. x.x. x.x.", 4)),
+            new DrumVoice(DrumSound.Cymbal, 0.35f, Groove("X... .... .... ....", 1) + " " + Groove(".... .... .... ....", 3)),
+            new DrumVoice(DrumSound.Kick, 0.6f, Groove("X... x... X... x...", 4)),
+            new DrumVoice(DrumSound.Snare, 0.4f, Groove(".... X... .... X...", 4, "x.x. x.x. xxxx XXXX")),
+            new DrumVoice(DrumSound.ClosedHat, 0.12f, Groove("x.x. x.x. x.x. x.x.", 4)),
         ],
     };
 }

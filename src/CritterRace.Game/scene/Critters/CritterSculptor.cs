@@ -59,7 +59,7 @@ internal sealed class CritterSculptor
     /// round <paramref name="faceCentre"/> (x, y) on the front of the face sources, which shows
     /// the whole face picture, upright and unmirrored for someone looking the animal in the eye.
     /// </summary>
-    public CritterMeshes Finish(string name, Vector2 faceCentre, float faceSize)
+    public CritterMeshes Finish(string name, Vector2 faceCenter, float faceSize)
     {
         var face = new MeshBuilder();
         var half = faceSize * 0.5f;
@@ -74,8 +74,8 @@ internal sealed class CritterSculptor
                 var b = positions[indices[t + 1]];
                 var c = positions[indices[t + 2]];
                 var normal = normals[indices[t]];
-                var centre = (a + b + c) / 3f;
-                if (normal.Z < 0.15f || MathF.Abs(centre.X - faceCentre.X) > half * 1.15f || MathF.Abs(centre.Y - faceCentre.Y) > half * 1.15f)
+                var center = (a + b + c) / 3f;
+                if (normal.Z < 0.15f || MathF.Abs(center.X - faceCenter.X) > half * 1.15f || MathF.Abs(center.Y - faceCenter.Y) > half * 1.15f)
                 {
                     continue;
                 }
@@ -86,7 +86,7 @@ internal sealed class CritterSculptor
         }
 
         // Seen from the front, +x is the viewer's left: the picture's left edge sits there.
-        face.ProjectTexCoords(0, p => new Vector2(0.5f - ((p.X - faceCentre.X) / faceSize), 0.5f - ((p.Y - faceCentre.Y) / faceSize)));
+        face.ProjectTexCoords(0, p => new Vector2(0.5f - ((p.X - faceCenter.X) / faceSize), 0.5f - ((p.Y - faceCenter.Y) / faceSize)));
         return new CritterMeshes(
             _body.Build(name + " body"),
             face.Build(name + " face"),

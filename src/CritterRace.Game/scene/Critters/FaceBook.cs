@@ -50,7 +50,7 @@ internal static class FaceBook
     public static Picture Paint(int index)
     {
         // Drawn at a comfortable size, then shown larger round the nose: bold, cute features.
-        var canvas = new Canvas(Size, Size, Color4.Transparent) { Zoom = FeatureZoom, ZoomCentre = new Vector2(0.5f, NoseV) };
+        var canvas = new Canvas(Size, Size, Color4.Transparent) { Zoom = FeatureZoom, ZoomCenter = new Vector2(0.5f, NoseV) };
         Entries[index].Paint(canvas);
         return canvas.ToPicture("face " + Entries[index].Name);
     }
@@ -256,11 +256,11 @@ internal static class FaceBook
     }
 
     /// <summary>A letter Z of height <paramref name="size"/>.</summary>
-    private static void Letter(Canvas c, float x, float y, float size, Color4 colour)
+    private static void Letter(Canvas c, float x, float y, float size, Color4 color)
     {
         var h = size * 0.5f;
-        c.Line(x - h, y - h, x + h, y - h, size * 0.28f, colour);
-        c.Line(x + h, y - h, x - h, y + h, size * 0.28f, colour);
-        c.Line(x - h, y + h, x + h, y + h, size * 0.28f, colour);
+        c.Line(x - h, y - h, x + h, y - h, size * 0.28f, color);
+        c.Line(x + h, y - h, x - h, y + h, size * 0.28f, color);
+        c.Line(x - h, y + h, x + h, y + h, size * 0.28f, color);
     }
 }

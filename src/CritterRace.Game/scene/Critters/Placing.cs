@@ -25,12 +25,12 @@ internal static class Placing
     }
 
     /// <summary>The point at (x, y) on the front (+z) of an upright ellipsoid, or its front tip if (x, y) misses it.</summary>
-    public static Vector3 FrontOf(Vector3 centre, Vector3 radii, float x, float y)
+    public static Vector3 FrontOf(Vector3 center, Vector3 radii, float x, float y)
     {
-        var dx = (x - centre.X) / radii.X;
-        var dy = (y - centre.Y) / radii.Y;
+        var dx = (x - center.X) / radii.X;
+        var dy = (y - center.Y) / radii.Y;
         var dz = MathF.Sqrt(MathF.Max(0f, 1f - (dx * dx) - (dy * dy)));
-        return new Vector3(x, y, centre.Z + (radii.Z * dz));
+        return new Vector3(x, y, center.Z + (radii.Z * dz));
     }
 
     public static float Radians(float degrees) => degrees * (MathF.PI / 180f);

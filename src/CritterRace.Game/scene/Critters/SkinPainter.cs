@@ -44,7 +44,7 @@ internal static class SkinPainter
                 Tiger(canvas, second);
                 break;
             case SkinPattern.Spots:
-                Dots(canvas, columns: 8, rows: 7, radius: 0.03f, (x, y, r) => canvas.Circle(x, y, r, second));
+                Dots(columns: 8, rows: 7, radius: 0.03f, (x, y, r) => canvas.Circle(x, y, r, second));
                 break;
             case SkinPattern.Patches:
                 Patches(canvas, second, design.Third == 0 ? second : third);
@@ -56,11 +56,11 @@ internal static class SkinPainter
                 canvas.Fill((x, y) => ((int)MathF.Floor(x * 10f) + (int)MathF.Floor(y * 10f)) % 2 == 0 ? main : second);
                 break;
             case SkinPattern.Stars:
-                Dots(canvas, columns: 6, rows: 6, radius: 0.035f, (x, y, r) => canvas.Star(x, y, r, r * 0.45f, 5, second, Jitter(x * 13f + y) * 0.6f));
-                Dots(canvas, columns: 9, rows: 8, radius: 0.008f, (x, y, r) => canvas.Circle(x + 0.04f, y + 0.03f, r, third));
+                Dots(columns: 6, rows: 6, radius: 0.035f, (x, y, r) => canvas.Star(x, y, r, r * 0.45f, 5, second, Jitter(x * 13f + y) * 0.6f));
+                Dots(columns: 9, rows: 8, radius: 0.008f, (x, y, r) => canvas.Circle(x + 0.04f, y + 0.03f, r, third));
                 break;
             case SkinPattern.Hearts:
-                Dots(canvas, columns: 7, rows: 6, radius: 0.03f, (x, y, r) => canvas.Heart(x, y, r, second));
+                Dots(columns: 7, rows: 6, radius: 0.03f, (x, y, r) => canvas.Heart(x, y, r, second));
                 break;
             case SkinPattern.Zigzag:
                 Zigzag(canvas, second, design.Third == 0 ? second : third);
@@ -69,7 +69,7 @@ internal static class SkinPainter
                 Rainbow(canvas);
                 break;
             case SkinPattern.Leopard:
-                Dots(canvas, columns: 8, rows: 7, radius: 0.03f, (x, y, r) =>
+                Dots(columns: 8, rows: 7, radius: 0.03f, (x, y, r) =>
                 {
                     canvas.Ellipse(x, y, r, r * 0.85f, Jitter(x + y), second);
                     canvas.Ellipse(x, y, r * 0.55f, r * 0.45f, Jitter(x + y), third);
@@ -94,13 +94,13 @@ internal static class SkinPainter
         {
             var left = i / (float)swatches.Length;
             var right = (i + 1) / (float)swatches.Length;
-            var colour = Color4.FromHex(swatches[i]);
-            canvas.RoundBox((left + right) * 0.5f, (WrapEnd + canvas.Aspect) * 0.5f, (right - left) * 0.5f, (canvas.Aspect - WrapEnd) * 0.5f, 0f, colour);
+            var color = Color4.FromHex(swatches[i]);
+            canvas.RoundBox((left + right) * 0.5f, (WrapEnd + canvas.Aspect) * 0.5f, (right - left) * 0.5f, (canvas.Aspect - WrapEnd) * 0.5f, 0f, color);
         }
     }
 
     /// <summary>Shapes on a staggered grid, each nudged a little, at sizes that vary.</summary>
-    private static void Dots(Canvas canvas, int columns, int rows, float radius, Action<float, float, float> shape)
+    private static void Dots(int columns, int rows, float radius, Action<float, float, float> shape)
     {
         for (var row = 0; row < rows; row++)
         {
@@ -144,7 +144,7 @@ internal static class SkinPainter
     {
         for (var i = 0; i < 9; i++)
         {
-            var colour = i % 2 == 0 ? first : second;
+            var color = i % 2 == 0 ? first : second;
             var x = (i + (Noise(i) * 0.6f)) / 9f;
             var y = 0.08f + (Noise(i + 40) * (WrapEnd - 0.16f));
             var size = 0.05f + (Noise(i + 80) * 0.04f);
@@ -152,7 +152,7 @@ internal static class SkinPainter
             for (var k = 0; k < 4; k++)
             {
                 var angle = (k * 1.7f) + i;
-                canvas.Ellipse(x + (MathF.Cos(angle) * size * 0.6f), y + (MathF.Sin(angle) * size * 0.5f), size, size * 0.8f, angle, colour);
+                canvas.Ellipse(x + (MathF.Cos(angle) * size * 0.6f), y + (MathF.Sin(angle) * size * 0.5f), size, size * 0.8f, angle, color);
             }
         }
     }
@@ -162,27 +162,27 @@ internal static class SkinPainter
         for (var band = 0; band < 5; band++)
         {
             var y = (band + 0.5f) / 5f * WrapEnd;
-            var colour = band % 2 == 0 ? first : second;
+            var color = band % 2 == 0 ? first : second;
             const int Teeth = 10;
             for (var k = 0; k < Teeth * 2; k++)
             {
                 var x0 = k / (Teeth * 2f);
                 var x1 = (k + 1) / (Teeth * 2f);
                 var up = k % 2 == 0;
-                canvas.Line(x0, y + (up ? -0.025f : 0.025f), x1, y + (up ? 0.025f : -0.025f), 0.03f, colour);
+                canvas.Line(x0, y + (up ? -0.025f : 0.025f), x1, y + (up ? 0.025f : -0.025f), 0.03f, color);
             }
         }
     }
 
     private static void Rainbow(Canvas canvas)
     {
-        uint[] colours = [0xFF5E5E, 0xFFA64D, 0xFFE066, 0x7ED957, 0x5EC8FF, 0x8C7BFF, 0xE27BFF];
+        uint[] colors = [0xFF5E5E, 0xFFA64D, 0xFFE066, 0x7ED957, 0x5EC8FF, 0x8C7BFF, 0xE27BFF];
         canvas.Fill((x, y) =>
         {
             // Bands wave round the body, so the rainbow reads as a pattern and not as rings.
             var t = (y / WrapEnd) + (0.04f * MathF.Sin(x * MathF.Tau * 2f));
-            var index = Math.Clamp((int)(t * colours.Length), 0, colours.Length - 1);
-            return Color4.FromHex(colours[index]);
+            var index = Math.Clamp((int)(t * colors.Length), 0, colors.Length - 1);
+            return Color4.FromHex(colors[index]);
         });
     }
 

@@ -5,8 +5,9 @@ using CritterRace.Engine.Ui;
 namespace CritterRace.Game.Scene.Hud;
 
 /// <summary>
-/// Makes each new number of the countdown pop: it appears large and settles to its size within
-/// a quarter of a second, numbers in gold and "Go!" in green. Only reads the labels' text.
+/// Makes each new number of the countdown pop: it appears large and faint, and settles to its
+/// size and full colour within a quarter of a second, numbers in gold and "Go!" in green. Only
+/// reads the labels' text.
 /// </summary>
 public sealed class CountdownPop : Component
 {
@@ -16,7 +17,11 @@ public sealed class CountdownPop : Component
     /// <summary>Seconds a pop takes to settle.</summary>
     public const float SettleTime = 0.25f;
 
+    /// <summary>Opacity a number starts at; it is solid once settled.</summary>
+    public const float StartOpacity = 0.35f;
+
     private int _seenVersion = -1;
+    private Color4 _color = HudPalette.Gold;
     private float _age;
 
     public Label? Text { get; set; }
@@ -40,7 +45,7 @@ public sealed class CountdownPop : Component
         {
             _seenVersion = text.TextVersion;
             _age = 0f;
-            text.Color = text.Text == "Go!" ? HudPalette.Go : HudPalette.Gold;
+            _color = text.Text == "Go!" ? HudPalette.Go : HudPalette.Gold;
         }
         else
         {
@@ -52,9 +57,13 @@ public sealed class CountdownPop : Component
         var rest = 1f - t;
         CurrentScale = 1f + (Burst * rest * rest * rest);
         text.FontSize = FontSize * CurrentScale;
+        // Solid within the first half of the pop, so the dark shadow never shows through for long.
+        var opacity = Math.Min(1f, StartOpacity + ((1f - StartOpacity) * t * 2f));
+        text.Color = _color.WithAlpha(opacity);
         if (Shadow is { } shadow)
         {
             shadow.FontSize = text.FontSize;
+            shadow.Color = HudPalette.Ink.WithAlpha(opacity);
         }
     }
 }

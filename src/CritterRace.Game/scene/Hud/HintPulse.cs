@@ -9,8 +9,8 @@ namespace CritterRace.Game.Scene.Hud;
 /// <summary>
 /// Brings the hint to life: the hand drags slowly from side to side, as a steer does, and the
 /// words breathe. Runs on real time, so the hint moves even while the game is paused for an ad.
-/// Once the player has finished, the hint fades out of the podium's picture; the hint object
-/// itself keeps the state the race left it in.
+/// Each time it shows again it fades in rather than popping up; once the player has finished,
+/// it fades out of the podium's picture. The hint object itself keeps the state the race left it in.
 /// </summary>
 public sealed class HintPulse : Component
 {
@@ -19,6 +19,11 @@ public sealed class HintPulse : Component
 
     /// <summary>Share of the hint that fades per second after the finish.</summary>
     public const float FadeSpeed = 3f;
+
+    /// <summary>Share of the hint that fades in per second when it shows again.</summary>
+    public const float FadeInSpeed = 2.5f;
+
+    private long _lastFrame = -2;
 
     private Vector2 _handRest;
     private bool _hasRest;
@@ -38,7 +43,18 @@ public sealed class HintPulse : Component
         var dt = Runtime.Time.UnscaledDeltaTime;
         _time += dt;
         var finished = GameManager.instance is { IsFinished: true };
-        Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed)) : 1f;
+        var frame = Runtime.Time.FrameCount;
+        var reshown = frame - _lastFrame > 1;
+        _lastFrame = frame;
+        if (finished)
+        {
+            Opacity = MathF.Max(0f, Opacity - (dt * FadeSpeed));
+        }
+        else
+        {
+            // The first showing at the start of a scene is there at once; later ones fade in.
+            Opacity = reshown && _time > dt ? 0f : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
+        }
         if (Hand is { } hand)
         {
             if (!_hasRest)

@@ -17,7 +17,10 @@ public static class HudPalette
     public static readonly Color4 PanelWell = Color4.FromHex(0xEAF2FF);
 
     /// <summary>Translucent pills behind counters laid over the 3D view.</summary>
-    public static readonly Color4 Pill = new(0.12f, 0.16f, 0.32f, 0.62f);
+    public static readonly Color4 Pill = new(0.12f, 0.16f, 0.32f, 0.84f);
+
+    /// <summary>The dark edge around pills, rings and buttons, so they read on white snow, pale sand and green grass.</summary>
+    public static readonly Color4 Rim = new(0.05f, 0.07f, 0.16f, 0.85f);
 
     /// <summary>Dims the race behind the results.</summary>
     public static readonly Color4 Dim = new(0.06f, 0.08f, 0.2f, 0.45f);

@@ -10,7 +10,7 @@ namespace CritterRace.Game.Scene.Hud;
 /// </summary>
 public static class HudPictures
 {
-    private const int Size = 128;
+    internal const int Size = 128;
 
     private static readonly Lazy<Picture> CoinPicture = new(PaintCoin);
     private static readonly Lazy<Picture> HandPicture = new(PaintHand);
@@ -81,13 +81,13 @@ public static class HudPictures
     });
 
     /// <summary>The pixel's centre in the unit square.</summary>
-    private static Vector2 Point(int x, int y) => new((x + 0.5f) / Size, (y + 0.5f) / Size);
+    internal static Vector2 Point(int x, int y) => new((x + 0.5f) / Size, (y + 0.5f) / Size);
 
     /// <summary>How much of a pixel lies inside a shape, from the signed distance to its edge.</summary>
-    private static float Cover(float distance) => Math.Clamp(0.5f - (distance * Size), 0f, 1f);
+    internal static float Cover(float distance) => Math.Clamp(0.5f - (distance * Size), 0f, 1f);
 
     /// <summary>A shape filled with <paramref name="fill"/> inside a navy outline <paramref name="width"/> wide.</summary>
-    private static Color4 Outlined(float distance, Color4 fill, float width)
+    internal static Color4 Outlined(float distance, Color4 fill, float width)
     {
         var outer = Cover(distance - width);
         if (outer <= 0f)
@@ -98,21 +98,21 @@ public static class HudPictures
         return Color4.Lerp(HudPalette.Ink, fill, Cover(distance)).WithAlpha(outer);
     }
 
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
+    internal static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + (ab * t)) - radius;
     }
 
-    private static float RoundBox(Vector2 p, Vector2 half, float radius)
+    internal static float RoundBox(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
     /// <summary>Signed distance to a closed polygon: negative inside (even-odd rule).</summary>
-    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
+    internal static float Polygon(Vector2 p, ReadOnlySpan<Vector2> points)
     {
         var best = float.MaxValue;
         var inside = false;

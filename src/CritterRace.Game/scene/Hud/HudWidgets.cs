@@ -15,6 +15,16 @@ public static class HudWidgets
     /// <summary>Height of the darker lip under buttons and panels, in canvas units.</summary>
     public const float Lip = 7f;
 
+    /// <summary>The tints of the screens' buttons: a light cool wash under the pointer, darker while pressed.</summary>
+    public static ColorBlock ButtonColors { get; } = new(
+        Color4.White,
+        new Color4(0.94f, 0.97f, 1f),
+        new Color4(0.78f, 0.8f, 0.86f),
+        Color4.White,
+        new Color4(0.7f, 0.7f, 0.74f, 0.6f),
+        1f,
+        0.08f);
+
     /// <summary>Text laid over the 3D view: white-ish, outlined and shadowed so it reads on any background.</summary>
     public static Label Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color4? color = null)
     {
@@ -86,21 +96,19 @@ public static class HudWidgets
         var created = parent.Runtime.CreateObject(name, parent);
         UiRect.Of(created).Place(anchor, position, size);
         var radius = MathF.Min(size.X, size.Y) * 0.32f;
-        var centre = new Vector2(0.5f, 0.5f);
-        Shape(created, "Lip", centre, new Vector2(0f, Lip), size, lip, radius).CatchesPointer = true;
-        var faceImage = Shape(created, "Face", centre, Vector2.Zero, size, face, radius);
+        var center = new Vector2(0.5f, 0.5f);
+        var lipImage = Shape(created, "Lip", center, new Vector2(0f, Lip), size, lip, radius);
+        lipImage.CatchesPointer = true;
+        lipImage.RimColor = HudPalette.Rim;
+        lipImage.RimWidth = 3f;
+        var faceImage = Shape(created, "Face", center, Vector2.Zero, size, face, radius);
         faceImage.CatchesPointer = true;
+        faceImage.RimColor = HudPalette.Rim;
+        faceImage.RimWidth = 2.5f;
         var button = created.AddComponent<Button>();
         button.TargetGraphic = faceImage;
-        button.Colors = new ColorBlock(
-            Color4.White,
-            new Color4(0.94f, 0.97f, 1f),
-            new Color4(0.78f, 0.8f, 0.86f),
-            Color4.White,
-            new Color4(0.7f, 0.7f, 0.74f, 0.6f),
-            1f,
-            0.08f);
-        var label = Text(created, "Text", text, centre, new Vector2(0f, -2f), size - new Vector2(28f, 12f), size.Y * 0.42f);
+        button.Colors = ButtonColors;
+        var label = Text(created, "Text", text, center, new Vector2(0f, -2f), size - new Vector2(28f, 12f), size.Y * 0.42f);
         label.OutlineWidth = MathF.Max(1.5f, label.FontSize * 0.05f);
         label.OutlineColor = lip.Scaled(0.7f);
         label.ShadowColor = lip.Scaled(0.55f);

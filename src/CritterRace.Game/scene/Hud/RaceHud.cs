@@ -21,10 +21,16 @@ public static class RaceHud
     public const int CanvasSortOrder = 10;
     public const int JoystickSortOrder = 0;
 
-    /// <summary>Canvas units of drag for a full steer.</summary>
-    public const float JoystickRange = 110f;
+    /// <summary>Canvas units of drag for a full steer: a comfortable sweep of the wrist, not a twitch.</summary>
+    public const float JoystickRange = 150f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>
+    /// The joystick's response curve: half the range steers at a third of full speed, so a short
+    /// drag threads a two-unit gap and the edge of the ring still crosses the track.
+    /// </summary>
+    public const float JoystickResponse = 1.6f;
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>Where the hint's hand rests, from the bottom of the screen: the resting joystick sits under it.</summary>
     private const float HandAboveBottom = 160f;
@@ -49,10 +55,11 @@ public static class RaceHud
     {
         var hud = Canvas(runtime);
         var hint = UiBuilder.Group(hud, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 240f)).Object;
-        var words = HudWidgets.Shape(hint, "TextPill", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(440f, 56f), HudPalette.Pill, 28f);
-        var text = HudWidgets.Text(words.Object, "Text", "Hold and drag to steer", Centre, new Vector2(0f, -2f), new Vector2(410f, 46f), 30f);
+        var words = HudWidgets.Shape(hint, "TextPill", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(500f, 56f), HudPalette.Pill, 28f);
+        words.RimColor = HudPalette.Rim;
+        var text = HudWidgets.Text(words.Object, "Text", "Drag, or ← → / A D, to steer", Center, new Vector2(0f, -2f), new Vector2(470f, 46f), 30f);
         var hand = HudWidgets.Icon(hint, "Hand", HudPictures.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -(HandAboveBottom - 14f - HandBelowFingertip)), new Vector2(96f, 96f));
-        hand.Rect!.Pivot = Centre;
+        hand.Rect!.Pivot = Center;
         var pulse = hint.AddComponent<HintPulse>();
         pulse.Hand = hand.Rect;
         pulse.Words = words;
@@ -68,16 +75,23 @@ public static class RaceHud
         var area = stick.Rect!;
         area.AnchorMin = new Vector2(0f, JoystickAreaTop);
         area.AnchorMax = Vector2.One;
-        area.Pivot = Centre;
+        area.Pivot = Center;
         area.AnchoredPosition = Vector2.Zero;
         area.Size = Vector2.Zero;
         stick.Radius = JoystickRange;
+        stick.ResponseExponent = JoystickResponse;
         var areaHeight = UiCanvas.DefaultReferenceSize.Y * (1f - JoystickAreaTop);
         stick.RestPoint = new Vector2(0.5f, 1f - (HandAboveBottom / areaHeight));
         stick.RestOpacity = 0.55f;
         stick.BaseImage!.Rect!.Size = new Vector2(170f, 170f);
         stick.BaseImage.RingThickness = 12f;
         stick.HandleImage!.Rect!.Size = new Vector2(74f, 74f);
+
+        // A dark rim keeps the white ring and knob visible on snow and sand alike.
+        stick.BaseImage.RimColor = HudPalette.Ink.WithAlpha(0.7f);
+        stick.BaseImage.RimWidth = 3f;
+        stick.HandleImage.RimColor = HudPalette.Ink.WithAlpha(0.7f);
+        stick.HandleImage.RimWidth = 3f;
         return stick;
     }
 
@@ -94,7 +108,9 @@ public static class RaceHud
     /// <summary>A coin pill at the top right of <paramref name="parent"/>; returns its number label "Amount".</summary>
     public static Label CoinPill(SceneObject parent, string name)
     {
-        var pill = HudWidgets.Shape(parent, name, new Vector2(1f, 0f), new Vector2(-28f, 24f), new Vector2(210f, 62f), HudPalette.Pill, 31f).Object;
+        var shape = HudWidgets.Shape(parent, name, new Vector2(1f, 0f), new Vector2(-28f, 24f), new Vector2(210f, 62f), HudPalette.Pill, 31f);
+        shape.RimColor = HudPalette.Rim;
+        var pill = shape.Object;
         HudWidgets.Icon(pill, "Coin", HudPictures.Coin, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(78f, 78f));
         var amount = HudWidgets.Text(pill, "Amount", "0", new Vector2(1f, 0.5f), new Vector2(-18f, -1f), new Vector2(140f, 54f), 38f);
         amount.Align = TextAlign.Right;
@@ -111,9 +127,9 @@ public static class RaceHud
         var hud = Canvas(runtime);
         var size = new Vector2(440f, 26f);
         var barObject = UiBuilder.Group(hud, "LevelProgressBar", new Vector2(0.5f, 0f), new Vector2(0f, 44f), size).Object;
-        HudWidgets.Shape(barObject, "Rim", Centre, new Vector2(0f, 2f), size + new Vector2(10f, 12f), HudPalette.Ink, 19f);
-        HudWidgets.Shape(barObject, "Track", Centre, Vector2.Zero, size, HudPalette.TrackWell, 13f);
-        var fill = HudWidgets.Shape(barObject, "Fill", Centre, Vector2.Zero, Vector2.Zero, HudPalette.Gold, 10f);
+        HudWidgets.Shape(barObject, "Rim", Center, new Vector2(0f, 2f), size + new Vector2(10f, 12f), HudPalette.Ink, 19f);
+        HudWidgets.Shape(barObject, "Track", Center, Vector2.Zero, size, HudPalette.TrackWell, 13f);
+        var fill = HudWidgets.Shape(barObject, "Fill", Center, Vector2.Zero, Vector2.Zero, HudPalette.Gold, 10f);
         var fillRect = fill.Rect!;
         fillRect.Size = new Vector2(-6f, -8f);
         var slider = barObject.AddComponent<Slider>();
@@ -130,10 +146,10 @@ public static class RaceHud
         var anchor = new Vector2(end, 0.5f);
         var rim = HudWidgets.Shape(bar, name + "Rim", anchor, new Vector2(0f, 2f), new Vector2(74f, 74f), HudPalette.Ink, 37f);
         rim.Style = ImageStyle.Circle;
-        rim.Rect!.Pivot = Centre;
+        rim.Rect!.Pivot = Center;
         var badge = HudWidgets.Shape(bar, name, anchor, Vector2.Zero, new Vector2(62f, 62f), color, 31f);
         badge.Style = ImageStyle.Circle;
-        badge.Rect!.Pivot = Centre;
+        badge.Rect!.Pivot = Center;
         var label = badge.Object.AddComponent<Label>();
         HudWidgets.Style(label, string.Empty, 32f, Color4.White);
         return label;

@@ -35,7 +35,7 @@ public sealed class ResultsTitle : Component
 
     private int PlayerPlace()
     {
-        var player = Runtime.FindByTag("Player");
+        var player = Runtime.FindByTag(Tags.Player);
         if (player is null)
         {
             return 0;

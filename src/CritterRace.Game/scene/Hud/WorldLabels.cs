@@ -14,7 +14,7 @@ public static class WorldLabels
     /// <summary>World units per canvas unit: a 100-unit badge is a metre across.</summary>
     public const float Scale = 0.01f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>
     /// Dresses the player's place label, whose children are the backdrop (0), the crown marker
@@ -26,24 +26,24 @@ public static class WorldLabels
         ArgumentNullException.ThrowIfNull(placeLabel);
         UiBuilder.WorldCanvas(placeLabel, new Vector2(150f, 190f), Scale);
         placeLabel.AddComponent<BillboardLabel>();
-        var badgeCentre = new Vector2(0f, 22f);
+        var badgeCenter = new Vector2(0f, 22f);
 
         var backdrop = placeLabel.Child(0);
-        UiRect.Of(backdrop).Place(Centre, badgeCentre + new Vector2(0f, 4f), new Vector2(112f, 112f));
+        UiRect.Of(backdrop).Place(Center, badgeCenter + new Vector2(0f, 4f), new Vector2(112f, 112f));
         var rim = backdrop.AddComponent<UiImage>();
         rim.Style = ImageStyle.Circle;
         rim.Color = HudPalette.Ink;
-        var face = HudWidgets.Shape(backdrop, "Face", Centre, new Vector2(0f, -4f), new Vector2(96f, 96f), HudPalette.Sky, 48f);
+        var face = HudWidgets.Shape(backdrop, "Face", Center, new Vector2(0f, -4f), new Vector2(96f, 96f), HudPalette.Sky, 48f);
         face.Style = ImageStyle.Circle;
 
         var crown = placeLabel.Child(1);
-        UiRect.Of(crown).Place(Centre, new Vector2(0f, -58f), new Vector2(96f, 80f));
+        UiRect.Of(crown).Place(Center, new Vector2(0f, -58f), new Vector2(96f, 80f));
         var crownImage = crown.AddComponent<UiImage>();
         crownImage.Picture = HudPictures.Crown;
         crownImage.PreserveAspect = true;
 
         var text = placeLabel.Child(2);
-        UiRect.Of(text).Place(Centre, badgeCentre + new Vector2(0f, -3f), new Vector2(96f, 90f));
+        UiRect.Of(text).Place(Center, badgeCenter + new Vector2(0f, -3f), new Vector2(96f, 90f));
         var label = text.GetComponent<Label>() ?? text.AddComponent<Label>();
         HudWidgets.Style(label, label.Text, 70f, Color4.White);
     }

@@ -1,0 +1,11 @@
+namespace CritterRace.Engine.Audio.Synthesis;
+
+/// <summary>The shapes an oscillator can make.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+    Noise,
+}

@@ -1,0 +1,21 @@
+namespace CritterRace.Engine.Physics;
+
+/// <summary>
+/// Room the physics world sets aside when it starts and when each body is made, so that a busy
+/// moment of play does not grow its sets mid-frame. A game sizes it for its busiest scene; too
+/// little only costs an allocation when the sets grow, never a lost contact.
+/// </summary>
+public sealed record PhysicsCapacity
+{
+    /// <summary>Pairs of solid shapes touching at once.</summary>
+    public int TouchingShapePairs { get; init; } = 64;
+
+    /// <summary>Shapes overlapping trigger volumes at once.</summary>
+    public int TriggerPairs { get; init; } = 16;
+
+    /// <summary>Contacts one static shape has at a time.</summary>
+    public int StaticBodyContacts { get; init; } = 2;
+
+    /// <summary>Contacts one moving body has at a time.</summary>
+    public int MovingBodyContacts { get; init; } = 4;
+}

@@ -1,0 +1,133 @@
+using CritterRace.Game.Platform;
+using CritterRace.Game.Race;
+
+namespace CritterRace.Game.Ads;
+
+public sealed partial class ZupoManager
+{
+    /// <summary>Exponent cap of the retry delay: 2^6 = 64 s, for the sixth and every later failure in a row.</summary>
+    public const int MaximumRetryExponent = 6;
+
+    public void LoadInterstitial()
+    {
+        if (_ads is not null && interstitialAdUnitId is not null)
+        {
+            _ads.LoadInterstitial(interstitialAdUnitId);
+        }
+    }
+
+    public void LoadRewardedAd()
+    {
+        if (_ads is not null && rewardedAdUnitId is not null)
+        {
+            _ads.LoadRewardedAd(rewardedAdUnitId);
+        }
+    }
+
+    /// <summary>Seconds before the next load after <paramref name="failures"/> failures in a row: 2, 4, 8, 16, 32, then 64.</summary>
+    public static float RetryDelay(int failures) => (float)Math.Pow(2.0, Math.Min(MaximumRetryExponent, failures));
+
+    private void OnInterstitialLoadedEvent(string adUnitId) => retryAttempt = 0;
+
+    private void OnInterstitialFailedEvent(string adUnitId, int errorCode)
+    {
+        retryAttempt++;
+        CallLater(nameof(LoadInterstitial), RetryDelay(retryAttempt));
+    }
+
+    private void InterstitialFailedToDisplayEvent(string adUnitId, int errorCode)
+    {
+        EndShowing(AdFormat.Interstitial);
+        Runtime.Time.TimeScale = 1f;
+        PlayMusic();
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialDismissedEvent(string adUnitId)
+    {
+        EndShowing(AdFormat.Interstitial);
+        Runtime.Time.TimeScale = 1f;
+        if (string.Equals(currentInter, RewardIds.Inter, StringComparison.Ordinal))
+        {
+            // Carried out at the end of the frame: the event, the music and the next load run first.
+            Runtime.ReloadScene();
+            _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.Inter);
+        }
+
+        PlayMusic();
+        LoadInterstitial();
+    }
+
+    private void OnRewardedAdLoadedEvent(string adUnitId) => retryAttempt = 0;
+
+    private void OnRewardedAdFailedEvent(string adUnitId, int errorCode)
+    {
+        retryAttempt++;
+        CallLater(nameof(LoadRewardedAd), RetryDelay(retryAttempt));
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
+    {
+        EndShowing(AdFormat.Rewarded);
+        _doubleCoinRewardPending = false;
+        Runtime.Time.TimeScale = 1f;
+        PlayMusic();
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdDisplayedEvent(string adUnitId)
+    {
+    }
+
+    private void OnRewardedAdClickedEvent(string adUnitId)
+    {
+    }
+
+    private void OnRewardedAdDismissedEvent(string adUnitId)
+    {
+        EndShowing(AdFormat.Rewarded);
+        Runtime.Time.TimeScale = 1f;
+        if (IsDoubleCoin(currentreward))
+        {
+            Runtime.ReloadScene();
+            _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.DoubleCoinFail);
+        }
+
+        PlayMusic();
+        LoadRewardedAd();
+    }
+
+    /// <summary>The reward's label and amount are the service's; what the game pays follows from the stored id alone.</summary>
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
+    {
+        GiveReward();
+        LoadRewardedAd();
+    }
+
+    private void GiveReward()
+    {
+        Runtime.Time.TimeScale = 1f;
+        if (string.Equals(currentreward, RewardIds.Gift200, StringComparison.Ordinal))
+        {
+            var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+            Runtime.Prefs.SetInt(SaveKeys.Coin, coins + 200);
+            _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.Gift200);
+        }
+        else if (IsDoubleCoin(currentreward))
+        {
+            _doubleCoinRewardPending = false;
+            GameManager.instance?.DoubleCoin();
+            _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.DoubleCoinSuccess);
+        }
+
+        PlayMusic();
+    }
+
+    private void EndShowing(AdFormat format)
+    {
+        if (_showing == format)
+        {
+            _showing = null;
+        }
+    }
+}

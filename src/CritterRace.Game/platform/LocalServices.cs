@@ -1,0 +1,24 @@
+using CritterRace.Engine;
+using CritterRace.Game.Scene.Ads;
+
+namespace CritterRace.Game.Platform;
+
+/// <summary>
+/// Hands a runtime the game's services, all local: the settings, house ads, analytics in
+/// <c>analytics.jsonl</c> and attribution in <c>attribution.log</c>. Call before the first scene loads.
+/// </summary>
+public static class LocalServices
+{
+    public static HouseAds Install(Runtime runtime, string? dataFolder, IRealClock clock, HouseAdOptions options, ServiceSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= ServiceSettings.Load(dataFolder, runtime.Log);
+        var ads = new HouseAds(runtime.Notifications, clock, options);
+        runtime.Services.Set(settings);
+        runtime.Services.Set<IAdMediation>(ads);
+        runtime.Services.Set<IAnalytics>(new JsonLinesAnalytics(dataFolder, runtime.Log));
+        runtime.Services.Set<IAttribution>(new AttributionLog(dataFolder, runtime.Log));
+        HouseAdScreenBuilder.Create(runtime, ads);
+        return ads;
+    }
+}

@@ -1,4 +1,0 @@
-namespace CritterRace.Game.Scene.Audio;
-
-/// <summary>One drum of a tune and the steps it hits on (see <see cref="NotePattern.ParseHits"/>).</summary>
-public sealed record DrumPart(DrumSound Drum, float Gain, string Pattern);

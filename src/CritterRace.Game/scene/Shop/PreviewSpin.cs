@@ -1,0 +1,20 @@
+using System.Numerics;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Game.Scene.Shop;
+
+/// <summary>Turns the shop's preview model slowly about its up axis, so the player sees the critter from every side.</summary>
+public sealed class PreviewSpin : Component
+{
+    /// <summary>Degrees per second of game time.</summary>
+    public float DegreesPerSecond { get; set; } = 24f;
+
+    /// <summary>The turn shown now, in degrees.</summary>
+    public float Angle { get; private set; }
+
+    protected override void OnFrame()
+    {
+        Angle = (Angle + (DegreesPerSecond * Runtime.Time.DeltaTime)) % 360f;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Angle * (MathF.PI / 180f));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Text;
+using CritterRace.Game.Simulation;
+
+namespace CritterRace.Simulator;
+
+/// <summary>What to simulate and where to write it.</summary>
+public sealed record SimulationOptions(int Races, int Seed, int? Level, int? Difficulty, string OutputFolder, int Parallelism);
+
+/// <summary>What a finished batch wrote.</summary>
+public sealed record SimulationOutput(IReadOnlyList<RaceResult> Races, RaceSummary Summary, IReadOnlyList<string> Files, TimeSpan Elapsed);
+
+/// <summary>Runs a batch of races and writes its table, summary and plots into the output folder.</summary>
+public static class SimulationRun
+{
+    public static IReadOnlyList<RaceSetup> Setups(SimulationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var setups = new RaceSetup[options.Races];
+        for (var i = 0; i < setups.Length; i++)
+        {
+            setups[i] = RaceSetup.For(i, options.Seed, options.Level, options.Difficulty);
+        }
+
+        return setups;
+    }
+
+    /// <param name="raceEnded">Told of every race as it ends, from the thread that ran it.</param>
+    public static SimulationOutput Run(SimulationOptions options, Action<RaceResult>? raceEnded = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var clock = Stopwatch.StartNew();
+        var races = RaceSimulator.Run(Setups(options), options.Parallelism, raceEnded);
+        var elapsed = clock.Elapsed;
+        Directory.CreateDirectory(options.OutputFolder);
+        var summary = RaceSummary.Of(races);
+
+        var table = Path.Combine(options.OutputFolder, RaceTable.FileName);
+        using (var writer = new StreamWriter(table, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)))
+        {
+            RaceTable.Write(writer, races);
+        }
+
+        var summaryPath = Path.Combine(options.OutputFolder, SummaryFile.FileName);
+        using (var stream = File.Create(summaryPath))
+        {
+            SummaryFile.Write(stream, summary, options.Seed);
+        }
+
+        var plots = RacePlots.Write(options.OutputFolder, races, summary, ShopPrices.Read());
+        return new SimulationOutput(races, summary, [table, summaryPath, .. plots], elapsed);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using CritterRace.Engine.Physics;
+using CritterRace.Engine.Scenes;
+
+namespace CritterRace.Tests.Physics;
+
+/// <summary>
+/// A runner driven into the end or the corner of a wall meets it (a collision start, which the
+/// game turns into a crash) and keeps the part of its move that the wall does not block: the
+/// sideways step off the wall's end, and then the run on past it.
+/// </summary>
+public sealed class WallEndTests
+{
+    private const float WallEndX = -1f;
+    private const float WallFaceZ = 10f;
+    private const float Radius = 0.45f;
+
+    public static TheoryData<float, float, float> Approaches => new()
+    {
+        // Overlapping the end with most of the body, with the centre past the end, and by its edge.
+        { WallEndX - 0.3f, 1f, 1f / 60f },
+        { WallEndX + 0.2f, 1f, 1f / 60f },
+        { WallEndX + Radius - 0.15f, 1f, 1f / 60f },
+        { WallEndX - 0.3f, 3f, 1f / 60f },
+        { WallEndX - 0.3f, 1f, 1f / 10f },
+        { WallEndX - 0.3f, 1f, 1f / 144f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void RunnerAtAWallsEnd_MeetsIt_ThenSlidesOffTheEndAndRunsOn(float startX, float sideways, float frameTime)
+    {
+        using var fixture = new EngineFixture(rt => Build(rt, startX, sideways), frameTime: frameTime);
+        var runner = fixture.Host.Find("Runner")!;
+        var recorder = runner.GetComponent<ContactRecorder>()!;
+
+        // The run reaches the wall at once; by four seconds it must be far past it.
+        var pinnedSince = double.NaN;
+        var lastZ = runner.Transform.Position.Z;
+        var longestPin = 0.0;
+        while (fixture.Runtime.Time.Time < 4f)
+        {
+            fixture.Host.Step();
+            var z = runner.Transform.Position.Z;
+            if (z - lastZ < 1e-3f && z < WallFaceZ + 1f)
+            {
+                pinnedSince = double.IsNaN(pinnedSince) ? fixture.Runtime.Time.Time : pinnedSince;
+                longestPin = Math.Max(longestPin, fixture.Runtime.Time.Time - pinnedSince);
+            }
+            else
+            {
+                pinnedSince = double.NaN;
+            }
+
+            lastZ = z;
+        }
+
+        Assert.True(recorder.Count("start:Wall") >= 1, "the wall's end was met without a contact: " + string.Join(", ", recorder.Events));
+        var position = runner.Transform.Position;
+        Assert.True(position.X - Radius > WallEndX, $"the sideways move was cancelled: x {position.X}");
+        Assert.True(position.Z > WallFaceZ + 20f, $"the runner stayed at the wall: z {position.Z}");
+
+        // Clearing the end at the sideways speed takes at most (2 radius) / sideways seconds.
+        Assert.InRange(longestPin, 0.0, (2.0 * Radius / sideways) + 0.1);
+    }
+
+    private static void Build(CritterRace.Engine.Runtime rt, float startX, float sideways)
+    {
+        var ground = PhysicsScene.Ground(rt);
+        ground.GetComponent<BoxCollider>()!.Size = new Vector3(40f, 1f, 400f);
+
+        // A wall from the track's left edge to x = -1, one unit deep, as the segments lay them.
+        var wall = rt.CreateObject("Wall");
+        wall.Tag = "Wall";
+        wall.Transform.Position = new Vector3((-4f + WallEndX) / 2f, 0.9f, WallFaceZ + 0.5f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(WallEndX + 4f, 1.8f, 1f);
+
+        // The runner as the game builds it: mass 1, drag 1, friction 2, a capsule standing on its feet.
+        var runner = rt.CreateObject("Runner");
+        runner.Transform.Position = new Vector3(startX, 0f, WallFaceZ - 1.5f);
+        var body = runner.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.FreezeRotation = true;
+        body.Drag = 1f;
+        body.Friction = 2f;
+        var shape = runner.AddComponent<CapsuleCollider>();
+        shape.Radius = Radius;
+        shape.Height = 1.5f;
+        shape.Center = new Vector3(0f, 0.75f, 0f);
+        runner.AddComponent<ContactRecorder>();
+        runner.AddComponent<Translator>().VelocityPerSecond = new Vector3(sideways, 0f, 20f);
+    }
+}

@@ -1,0 +1,89 @@
+using CritterRace.Engine.Ui;
+using CritterRace.Game.Menus;
+using CritterRace.Game.Scene.Critters;
+using CritterRace.Game.Scene.Shop;
+
+namespace CritterRace.Tests.Shop;
+
+public sealed class GameCatalogueTests
+{
+    [Fact]
+    public void Catalogues_OfferEverySkinAndFace_TheCrittersCanWear_ByTheirNames()
+    {
+        var skins = SkinControl.Instance!;
+        var faces = FaceControl.Instance!;
+
+        Assert.Same(skins, SkinControl.Instance);
+        Assert.Same(faces, FaceControl.Instance);
+        Assert.Equal(CritterLooks.Shared.BunnySkins.Count, skins.Skins.Count);
+        for (var animal = 0; animal < 3; animal++)
+        {
+            Assert.Equal(CritterLooks.Shared.SkinsOf(animal).Count, skins.Skins.Count);
+            for (var i = 0; i < skins.Skins.Count; i++)
+            {
+                Assert.Equal(CritterLooks.SkinName(animal, i), skins.Skins[i].NameOn(animal));
+            }
+        }
+
+        Assert.Equal(CritterLooks.Shared.Faces.Count, faces.Faces.Count);
+        Assert.Equal(Enumerable.Range(0, faces.Faces.Count).Select(CritterLooks.FaceName), faces.Faces.Select(f => f.name));
+    }
+
+    [Fact]
+    public void MissingCatalogues_StartTheGame_WithNoCards_AndSaySoOnce()
+    {
+        var skins = SkinControl.m_Data;
+        var faces = FaceControl.m_Data;
+        try
+        {
+            ShopCatalogues.Library.Register<SkinControl>(SkinControl.ResourceName, () => null);
+            ShopCatalogues.Library.Register(FaceControl.ResourceName, () => "not a catalogue");
+            SkinControl.m_Data = null;
+            FaceControl.m_Data = null;
+
+            using var shop = new ShopHost();
+            shop.Runtime.ReloadScene();
+            shop.Host.Step(2);
+            shop.OpenShop();
+            shop.ClickAndStep(ShopBuilder.SkinsButton);
+
+            Assert.Empty(shop.Menu.SkinsMenu);
+            Assert.Empty(shop.Menu.FaceMenu);
+            Assert.Null(shop.Runtime.FindByName(ShopBuilder.SkinCardPrefix + "0"));
+            shop.ClickAndStep(ShopBuilder.FacesButton);
+            Assert.Null(shop.Runtime.FindByName(ShopBuilder.FaceCardPrefix + "0"));
+            Assert.Single(shop.Runtime.Log.Lines, line => line.Contains("catalogues are missing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ShopCatalogues.RegisterIn(ShopCatalogues.Library);
+            SkinControl.m_Data = skins;
+            FaceControl.m_Data = faces;
+        }
+    }
+
+    [Fact]
+    public void ASecondMenu_AfterAReload_BindsTheSameEntries_ToTheNewScenesCards()
+    {
+        using var shop = new ShopHost();
+        var list = shop.Menu.SkinsMenu;
+        var entry = list[4];
+        var oldBuy = entry.buyButton;
+        var oldFace = shop.Menu.FaceMenu[2].selectText;
+
+        shop.Runtime.ReloadScene();
+        shop.Host.Step();
+
+        var menu = shop.Menu;
+        Assert.Same(list, menu.SkinsMenu);
+        Assert.Same(SkinControl.Instance!.Skins, menu.SkinsMenu);
+        Assert.Same(entry, menu.SkinsMenu[4]);
+        Assert.NotSame(oldBuy, entry.buyButton);
+        Assert.Same(menu.BuyButtons[4], entry.buyButton);
+        Assert.Same(menu.CharacterTypes[4], entry.characterType);
+        Assert.Same(menu.FSelectText[2], menu.FaceMenu[2].selectText);
+        Assert.NotSame(oldFace, menu.FaceMenu[2].selectText);
+        Assert.Equal(menu.BearPrices[4], entry.bearPrice);
+        Assert.False(oldBuy!.Exists);
+    }
+}

@@ -1,0 +1,27 @@
+using CritterRace.Game.Menus;
+using CritterRace.Game.Scene.Shop;
+
+namespace CritterRace.Tests.Shop;
+
+public sealed class ShopScreenTests
+{
+    [Fact]
+    public void Shop_OpensOnTheAnimalPanel_WithItsOwnCamera()
+    {
+        using var shop = new ShopHost();
+        shop.OpenShop();
+
+        var menu = shop.Menu;
+        Assert.False(menu.mainCam!.ActiveSelf);
+        Assert.False(menu.mainMenu!.ActiveSelf);
+        Assert.True(menu.cam!.ActiveSelf);
+        Assert.True(menu.shopMenu!.ActiveInHierarchy);
+        Assert.Same(menu.cam.GetComponent<CritterRace.Engine.Rendering.Camera>(), shop.Runtime.Rendering.MainCamera);
+        Assert.True(menu.Panels[Menu.AnimalPanel].ActiveSelf);
+        Assert.False(menu.Panels[Menu.SkinPanel].ActiveSelf);
+
+        shop.ClickAndStep(ShopBuilder.SkinsButton);
+        shop.Host.Step(30);
+        Assert.True(menu.Panels[Menu.SkinPanel].ActiveSelf);
+    }
+}
