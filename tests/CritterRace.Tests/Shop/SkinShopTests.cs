@@ -132,6 +132,20 @@ public sealed class SkinShopTests
     }
 
     [Fact]
+    public void Buy_SellsNothing_AtAPriceBelowZero()
+    {
+        using var shop = new ShopHost(p => p.SetInt(SaveKeys.Coin, 100));
+        shop.OpenShop();
+        shop.ClickAndStep(ShopBuilder.SkinsButton);
+        shop.Menu.SkinsMenu[3].bunnyPrice = -500;
+
+        Assert.True(shop.ClickSkinCard(3, "Buy"));
+
+        Assert.Equal(100, shop.Coins);
+        Assert.Equal(0, shop.Prefs.GetInt(SaveKeys.SkinOwnership(SaveKeys.Bunny, 3), 0));
+    }
+
+    [Fact]
     public void Buy_NeverChargesAnotherAnimalsPrice_WhenTheStoreHoldsNoAnimal()
     {
         using var shop = new ShopHost(p =>
