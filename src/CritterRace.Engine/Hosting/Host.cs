@@ -1,6 +1,7 @@
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
+using CritterRace.Engine.Timing;
 
 namespace CritterRace.Engine.Hosting;
 
