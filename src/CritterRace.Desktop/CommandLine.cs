@@ -15,7 +15,7 @@ public sealed record CommandLine
         "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
         "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
 
@@ -232,6 +232,11 @@ public sealed record CommandLine
         if (!result.Headless && seen.Contains("--frames"))
         {
             return (null, "--frames goes with --headless (use --after-frames with --screenshot)");
+        }
+
+        if (seen.Contains("--pause-after") && (!result.Autoplay || result.Headless))
+        {
+            return (null, "--pause-after goes with --autoplay in a window");
         }
 
         if (result.ScreenshotPath is null && seen.Contains("--after-frames"))

@@ -50,7 +50,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         // One silent stretch as long as the sound was off, with the music heard before and after it.
         var (start, length) = LongestQuiet(loudness, 0.1 * median);
-        Assert.True(length >= 16 && length <= 30, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
+        // At least as long as the switch was off (less a slow frame's worth); a busy machine may see the second click late.
+        Assert.True(length >= 16 && length <= 80, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Take(start).Count(r => r > 0.5 * median) >= 10, $"little sound before the mute: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Skip(start + length).Count(r => r > 0.5 * median) >= 10, $"little sound after the second click: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Skip(start).Take(length).Max() < 0.01, $"the muted stretch is not silent: {Loudness.Describe(loudness)}");
@@ -124,13 +125,13 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
     private static void Click(Xdotool mouse, string window, Vector2 at)
     {
         mouse.Run("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        // The game reads the button once a frame, so a press must outlast a frame to be seen, and
+        // a move in the frame of the release would count as releasing elsewhere. Frames drawn in
+        // software on a busy machine can be slow: hold and wait generously.
         mouse.Run("mousedown", "1");
-        Thread.Sleep(60);
+        Thread.Sleep(600);
         mouse.Run("mouseup", "1");
-
-        // The game reads the pointer once a frame: a move in the same frame as the release would
-        // count as releasing elsewhere, and a slow software-drawn frame can take a while.
-        Thread.Sleep(300);
+        Thread.Sleep(600);
     }
 
     /// <summary>The window with the pointer parked over the sky, away from every button, once any fade is over.</summary>

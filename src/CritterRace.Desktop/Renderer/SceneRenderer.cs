@@ -66,7 +66,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var view = Camera.CreateView(eye, transform.Forward, transform.Up);
         var projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
         var viewProjection = view * projection;
-        SkyBackdrop.Draw(camera, world.Lighting, viewProjection, width, height);
+        SkyBackdrop.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
         Begin3D(view, projection);

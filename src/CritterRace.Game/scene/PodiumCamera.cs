@@ -19,10 +19,10 @@ public sealed class PodiumCamera : Component
     public const float GlideTime = 1.6f;
 
     /// <summary>Where the camera settles, from the middle of the first three podium spots (they face back up the track).</summary>
-    public static readonly Vector3 Offset = new(0f, 3.2f, -9.5f);
+    public static readonly Vector3 Offset = new(0f, 4.4f, -9f);
 
     /// <summary>The point it looks at, from the same middle: a little above the steps.</summary>
-    public static readonly Vector3 LookOffset = new(0f, 1.1f, 0f);
+    public static readonly Vector3 LookOffset = new(0f, 1.3f, 0f);
 
     private Vector3 _fromPosition;
     private Vector3 _fromTarget;

@@ -108,7 +108,8 @@ public static class RaceUiBuilder
         ribbonLip.CatchesPointer = true;
         HudWidgets.Shape(panel, "Ribbon", Top, new Vector2(0f, -40f), new Vector2(520f, 88f), HudPalette.Sky, 30f);
         var heading = HudWidgets.Text(panel, ResultsHeading, "Race over!", Top, new Vector2(0f, -32f), new Vector2(490f, 70f), 46f);
-        var title = screen.AddComponent<ResultsTitle>();
+        // On the always-shown canvas, so the heading is written before the panel first shows.
+        var title = hud.AddComponent<ResultsTitle>();
         title.Title = heading;
 
         manager.collect = ResultRow(panel, "Collected", 78f, HudPalette.PanelWell, 32f);

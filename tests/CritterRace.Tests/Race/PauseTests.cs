@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Hud;
 using CritterRace.Tests.Ui;
@@ -28,7 +29,7 @@ public sealed class PauseTests
     }
 
     private static (Vector3 Player, Vector3 Bot, double Time, long Frames, int Coins) Snapshot(RaceSceneHost race) =>
-        (race.Player.Transform.Position, race.Runtime.FindByTag("Bot")!.Transform.Position, race.Runtime.Time.Time, race.Runtime.Time.FrameCount, race.Runtime.Prefs.GetInt("Coin", 0));
+        (race.Player.Transform.Position, race.Runtime.FindByTag(Tags.Bot)!.Transform.Position, race.Runtime.Time.Time, race.Runtime.Time.FrameCount, race.Runtime.Prefs.GetInt("Coin", 0));
 
     private static void PauseBy(RaceSceneHost race, Trigger trigger)
     {
@@ -155,5 +156,26 @@ public sealed class PauseTests
         Assert.False(race.Runtime.FindComponent<PauseMenu>()!.IsOpen);
         Assert.False(race.Runtime.IsWorldHeld);
         Assert.False(race.Find(PauseMenuBuilder.PauseButton).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PauseMenuBuilder.SoundSwitch, "Sound")]
+    [InlineData(PauseMenuBuilder.VibrateSwitch, "Vibrate")]
+    public void PausePanelSwitches_FlipTheSetting_AndShowTheSettingsPanelsPicture(string name, string key)
+    {
+        using var race = RacingHost();
+        race.Backend.PressPause();
+        race.Host.Step();
+        var before = race.Runtime.Prefs.GetInt(key, 0);
+        var picture = race.Find(name).GetComponent<CritterRace.Engine.Ui.UiImage>()!;
+        var settings = (name == PauseMenuBuilder.SoundSwitch ? race.Manager.soundObj : race.Manager.vibObj)!.GetComponent<CritterRace.Engine.Ui.UiImage>()!;
+        Assert.Same(settings.Picture, picture.Picture);
+
+        Assert.True(race.Host.ClickButton(name + "Row"));
+
+        Assert.NotEqual(before, race.Runtime.Prefs.GetInt(key, 0));
+        Assert.NotNull(picture.Picture);
+        Assert.Same(settings.Picture, picture.Picture);
+        Assert.True(race.Runtime.IsWorldHeld);
     }
 }

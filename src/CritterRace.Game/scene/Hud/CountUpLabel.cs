@@ -16,7 +16,6 @@ public sealed class CountUpLabel : Component
     /// <summary>Changes up to this size show at once.</summary>
     public const int StepAtOnce = 5;
 
-    private long _lastFrame = -2;
     private double _shown;
     private int _target;
     private double _rate;
@@ -49,10 +48,23 @@ public sealed class CountUpLabel : Component
 
     protected override void OnCreated()
     {
-        if (Label is { } label && TryParse(label.Text, out var value))
+        if (RestartWhenShown)
+        {
+            Restart();
+        }
+        else if (Label is { } label && TryParse(label.Text, out var value))
         {
             _shown = value;
             _target = value;
+        }
+    }
+
+    // Hidden, it is set back to 0 at once, so the first frame it shows again draws the start of the count.
+    protected override void OnDisabled()
+    {
+        if (RestartWhenShown)
+        {
+            Restart();
         }
     }
 
@@ -64,20 +76,10 @@ public sealed class CountUpLabel : Component
         }
 
         var dt = Runtime.Time.UnscaledDeltaTime;
-        var frame = Runtime.Time.FrameCount;
-        var reshown = frame - _lastFrame > 1;
-        _lastFrame = frame;
         if (!TryParse(label.Text, out var value))
         {
             label.ShownText = null;
             return;
-        }
-
-        if (reshown && RestartWhenShown)
-        {
-            _shown = 0;
-            _target = 0;
-            _wait = Delay;
         }
 
         if (value != _target)
@@ -112,6 +114,14 @@ public sealed class CountUpLabel : Component
 
         label.ShownText = ShownValue == value ? null : NumberText.Of(ShownValue);
         AnimatePop(dt);
+    }
+
+    private void Restart()
+    {
+        _shown = 0;
+        _target = 0;
+        _wait = Delay;
+        Label?.ShownText = NumberText.Of(0);
     }
 
     private void StartPop() => _popAge = 0f;

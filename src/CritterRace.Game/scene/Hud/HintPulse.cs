@@ -23,7 +23,6 @@ public sealed class HintPulse : Component
     /// <summary>Share of the hint that fades in per second when it shows again.</summary>
     public const float FadeInSpeed = 2.5f;
 
-    private long _lastFrame = -2;
 
     private Vector2 _handRest;
     private bool _hasRest;
@@ -38,23 +37,23 @@ public sealed class HintPulse : Component
     /// <summary>How much of the hint shows, 1 until the player finishes, then fading to 0.</summary>
     public float Opacity { get; private set; } = 1f;
 
+    // Hidden during the race, it drops to clear at once, so it fades in when it shows again
+    // (the first showing at the start of a scene is there at once).
+    protected override void OnDisabled()
+    {
+        if (GameManager.instance is not { IsFinished: true })
+        {
+            Opacity = 0f;
+            Apply();
+        }
+    }
+
     protected override void OnFrame()
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
         _time += dt;
         var finished = GameManager.instance is { IsFinished: true };
-        var frame = Runtime.Time.FrameCount;
-        var reshown = frame - _lastFrame > 1;
-        _lastFrame = frame;
-        if (finished)
-        {
-            Opacity = MathF.Max(0f, Opacity - (dt * FadeSpeed));
-        }
-        else
-        {
-            // The first showing at the start of a scene is there at once; later ones fade in.
-            Opacity = reshown && _time > dt ? 0f : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
-        }
+        Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed)) : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
         if (Hand is { } hand)
         {
             if (!_hasRest)
@@ -67,10 +66,16 @@ public sealed class HintPulse : Component
             // The hand dips a little at each end, as a finger pressing into the drag.
             var dip = 6f * sway * sway;
             hand.AnchoredPosition = _handRest + new Vector2(Sway * sway, dip);
-            if (hand.Object.GetComponent<UiImage>() is { } picture)
-            {
-                picture.Color = Color4.White.WithAlpha(Opacity);
-            }
+        }
+
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (Hand?.Object.GetComponent<UiImage>() is { } picture)
+        {
+            picture.Color = Color4.White.WithAlpha(Opacity);
         }
 
         if (Words is { } words)

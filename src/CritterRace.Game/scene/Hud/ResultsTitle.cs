@@ -25,6 +25,12 @@ public sealed class ResultsTitle : Component
 
     protected override void OnFrame()
     {
+        // Only once the player is through the line: the heading is then right before the panel shows.
+        if (GameManager.instance is not { IsFinished: true })
+        {
+            return;
+        }
+
         var place = PlayerPlace();
         if (place > 0 && place != _shownPlace && Title is { } title)
         {

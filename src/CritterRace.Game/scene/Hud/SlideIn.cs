@@ -10,7 +10,7 @@ namespace CritterRace.Game.Scene.Hud;
 /// </summary>
 public sealed class SlideIn : Component
 {
-    private long _lastFrame = -2;
+    private bool _fresh;
     private float _age;
     private Vector2 _rest;
     private bool _hasRest;
@@ -24,7 +24,34 @@ public sealed class SlideIn : Component
     /// <summary>The share of the way done, 0 on the first frame shown, 1 once settled.</summary>
     public float Progress { get; private set; } = 1f;
 
+    // Set at the start both when first made and when hidden, so the first frame it shows is
+    // already the start of the slide (a component made or shown mid-frame steps from the next one).
+    protected override void OnCreated() => Restart();
+
+    protected override void OnDisabled() => Restart();
+
     protected override void OnFrame()
+    {
+        if (_fresh)
+        {
+            _fresh = false;
+        }
+        else
+        {
+            _age += Runtime.Time.UnscaledDeltaTime;
+        }
+
+        Place();
+    }
+
+    private void Restart()
+    {
+        _fresh = true;
+        _age = 0f;
+        Place();
+    }
+
+    private void Place()
     {
         if (Object.GetComponent<UiRect>() is not { } rect)
         {
@@ -37,17 +64,6 @@ public sealed class SlideIn : Component
             _hasRest = true;
         }
 
-        var frame = Runtime.Time.FrameCount;
-        if (frame - _lastFrame > 1)
-        {
-            _age = 0f;
-        }
-        else
-        {
-            _age += Runtime.Time.UnscaledDeltaTime;
-        }
-
-        _lastFrame = frame;
         Progress = Math.Clamp(_age / MathF.Max(0.01f, Duration), 0f, 1f);
 
         // Ease out with a small overshoot, so the panel lands rather than stops.

@@ -240,7 +240,7 @@ public static partial class TrackArt
         // Blue sides: the steps stand out on snow and sand as well as on grass.
         b.Box(new Vector3(2f, height, 2f), Hex(0x3A6FD8), At(0, -height / 2f, 0));
         var (rampSize, rampPose) = PodiumRamp.For(height);
-        b.Box(rampSize, Hex(0xE4E4E4), rampPose);
+        b.Box(rampSize, Hex(0x5C8AE6), rampPose);
         b.Box(new Vector3(2.06f, 0.12f, 2.06f), top, At(0, -0.06f, 0));
         // The place number as raised bars on the front face, which looks back up the track.
         for (var i = 0; i < place; i++)

@@ -74,6 +74,8 @@ public static partial class TrackArt
             }
         }
 
+        GroundVariation(b, theme, colors, scatter, length);
+
         // Low hills far out close the view on both sides.
         for (var z = 10f; z < length; z += 25f)
         {
@@ -171,6 +173,53 @@ public static partial class TrackArt
         {
             b.Icosphere(0.7f * s, 0, Hex(0x8D96A3), At(new Vector3(1.3f, 0.7f, 1f) * s, yaw, at + new Vector3(0, 0.2f, 0)));
             b.Icosphere(0.6f * s, 0, Color4.White, At(new Vector3(1.25f, 0.35f, 0.95f) * s, yaw, at + new Vector3(0, 0.6f * s, 0)));
+        }
+    }
+
+    /// <summary>
+    /// The ground beside the track is no flat sheet: lighter and darker patches, and low mounds by
+    /// theme: grass tufts and pebbles on the meadow, ripples of dunes on the sand, snow drifts.
+    /// </summary>
+    private static void GroundVariation(MeshBuilder b, TrackTheme theme, Palette colors, Scatter scatter, float length)
+    {
+        var patches = (int)(length * 0.3f);
+        for (var i = 0; i < patches; i++)
+        {
+            var place = new Vector3(scatter.Side(6f, 40f), 0.015f, scatter.Next(0f, length));
+            var shade = scatter.Next(0f, 1f) < 0.5f ? 0.93f : 1.05f;
+            var size = new Vector3(scatter.Next(1.5f, 5f), 0.03f, scatter.Next(1.5f, 6f));
+            b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI)) * Matrix4x4.CreateTranslation(place));
+        }
+
+        var mounds = (int)(length * 0.15f);
+        for (var i = 0; i < mounds; i++)
+        {
+            var place = new Vector3(scatter.Side(5.5f, 28f), 0f, scatter.Next(0f, length));
+            var scale = scatter.Next(0.7f, 1.4f);
+            switch (theme)
+            {
+                case TrackTheme.Desert:
+                    // A ripple of dune: a long, low swell of sand.
+                    b.Icosphere(1f, 1, colors.Verge.Scaled(1.03f).WithAlpha(1f), Matrix4x4.CreateScale(2.6f * scale, 0.35f * scale, 1.1f * scale) * Matrix4x4.CreateRotationY(scatter.Next(-0.4f, 0.4f)) * Matrix4x4.CreateTranslation(place));
+                    break;
+                case TrackTheme.Winter:
+                    b.Icosphere(1f, 1, Color4.White, Matrix4x4.CreateScale(1.6f * scale, 0.45f * scale, 1.2f * scale) * Matrix4x4.CreateTranslation(place));
+                    break;
+                default:
+                    // A tuft of grass blades, with a pebble now and then.
+                    for (var blade = 0; blade < 3; blade++)
+                    {
+                        var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
+                        b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
+                    }
+
+                    if (i % 3 == 0)
+                    {
+                        b.Icosphere(0.25f * scale, 0, Hex(0xA7A9AC), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(place + new Vector3(0.6f, 0.05f, 0.3f)));
+                    }
+
+                    break;
+            }
         }
     }
 }
