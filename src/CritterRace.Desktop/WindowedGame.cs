@@ -99,7 +99,8 @@ internal static class WindowedGame
         ads.Dismiss();
         if (host.Runtime.Notifications.Count > 0)
         {
-            host.Frame(0f);
+            // One whole game frame: a display frame of no time would run none.
+            host.Step();
         }
     }
 
