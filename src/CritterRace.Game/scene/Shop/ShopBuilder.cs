@@ -67,6 +67,7 @@ public static class ShopBuilder
         var swap = camera.Parent!.AddComponent<ShopScreenSwap>();
         swap.Shop = screen;
         swap.Hud = hud;
+        preview.GetComponent<PreviewSpin>()!.Shop = screen;
 
         // The race's own coin counter is the second balance, brought up to date when the shop closes.
         menu.gameCoinText = FindChild(hud, RaceHud.CoinCounterName)?.GetComponentInChildren<Label>(includeInactive: true);
