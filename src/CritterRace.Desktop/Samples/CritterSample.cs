@@ -1,6 +1,4 @@
 using System.Globalization;
-using CritterRace.Engine.Hosting;
-using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Desktop.Samples;
 
@@ -56,56 +54,6 @@ internal static class CritterSample
             }
         }
 
-        if (screenshot is not null && frames == 0)
-        {
-            frames = 20;
-        }
-
-        using var backend = new RaylibBackend(new WindowSettings { Msaa = screenshot is null, Unthrottled = screenshot is not null });
-        try
-        {
-            backend.OpenWindow();
-        }
-        catch (DisplayUnavailableException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        var scenes = new SceneRegistry();
-        scenes.Register(0, "CritterSample", runtime => CritterSampleScene.Build(runtime, options));
-        using var host = new Host(new HostOptions { Seed = 1 }, backend, scenes);
-        host.Start();
-        for (var ran = 1; !backend.CloseRequested; ran++)
-        {
-            if (ran == frames && screenshot is not null)
-            {
-                backend.CaptureNextFrame(screenshot);
-            }
-
-            host.Frame(host.Options.FixedFrameTime);
-            if (ran == 1)
-            {
-                Console.WriteLine("ready");
-            }
-
-            if (frames > 0 && ran >= frames)
-            {
-                break;
-            }
-        }
-
-        if (screenshot is not null)
-        {
-            if (!string.IsNullOrEmpty(backend.CaptureOutcome))
-            {
-                Console.Error.WriteLine(backend.CaptureOutcome);
-                return 1;
-            }
-
-            Console.WriteLine($"screenshot {screenshot}");
-        }
-
-        return 0;
+        return SampleWindow.Run("CritterSample", runtime => CritterSampleScene.Build(runtime, options), frames, screenshot);
     }
 }

@@ -35,11 +35,14 @@ public static class SampleRunner
             case "critters":
                 exitCode = CritterSample.Run([.. args.Skip(at)]);
                 break;
+            case "edge":
+                exitCode = EdgeDodgeSample.Run([.. args.Skip(at)]);
+                break;
             case "ui":
                 exitCode = UiSample.Run([.. args.Skip(at)]);
                 break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, ui");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, edge, ui");
                 exitCode = 2;
                 break;
         }

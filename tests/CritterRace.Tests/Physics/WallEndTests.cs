@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Physics;
 
@@ -14,7 +15,7 @@ public sealed class WallEndTests
 {
     private const float WallEndX = -1f;
     private const float WallFaceZ = 10f;
-    private const float Radius = 0.45f;
+    private const float Radius = RunnerBody.Radius;
 
     public static TheoryData<float, float, float> Approaches => new()
     {
@@ -109,18 +110,10 @@ public sealed class WallEndTests
         wall.Transform.Position = new Vector3((-4f + WallEndX) / 2f, 0.9f, WallFaceZ + 0.5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(WallEndX + 4f, 1.8f, 1f);
 
-        // The runner as the game builds it: mass 1, drag 1, friction 2, a capsule standing on its feet.
+        // The runner's body as the game builds it for the player and the bots.
         var runner = rt.CreateObject("Runner");
         runner.Transform.Position = new Vector3(startX, 0f, WallFaceZ - 1.5f);
-        var body = runner.AddComponent<RigidBody>();
-        body.Mass = 1f;
-        body.FreezeRotation = true;
-        body.Drag = 1f;
-        body.Friction = 2f;
-        var shape = runner.AddComponent<CapsuleCollider>();
-        shape.Radius = Radius;
-        shape.Height = 1.5f;
-        shape.Center = new Vector3(0f, 0.75f, 0f);
+        RunnerBody.AddTo(runner);
         runner.AddComponent<ContactRecorder>();
         runner.AddComponent<Translator>().VelocityPerSecond = new Vector3(sideways, 0f, 20f);
     }
