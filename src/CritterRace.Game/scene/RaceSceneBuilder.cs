@@ -29,14 +29,14 @@ public static class RaceSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         manager.musics = SoundBank.CreateMusicList();
 
-        var runner = RunnerBuilder.Build(runtime, Vector3.Zero);
+        var runner = RunnerBuilder.Build(runtime, BotBuilder.PlayerStart);
         runner.sounds = SoundBank.CreateRunnerSounds();
         runner.coinText = RaceHud.AddCoinCounter(runtime);
         manager.Player = runner.Object;
         // Shown by the menu when the countdown ends.
         runner.Object.Child(RunnerLayout.PlaceLabel).SetActive(false);
 
-        var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
+        var camera = RunnerBuilder.BuildChaseCamera(runtime, BotBuilder.PlayerStart);
         BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
         // The finish line listens on its trigger volume, whose children are the confetti the runner turns on.
         TrackScene.AddTo(runtime, root => root.Child(FinishLineTemplate.TriggerChild).AddComponent<Finish>());

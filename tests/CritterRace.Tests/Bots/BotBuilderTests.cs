@@ -63,8 +63,8 @@ public sealed class BotBuilderTests
         foreach (var (ray, side) in new[] { (race.Driver.leftRay!, -1), (race.Driver.rightRay!, 1) })
         {
             Assert.Equal(BotBuilder.RayHeight, ray.Transform.Position.Y, 1e-5f);
-            Assert.True(ray.Transform.Forward.Z > 0.98f, "the rays look ahead");
-            Assert.Equal(side, Math.Sign(ray.Transform.Forward.X));
+            // Straight ahead: a ray turned outward passes beside a wall that reaches the edge.
+            Assert.True(ray.Transform.Forward.Z > 0.9999f, "the rays look straight ahead");
             Assert.Equal(side, Math.Sign(ray.Transform.LocalPosition.X));
         }
 

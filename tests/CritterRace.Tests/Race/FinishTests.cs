@@ -83,7 +83,8 @@ public sealed class FinishTests
         using var race = new RaceFixture(bots: 3);
         race.ArriveInOrder("PB");
 
-        race.Host.Step(710);
+        // Just short of the longest wait, at 60 frames a second.
+        race.Host.Step((int)(Finish.LongestWaitForField * 60f) - 10);
         Assert.False(race.Manager.IsFinitto);
 
         race.Host.Step(15);

@@ -1,6 +1,7 @@
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
@@ -118,7 +119,7 @@ public sealed class SkinShopTests
 
         shop.ClickAndStep(ShopBuilder.CloseButton);
 
-        var runner = shop.Runtime.FindByTag("Player")!.Child(0);
+        var runner = shop.Runtime.FindByTag(Tags.Player)!.Child(0);
         Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(runner));
         Assert.Same(CritterLooks.Shared.BearSkins[4], ShopHost.Worn(runner, 0));
         Assert.Same(CritterLooks.Shared.Faces[0], ShopHost.Worn(runner, 1));
