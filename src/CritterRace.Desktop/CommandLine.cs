@@ -16,7 +16,7 @@ public sealed record CommandLine
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
         "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
 
     /// <summary>Where a simulation writes its files unless told otherwise.</summary>
@@ -81,6 +81,9 @@ public sealed record CommandLine
     /// <summary>Frames to draw as fast as possible and time (0: not a timing run).</summary>
     public int BenchDrawFrames { get; init; }
 
+    /// <summary>The timing run draws the shop's skins panel instead of the main menu over the race.</summary>
+    public bool BenchShop { get; init; }
+
     /// <summary>The options, or the one-line reason they make no sense.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -123,6 +126,9 @@ public sealed record CommandLine
                     break;
                 case "--no-instancing":
                     result = result with { Instancing = false };
+                    break;
+                case "--bench-shop":
+                    result = result with { BenchShop = true };
                     break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
@@ -236,6 +242,11 @@ public sealed record CommandLine
         if (result.ScreenshotPath is null && seen.Contains("--after-frames"))
         {
             return (null, "--after-frames goes with --screenshot");
+        }
+
+        if (result.BenchShop && result.BenchDrawFrames == 0)
+        {
+            return (null, "--bench-shop goes with --bench-draw");
         }
 
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)

@@ -19,6 +19,7 @@ internal sealed class InputLatch
     private float _wheel;
     private bool _pause;
     private bool _fullscreen;
+    private bool _screenshot;
 
     /// <summary>Reads the edges of the poll that just happened; call after every event poll.</summary>
     public void Poll()
@@ -38,6 +39,9 @@ internal sealed class InputLatch
                     break;
                 case KeyboardKey.F11:
                     _fullscreen = true;
+                    break;
+                case KeyboardKey.F2:
+                    _screenshot = true;
                     break;
                 case KeyboardKey.Enter:
                 case KeyboardKey.KpEnter:
@@ -70,6 +74,14 @@ internal sealed class InputLatch
         var toggle = _fullscreen;
         _fullscreen = false;
         return toggle;
+    }
+
+    /// <summary>The screenshot key (F2) since the last call.</summary>
+    public bool TakeScreenshotKey()
+    {
+        var shot = _screenshot;
+        _screenshot = false;
+        return shot;
     }
 
     /// <summary>Arrows and A/D give full steer; a gamepad's left stick or pad gives its own deflection.</summary>

@@ -18,7 +18,7 @@ public sealed partial class RaylibBackend
     public event Action<bool>? PausedChanged;
 
     /// <summary>Whether the player asked to close the window (its close button).</summary>
-    public bool CloseRequested => _renderer is null || Raylib.WindowShouldClose();
+    public bool CloseRequested => _renderer is null || _closeLatched || Raylib.WindowShouldClose();
 
     /// <summary>Opens the window, compiles the renderer, loads the interface and opens sound.</summary>
     /// <exception cref="DisplayUnavailableException">No display, or the display refused the window.</exception>

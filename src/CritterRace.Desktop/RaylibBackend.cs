@@ -22,6 +22,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private string? _capturePath;
     private readonly InputLatch _latch = new();
     private long _nextFrameAt;
+    private bool _closeLatched;
 
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
@@ -77,7 +78,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         runtime.Audio.DeviceAvailable = _audioOpen;
     }
 
-    /// <summary>Set when the player pressed the screenshot key (F12) since the last time it was taken.</summary>
+    /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>
     public bool ScreenshotKeyPressed { get; set; }
 
     public void SampleInput(Runtime runtime)
@@ -88,7 +89,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             ToggleFullscreen();
         }
 
-        ScreenshotKeyPressed |= Raylib.IsKeyPressed(KeyboardKey.F12);
+        ScreenshotKeyPressed |= _latch.TakeScreenshotKey();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _latch.SampleInto(runtime, size);
     }
@@ -117,7 +118,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         Raylib.EndDrawing();
-        _latch.Poll();
+        LatchPoll();
         PresentedFrames++;
 
         // Sound after drawing, so a slow device never delays the picture.
@@ -155,6 +156,16 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     /// Waits out the rest of the frame while polling input every millisecond, so a click between
     /// frames is latched with both its edges (the window library's own wait would poll only once).
     /// </summary>
+    /// <summary>
+    /// Keeps what the event poll that just ran saw. Each poll clears the window library's close
+    /// flag again, so a close asked for in any poll of the frame is kept here until the loop reads it.
+    /// </summary>
+    private void LatchPoll()
+    {
+        _latch.Poll();
+        _closeLatched |= Raylib.WindowShouldClose();
+    }
+
     private void WaitForNextFrame()
     {
         if (_targetFps <= 0)
@@ -183,7 +194,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             }
 
             Raylib.PollInputEvents();
-            _latch.Poll();
+            LatchPoll();
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
+using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 
 namespace CritterRace.Desktop;
@@ -71,7 +72,7 @@ internal static class WindowedGame
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames, new AutoplayDriver(host.Runtime));
+            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -103,7 +104,7 @@ internal static class WindowedGame
     }
 
     /// <summary>
-    /// F12 saves the next drawn frame under "screenshots" in the data folder and prints where;
+    /// F2 saves the next drawn frame under "screenshots" in the data folder and prints where;
     /// returns the path of a capture still to be reported.
     /// </summary>
     private static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
@@ -152,7 +153,15 @@ internal static class WindowedGame
     /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
     private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
 
-    private static int TimeDrawing(Host host, int frames, AutoplayDriver autoplay)
+    /// <summary>Frames the shop waits before timing: past the scene's one-off growth of storage in its first seconds.</summary>
+    private const int FramesToSteadyShop = 150;
+
+    /// <summary>
+    /// Times drawn frames: race frames with the runner on <paramref name="autoplay"/>, or, without
+    /// it, the shop's skins panel with its first rows of cards in view, as a player opening the
+    /// shop sees it.
+    /// </summary>
+    private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
@@ -162,11 +171,17 @@ internal static class WindowedGame
             return 0;
         }
 
-        // The timed frames are race frames, the runner on autopilot; the way there also lets
-        // uploads and the driver's shader compiles settle.
-        for (var i = 0; i < FramesToRace; i++)
+        if (autoplay is null && host.FindComponent<Menu>() is { } menu)
         {
-            autoplay.BeforeFrame();
+            menu.Shop();
+            menu.SkinMenuButton();
+        }
+
+        // The way there also lets uploads and the driver's shader compiles settle.
+        var warmUp = autoplay is null ? FramesToSteadyShop : FramesToRace;
+        for (var i = 0; i < warmUp; i++)
+        {
+            autoplay?.BeforeFrame();
             host.Frame(host.Options.FixedFrameTime);
         }
 
@@ -174,7 +189,7 @@ internal static class WindowedGame
         long allocatedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
-            autoplay.BeforeFrame();
+            autoplay?.BeforeFrame();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(host.Options.FixedFrameTime);

@@ -139,16 +139,22 @@ public static class RacePlots
             dots.LegendText = string.Create(CultureInfo.InvariantCulture, $"difficulty {group.Key}");
         }
 
-        foreach (var price in prices)
+        // Prices that coincide share one line, named for all of them.
+        foreach (var price in prices.GroupBy(p => p.Coins))
         {
-            var line = plot.Add.HorizontalLine(price.Coins);
+            var line = plot.Add.HorizontalLine(price.Key);
             line.LinePattern = LinePattern.Dashed;
             line.Color = Colors.Gray;
-            line.LabelText = price.Label;
-            line.LabelOppositeAxis = true;
+            var label = plot.Add.Text(
+                string.Create(CultureInfo.InvariantCulture, $"{string.Join(" / ", price.Select(p => p.Label))}: {price.Key}"),
+                -0.6,
+                price.Key);
+            label.LabelFontSize = 12;
+            label.LabelFontColor = Colors.DimGray;
+            label.LabelAlignment = Alignment.LowerLeft;
         }
 
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.UpperRight);
         plot.Title("Coins per race (pickups + place bonus) against the shop's prices");
         plot.XLabel("saved level at the start of the race");
         plot.YLabel("coins");

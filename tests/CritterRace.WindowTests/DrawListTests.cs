@@ -140,13 +140,31 @@ public sealed class DrawListTests : IDisposable
         return renderer;
     }
 
-    private DrawList Gather()
+    [Fact]
+    public void Gather_LeavesOutLayersTheCameraDoesNotDraw()
+    {
+        var wood = new Material(Color4.FromHex(0xAA7744));
+        Add(Crate, wood, new Vector3(0, 0, 10));
+        Add(Crate, wood, new Vector3(1, 0, 10)).Object.Layer = 10;
+        Add(Ball, wood, new Vector3(2, 0, 10)).Object.Layer = 3;
+        var camera = Runtime.CreateObject("Camera").AddComponent<Camera>();
+        camera.CullingMask &= ~(1 << 10);
+        _host.Step();
+
+        Assert.Equal(3, Gather().Drawn);
+        Assert.Equal(2, Gather(camera.CullingMask).Drawn);
+        Assert.False(camera.Draws(10));
+        Assert.True(camera.Draws(3));
+        Assert.False(camera.Draws(32));
+    }
+
+    private DrawList Gather(int cullingMask = -1)
     {
         var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
         var projection = Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f);
         var list = new DrawList();
         Runtime.Rendering.Prune();
-        list.Gather(Runtime.Rendering, new Frustum(view * projection), Vector3.Zero);
+        list.Gather(Runtime.Rendering, new Frustum(view * projection), Vector3.Zero, cullingMask);
         return list;
     }
 }

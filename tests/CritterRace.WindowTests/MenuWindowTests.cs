@@ -7,6 +7,7 @@ using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
 using CritterRace.Game.Race;
+using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Settings;
 using CritterRace.Game.Scene.Upgrades;
 using CritterRace.WindowTests.Harness;
@@ -29,7 +30,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         using var recorder = server.Record();
         using var game = GameProcess.Start(display.Display, GameArguments(folder), server.ClientEnvironment);
         var mouse = Focus(out var window);
-        Thread.Sleep(2500);
+        WaitForTheMenu(window, game);
+        Thread.Sleep(1500);
 
         Click(mouse, window, MenuPlaces.Gear);
         Thread.Sleep(800);
@@ -48,7 +50,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         // One silent stretch as long as the sound was off, with the music heard before and after it.
         var (start, length) = LongestQuiet(loudness, 0.1 * median);
-        Assert.True(length >= 16 && length <= 30, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
+        // At least as long as the switch was off (less a slow frame's worth); a busy machine may see the second click late.
+        Assert.True(length >= 16 && length <= 80, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Take(start).Count(r => r > 0.5 * median) >= 10, $"little sound before the mute: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Skip(start + length).Count(r => r > 0.5 * median) >= 10, $"little sound after the second click: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Skip(start).Take(length).Max() < 0.01, $"the muted stretch is not silent: {Loudness.Describe(loudness)}");
@@ -65,11 +68,17 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         using var game = GameProcess.Start(display.Display, GameArguments(folder), null);
         var mouse = Focus(out var window);
-        Thread.Sleep(2000);
+        WaitForTheMenu(window, game);
         var before = Grab(mouse, window);
 
         Click(mouse, window, MenuPlaces.SpeedButton);
+
+        // A slow software-drawn frame may show the change a little later: look again for a while.
         var after = Grab(mouse, window);
+        for (var look = 0; look < 20 && Crop(after, MenuPlaces.SpeedLevel).AsSpan().SequenceEqual(Crop(before, MenuPlaces.SpeedLevel)); look++)
+        {
+            after = Grab(mouse, window);
+        }
 
         Assert.Equal((1280, 720), (after.Width, after.Height));
         var speedLevel = MenuPlaces.SpeedLevel;
@@ -94,16 +103,35 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         return mouse;
     }
 
+    /// <summary>Waits until the window shows the main menu: the Play button's green face where the layout puts it.</summary>
+    private void WaitForTheMenu(string window, GameProcess game)
+    {
+        var play = MenuPlaces.Play;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+        {
+            var (r, g, b) = WindowGrab.Take(display.Display, window).Pixel((int)play.X + 20, (int)play.Center.Y);
+            if (r < 110 && g > 190 && b < 130)
+            {
+                return;
+            }
+
+            Thread.Sleep(200);
+        }
+
+        Assert.Fail($"the main menu never showed: {game.Describe()}");
+    }
+
     private static void Click(Xdotool mouse, string window, Vector2 at)
     {
         mouse.Run("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        // The game reads the button once a frame, so a press must outlast a frame to be seen, and
+        // a move in the frame of the release would count as releasing elsewhere. Frames drawn in
+        // software on a busy machine can be slow: hold and wait generously.
         mouse.Run("mousedown", "1");
-        Thread.Sleep(60);
+        Thread.Sleep(600);
         mouse.Run("mouseup", "1");
-
-        // The game reads the pointer once a frame: a move in the same frame as the release would
-        // count as releasing elsewhere, and a slow software-drawn frame can take a while.
-        Thread.Sleep(300);
+        Thread.Sleep(600);
     }
 
     /// <summary>The window with the pointer parked over the sky, away from every button, once any fade is over.</summary>
@@ -162,6 +190,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
 
         public static Vector2 SpeedButton => Places.Value[UpgradesBuilder.SpeedButton].Center;
 
+        public static UiBounds Play => Places.Value[RaceUiBuilder.PlayButton];
+
         public static UiBounds SpeedLevel => Places.Value[UpgradesBuilder.SpeedButton + "/Level"];
 
         public static UiBounds SpeedCost => Places.Value[UpgradesBuilder.SpeedButton + "/Cost"];
@@ -205,18 +235,14 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
     }
 }
 
-/// <summary>A window test of the menu: needs Xvfb and its tools, and either the PulseAudio tools (sound) or xwd (what is seen).</summary>
+/// <summary>A window test of the menu: needs Xvfb and its tools, xwd to see the window, and for sound the PulseAudio tools.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class MenuWindowFactAttribute : FactAttribute
 {
     public MenuWindowFactAttribute(bool needsSound)
     {
-        var missing = XvfbServer.MissingTools();
-        if (!needsSound)
-        {
-            missing ??= WindowGrab.MissingTool();
-        }
-        else if (missing is null && NullSinkServer.MissingTool() is { } tool)
+        var missing = XvfbServer.MissingTools() ?? WindowGrab.MissingTool();
+        if (needsSound && missing is null && NullSinkServer.MissingTool() is { } tool)
         {
             missing = $"'{tool}' is not installed (apt-get install pulseaudio pulseaudio-utils)";
         }

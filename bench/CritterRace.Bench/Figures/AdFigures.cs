@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using CritterRace.Desktop.Samples;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
@@ -59,15 +59,7 @@ internal static class AdFigures
         host.Step(menuFrames);
         var menuBytes = (GC.GetAllocatedBytesForCurrentThread() - menuBefore) / (double)menuFrames;
 
-        var shows = new List<double>();
-        var closes = new List<double>();
-        for (var cycle = 0; cycle < Cycles; cycle++)
-        {
-            host.Step(10);
-            shows.Add(AroundChange(host, () => host.ClickButton(AdsSceneBuilder.GiftButton)));
-            host.Step(3);
-            closes.Add(AroundChange(host, ads.Dismiss));
-        }
+        var (show, close) = AdTiming.ShowAndClose(host, ads, Cycles);
 
         host.Step(10);
         host.ClickButton(AdsSceneBuilder.GiftButton);
@@ -78,28 +70,10 @@ internal static class AdFigures
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         return
         [
-            ("ad_show_sim_ms", Median(shows)),
-            ("ad_close_sim_ms", Median(closes)),
+            ("ad_show_sim_ms", show),
+            ("ad_close_sim_ms", close),
             ("ad_sim_frame_alloc_bytes", ads.IsShowingAd ? bytes : null),
             ("menu_sim_frame_alloc_bytes", menuBytes),
         ];
-    }
-
-    /// <summary>The two frames around a change, the one with it and the next, in milliseconds each: the slower.</summary>
-    private static double AroundChange(Host host, Action change)
-    {
-        var start = Stopwatch.GetTimestamp();
-        change();
-        host.Step();
-        var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        start = Stopwatch.GetTimestamp();
-        host.Step();
-        return Math.Max(first, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

@@ -5,8 +5,9 @@ namespace CritterRace.Bench.Figures;
 
 /// <summary>
 /// The preferences store on a real file: a committed write (the median, and the 99.9th percentile
-/// of writes timed one by one, which is where the log's checkpoints would show) and a read from
-/// its cache.
+/// of writes timed one by one, which is where the log's checkpoints would show, beside the same
+/// percentile of plain CPU work as long as a write, the machine's own noise) and a read from its
+/// cache.
 /// </summary>
 internal static class PrefsFigures
 {
@@ -50,6 +51,11 @@ internal static class PrefsFigures
             WarmUp(read);
             var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 200, warmup: 2000);
             var writeP999Micros = Bench.Measure.PercentileMicroseconds(write, PercentileWrites, 0.999);
+
+            // The same percentile of plain CPU work as long as a median write: what the machine's
+            // own load adds to any short piece of work timed one by one.
+            var spinTicks = (long)(writeMicros * System.Diagnostics.Stopwatch.Frequency / 1_000_000);
+            var noiseP999Micros = Bench.Measure.PercentileMicroseconds(() => Spin(spinTicks), PercentileWrites, 0.999);
             var readMicros = Bench.Measure.MedianMicroseconds(read, samples: 31, batch: 20_000, warmup: 20_000);
             // Every key holds at least 1, so reads that came back empty would show here.
             if (readTotal <= 0)
@@ -62,11 +68,20 @@ internal static class PrefsFigures
                 throw new InvalidOperationException("writes failed while measured: " + string.Join("; ", log.Lines));
             }
 
-            return [("prefs_write_ms", writeMicros / 1000.0), ("prefs_write_p999_ms", writeP999Micros / 1000.0), ("prefs_read_ns", readMicros * 1000.0)];
+            return [("prefs_write_ms", writeMicros / 1000.0), ("prefs_write_p999_ms", writeP999Micros / 1000.0), ("prefs_write_p999_noise_ms", noiseP999Micros / 1000.0), ("prefs_read_ns", readMicros * 1000.0)];
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Spin(long ticks)
+    {
+        var end = System.Diagnostics.Stopwatch.GetTimestamp() + ticks;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < end)
+        {
+            Thread.SpinWait(1);
         }
     }
 

@@ -145,15 +145,7 @@ internal static class AdSample
     private static int Bench(Host host, HouseAds ads, int frames)
     {
         host.Step(60);
-        var shows = new List<double>();
-        var closes = new List<double>();
-        for (var cycle = 0; cycle < 15; cycle++)
-        {
-            host.Step(20);
-            shows.Add(Timed(host, () => host.ClickButton(AdsSceneBuilder.GiftButton)));
-            host.Step(5);
-            closes.Add(Timed(host, ads.Dismiss));
-        }
+        var (show, close) = AdTiming.ShowAndClose(host, ads, 15);
 
         host.Step(20);
         host.ClickButton(AdsSceneBuilder.GiftButton);
@@ -168,32 +160,11 @@ internal static class AdSample
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Print("ad_frame_ms", Median([.. times]));
+        Print("ad_frame_ms", AdTiming.Median([.. times]));
         Print("ad_frame_alloc_bytes", allocated);
-        Print("ad_show_frame_ms", Median(shows));
-        Print("ad_close_frame_ms", Median(closes));
+        Print("ad_show_frame_ms", show);
+        Print("ad_close_frame_ms", close);
         return ads.IsShowingAd ? 0 : 1;
-    }
-
-    /// <summary>
-    /// The slower of the two drawn frames around an ad going up or down: the one with the press
-    /// that does it, and the next, which hands the game the ad's notification.
-    /// </summary>
-    private static double Timed(Host host, Action change)
-    {
-        var start = Stopwatch.GetTimestamp();
-        change();
-        host.Step();
-        var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        start = Stopwatch.GetTimestamp();
-        host.Step();
-        return Math.Max(first, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     private static void Print(string key, double value) =>

@@ -58,8 +58,8 @@ internal static class CritterSampleScene
                 var model = CritterModel.Build(runtime, animal);
                 model.Transform.Position = spot;
                 model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, options.Back ? MathF.PI : 0f);
-                model.Child(1).Child(0).GetComponent<MeshRenderer>()!.Material = looks.SkinsOf(animal)[skin % looks.SkinsOf(animal).Count];
-                model.Child(1).Child(1).GetComponent<MeshRenderer>()!.Material = looks.Faces[face % looks.Faces.Count];
+                RunnerLayout.BodyOf(model)!.GetComponent<MeshRenderer>()!.Material = looks.SkinsOf(animal)[skin % looks.SkinsOf(animal).Count];
+                RunnerLayout.FaceOf(model)!.GetComponent<MeshRenderer>()!.Material = looks.Faces[face % looks.Faces.Count];
                 if (options.Running)
                 {
                     model.AddComponent<Jogger>();

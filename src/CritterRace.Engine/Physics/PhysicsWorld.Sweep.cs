@@ -22,6 +22,11 @@ public sealed partial class PhysicsWorld
     // contact normal of a rounded shape at a box's edge comes out a degree or two off the last one.
     private const float StillSliding = 0.05f;
 
+    // A ledge no higher than this above the body's lowest point (a pad lying on the ground) is
+    // stepped up onto: pressed against its edge, a body would otherwise stand there for good, as
+    // the contact that began there never ends.
+    private const float StepUp = 0.45f;
+
     private const int SlidePasses = 3;
 
     private const float SweepBackoff = 0.05f;
@@ -53,6 +58,7 @@ public sealed partial class PhysicsWorld
             var facing = Vector3.Zero;
             Collider? met = null;
             Collider? own = null;
+            var metFeet = 0f;
             var from = start + made.ToJitter();
             var sweep = left.ToJitter();
             var heading = Vector3.Normalize(left);
@@ -100,6 +106,7 @@ public sealed partial class PhysicsWorld
                         facing = normal;
                         met = other;
                         own = collider;
+                        metFeet = now.Min.Y;
                     }
                 }
             }
@@ -113,7 +120,17 @@ public sealed partial class PhysicsWorld
             _sweptTouches.Add(new ShapePair(own!.Shape!.ShapeId, met.Shape!.ShapeId));
             slidingOn = met;
             made += left * earliest;
-            left = AlongFace(left * (1f - earliest), -facing);
+            var rest = left * (1f - earliest);
+            var ledge = met.Shape.WorldBoundingBox.Max.Y - metFeet;
+            if (-facing.Y < ClimbableUp && ledge > 0f && ledge <= StepUp && (rest.X != 0f || rest.Z != 0f))
+            {
+                // Up first, so that the rest of the move runs over the ledge's top.
+                made += Vector3.UnitY * (ledge + SupportSkin);
+                left = rest with { Y = MathF.Max(rest.Y, 0f) };
+                continue;
+            }
+
+            left = AlongFace(rest, -facing);
         }
 
         _sweepScratch.Clear();

@@ -197,6 +197,28 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// This object or the first below it (depth first) named <paramref name="name"/>, active or
+    /// not: for builders wiring up a layout another builder made. Null when there is none.
+    /// </summary>
+    public SceneObject? FindInTree(string name)
+    {
+        if (string.Equals(Name, name, StringComparison.Ordinal))
+        {
+            return this;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.FindInTree(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first component of type T on this object or its parents.</summary>
     public T? GetComponentInParent<T>()
         where T : class

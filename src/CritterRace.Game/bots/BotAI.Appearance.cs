@@ -1,5 +1,6 @@
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Bots;
 
@@ -8,12 +9,12 @@ public sealed partial class BotAI
     /// <summary>Shows animal <paramref name="rand1"/> (0 bunny, 1 cat, 2 bear) of the model container and hides the others.</summary>
     private void RandomCharacter(int rand1)
     {
-        if (Object.ChildCount == 0 || Object.Child(0).ChildCount < 3)
+        var container = RunnerLayout.ChildOf(Object, RunnerLayout.ModelContainer);
+        if (container is not { ChildCount: >= 3 })
         {
             return;
         }
 
-        var container = Object.Child(0);
         for (var i = 0; i < 3; i++)
         {
             characters[i] = container.Child(i);
@@ -37,12 +38,12 @@ public sealed partial class BotAI
             _ => bearSkins,
         };
 
-        if (character is null || character.ChildCount < 2 || character.Child(1).ChildCount < 1 || a >= skins.Count)
+        if (RunnerLayout.BodyOf(character) is not { } bodyMesh || a >= skins.Count)
         {
             return;
         }
 
-        var body = character.Child(1).Child(0).GetComponent<MeshRenderer>();
+        var body = bodyMesh.GetComponent<MeshRenderer>();
         if (body is not null)
         {
             body.Material = skins[a];

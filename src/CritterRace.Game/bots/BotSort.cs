@@ -1,4 +1,5 @@
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Bots;
@@ -9,9 +10,6 @@ namespace CritterRace.Game.Bots;
 /// </summary>
 public sealed class BotSort : Component
 {
-    /// <summary>Child of the bot that is its first-place marker.</summary>
-    public const int MarkerChild = 3;
-
     public int myplace;
     public SceneObject[] Others = [];
     public bool isfinishedforme;
@@ -22,7 +20,7 @@ public sealed class BotSort : Component
 
     private void SortRunners()
     {
-        var marker = Object.ChildCount > MarkerChild ? Object.Child(MarkerChild) : null;
+        var marker = RunnerLayout.ChildOf(Object, RunnerLayout.FirstMarker);
         if (isfinishedforme)
         {
             marker?.SetActive(Finish.instance is { } line && line.first == Object);

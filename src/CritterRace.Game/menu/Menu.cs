@@ -100,10 +100,7 @@ public sealed partial class Menu : Component
         LatePlay();
         shouldbestart = false;
         CountdownDisplay?.SetActive(false);
-        if (GameManager.instance?.Player is { ChildCount: > 1 } player)
-        {
-            player.Child(1).SetActive(true);
-        }
+        RunnerLayout.ChildOf(GameManager.instance?.Player, RunnerLayout.PlaceLabel)?.SetActive(true);
     }
 
     /// <summary>The play button: starts the countdown.</summary>

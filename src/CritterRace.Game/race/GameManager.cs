@@ -3,6 +3,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Race;
 
@@ -123,25 +124,13 @@ public sealed partial class GameManager : Component
             }
         }
 
-        if (Player.ChildCount < 2)
+        if (RunnerLayout.ChildOf(Player, RunnerLayout.PlaceLabel) is not { } placeLabel)
         {
             return;
         }
 
-        var placeLabel = Player.Child(1);
-        if (placeLabel.ChildCount > 2)
-        {
-            var text = placeLabel.Child(2).GetComponent<Label>();
-            if (text is not null)
-            {
-                text.Text = NumberText.Of(myplace);
-            }
-        }
-
-        if (placeLabel.ChildCount > 1)
-        {
-            placeLabel.Child(1).SetActive(myplace == 1);
-        }
+        RunnerLayout.ChildOf(placeLabel, RunnerLayout.PlaceText)?.GetComponent<Label>()?.Text = NumberText.Of(myplace);
+        RunnerLayout.ChildOf(placeLabel, RunnerLayout.PlaceCrown)?.SetActive(myplace == 1);
     }
 
     private void PlayMusic(int index)

@@ -38,7 +38,7 @@ public sealed partial class PlayerController
         currentFace = ValidIndex(Runtime.Prefs.GetInt(SaveKeys.SelectedFace(currentCharacterIndex), 0), faces.Length);
         Dress(face, faces, currentFace);
         currentSkin = ValidIndex(Runtime.Prefs.GetInt(SaveKeys.SelectedSkin(currentCharacterIndex), 0), skins.Length);
-        var body = shown is { ChildCount: > 1 } && shown.Child(1).ChildCount > 0 ? shown.Child(1).Child(0) : null;
+        var body = RunnerLayout.BodyOf(shown);
         Dress(body, skins, currentSkin);
     }
 

@@ -82,19 +82,19 @@ public sealed partial class PlayerController : Component
 
     private AnimationTempo Tempo => _tempo ??= new AnimationTempo(SetAnimationTempo);
 
-    private SceneObject? ModelContainer => Object.ChildCount > 0 ? Object.Child(0) : null;
+    private SceneObject? ModelContainer => RunnerLayout.ChildOf(Object, RunnerLayout.ModelContainer);
 
     protected override void OnCreated()
     {
         tutorial = Runtime.FindByName("Tutorial");
         rb = Object.GetComponent<RigidBody>();
         var container = ModelContainer;
-        bunny = ModelChild(container, SaveKeys.Bunny);
-        cat = ModelChild(container, SaveKeys.Cat);
-        bear = ModelChild(container, SaveKeys.Bear);
-        bunnyFace = FaceOf(bunny);
-        catFace = FaceOf(cat);
-        bearFace = FaceOf(bear);
+        bunny = RunnerLayout.ChildOf(container, SaveKeys.Bunny);
+        cat = RunnerLayout.ChildOf(container, SaveKeys.Cat);
+        bear = RunnerLayout.ChildOf(container, SaveKeys.Bear);
+        bunnyFace = RunnerLayout.FaceOf(bunny);
+        catFace = RunnerLayout.FaceOf(cat);
+        bearFace = RunnerLayout.FaceOf(bear);
         shakeAnim = container?.GetComponent<Animator>();
         bunnyAnim = bunny?.GetComponent<Animator>();
         catAnim = cat?.GetComponent<Animator>();
@@ -116,7 +116,7 @@ public sealed partial class PlayerController : Component
         ShowCoins(coinCount);
         collectedCoin = 0;
         currentCharacterIndex = ShownAnimal(prefs.GetInt(SaveKeys.AnimalType, 0));
-        turnObject = ModelChild(container, currentCharacterIndex);
+        turnObject = RunnerLayout.ChildOf(container, currentCharacterIndex);
         SetSkin();
         _speed = speed;
         // Any stored value but 0 reads as sound off, as the sound button shows it.
@@ -141,15 +141,7 @@ public sealed partial class PlayerController : Component
             Move();
             if (!isBoosted)
             {
-                if (speed < speed2)
-                {
-                    speed *= 1.02f;
-                }
-                else
-                {
-                    isssOkay = true;
-                    speed = speed2;
-                }
+                RunningRules.Ramp(ref speed, speed2, ref isssOkay);
             }
         }
 
@@ -171,40 +163,22 @@ public sealed partial class PlayerController : Component
 
         Raycast();
 
-        if (istrapped)
+        if (RunningRules.PeriodEnds(ref istrapped, ref counter, RunningRules.CrashSeconds, dt))
         {
-            counter += dt;
-            if (counter > 0.3f)
-            {
-                istrapped = false;
-                playerSatatu = PlayerStatus.normal;
-                speed = StartSpeed;
-                counter = 0f;
-            }
+            playerSatatu = PlayerStatus.normal;
+            speed = StartSpeed;
         }
 
-        if (isBoosted)
+        if (RunningRules.PeriodEnds(ref isBoosted, ref counter2, RunningRules.BoostSeconds, dt))
         {
-            counter2 += dt;
-            if (counter2 > 1f)
-            {
-                isBoosted = false;
-                counter2 = 0f;
-                playerSatatu = PlayerStatus.normal;
-                speed = _speed;
-            }
+            playerSatatu = PlayerStatus.normal;
+            speed = _speed;
         }
     }
 
     private static bool IsGameStarted => GameManager.instance?.IsGameStarted ?? false;
 
     private static bool IsFinished => GameManager.instance?.IsFinished ?? false;
-
-    private static SceneObject? ModelChild(SceneObject? container, int index) =>
-        container is not null && index >= 0 && index < container.ChildCount ? container.Child(index) : null;
-
-    private static SceneObject? FaceOf(SceneObject? model) =>
-        model is { ChildCount: > 1 } && model.Child(1).ChildCount > 1 ? model.Child(1).Child(1) : null;
 
     private static Vector3 CrashForce(float force) => new(0f, 100f, -force);
 

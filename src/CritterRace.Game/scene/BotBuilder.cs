@@ -1,9 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Animation;
-using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
-using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
@@ -38,18 +36,23 @@ public static class BotBuilder
     public const float RayForwardOffset = 0.4f;
 
     /// <summary>
-    /// The start grid, relative to the player: the bots line up in staggered rows ahead of it,
-    /// spread over the track's width, so the player starts at the back and has to pass them.
+    /// The start grid, relative to the player: the bots line up ahead of it in a staggered
+    /// file, spread over the track's width, so the player starts at the back and has to pass
+    /// them. The lead is what a bot loses in a crash or two: a clean runner catches the field,
+    /// one that crashes as often as the bots does not.
     /// </summary>
     public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, 7.5f),
-        new(2.5f, 0f, 7.5f),
-        new(-1.2f, 0f, 5f),
-        new(1.2f, 0f, 5f),
-        new(-3.3f, 0f, 2.5f),
-        new(3.3f, 0f, 2.5f),
+        new(-2.5f, 0f, 46f),
+        new(2.5f, 0f, 38f),
+        new(-1.2f, 0f, 30f),
+        new(1.2f, 0f, 22f),
+        new(-3.3f, 0f, 14f),
+        new(3.3f, 0f, 6f),
     ];
+
+    /// <summary>Where the player starts: at the back of the grid, whose front row stands at the start line.</summary>
+    public static Vector3 PlayerStart => new(0f, 0f, -StartSlots[0].Z);
 
     /// <summary>Bots in a race at a saved level: more rivals as the track grows longer.</summary>
     public static int RivalCount(int level) => level switch

@@ -2,6 +2,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Game.Scene;
@@ -38,7 +39,7 @@ public sealed record BotLooks(
             var model = CritterModel.Build(runtime, animal);
             // The three animals of one bot come one after another and share a face.
             var face = ((Interlocked.Increment(ref built) - 1) / 3) % looks.Faces.Count;
-            model.Child(1).Child(1).GetComponent<MeshRenderer>()!.Material = looks.Faces[face];
+            RunnerLayout.FaceOf(model)!.GetComponent<MeshRenderer>()!.Material = looks.Faces[face];
             return model;
         }
 

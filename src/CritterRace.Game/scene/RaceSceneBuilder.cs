@@ -4,6 +4,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Ads;
 using CritterRace.Game.Scene.Audio;
 using CritterRace.Game.Scene.Hud;
@@ -28,14 +29,14 @@ public static class RaceSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         manager.musics = SoundBank.CreateMusicList();
 
-        var runner = RunnerBuilder.Build(runtime, Vector3.Zero);
+        var runner = RunnerBuilder.Build(runtime, BotBuilder.PlayerStart);
         runner.sounds = SoundBank.CreateRunnerSounds();
         runner.coinText = RaceHud.AddCoinCounter(runtime);
         manager.Player = runner.Object;
         // Shown by the menu when the countdown ends.
-        runner.Object.Child(1).SetActive(false);
+        runner.Object.Child(RunnerLayout.PlaceLabel).SetActive(false);
 
-        var camera = RunnerBuilder.BuildChaseCamera(runtime, Vector3.Zero);
+        var camera = RunnerBuilder.BuildChaseCamera(runtime, BotBuilder.PlayerStart);
         BotBuilder.BuildRivals(runtime, manager, runner.Object, BotLooks.Critters);
         // The finish line listens on its trigger volume, whose children are the confetti the runner turns on.
         TrackScene.AddTo(runtime, root => root.Child(FinishLineTemplate.TriggerChild).AddComponent<Finish>());
@@ -44,7 +45,7 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
-        AdsSceneBuilder.Build(runtime, manager, runner.coinText);
+        AdsSceneBuilder.Build(runtime, manager, menu.coinText);
         PauseMenuBuilder.Build(runtime, manager);
         RunnerEffects.Build(runtime, runner);
         PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);

@@ -54,7 +54,7 @@ public static class RaceUiBuilder
     {
         var mainMenu = hud.Runtime.CreateObject(MainMenu, hud);
         UiRect.Of(mainMenu).Stretch();
-        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(1100f, 150f), 124f, HudPalette.Gold);
+        var title = HudWidgets.Text(mainMenu, "Title", "Critter Race", Top, new Vector2(0f, 110f), new Vector2(800f, 150f), 124f, HudPalette.Gold);
         title.OutlineWidth = 8f;
         title.ShadowOffset = new Vector2(0f, 12f);
         var tagline = HudWidgets.Shape(mainMenu, "Tagline", Top, new Vector2(0f, 268f), new Vector2(600f, 56f), HudPalette.Ink.WithAlpha(0.78f), 28f).Object;

@@ -21,9 +21,12 @@ public sealed class Finish : Component
 
     /// <summary>
     /// Game seconds the finished player waits for the field before the podium starts anyway: a
-    /// bot stuck behind a wall must not keep the results (and the retry button) away for ever.
+    /// runner that never arrives must not keep the results (and the retry button) away for ever.
+    /// The whole field does arrive, the slowest of the first four at most about twenty seconds
+    /// after a clean winner (a blind bot that crashed through the track), so the wait is long
+    /// enough for that and the podium starts on its fourth arrival, as it should.
     /// </summary>
-    public const float LongestWaitForField = 12f;
+    public const float LongestWaitForField = 30f;
 
     public int counter;
     public SceneObject? first;

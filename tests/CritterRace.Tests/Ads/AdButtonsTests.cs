@@ -3,6 +3,8 @@ using CritterRace.Game.Ads;
 using CritterRace.Game.Race;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Scene.Hud;
+using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Ads;
 
@@ -13,8 +15,12 @@ public sealed class AdButtonsTests
     {
         using var race = new AdsRace();
         var owner = race.Runtime.FindComponent<Admanager>()!;
-        var label = owner.Cointext!;
+        Assert.Same(race.Runtime.FindComponent<CritterRace.Game.Menus.Menu>()!.coinText, owner.Cointext);
+
+        // A label of its own: the menu refreshes its balance pill every frame as well.
+        var label = race.Runtime.CreateObject("AdCoins").AddComponent<Label>();
         label.Text = "scene text";
+        owner.Cointext = label;
 
         race.Host.Step(3);
         Assert.Equal("scene text", label.Text);
@@ -80,6 +86,22 @@ public sealed class AdButtonsTests
         race.Host.Step();
         Assert.Equal(8, race.Attribution.Connects);
         Assert.All(race.Attribution.Keys, k => Assert.Equal(AdsRace.AttributionKey, k));
+    }
+
+    [Fact]
+    public void GiftButton_SitsUnderTheCoinBalance_ClearOfTheMenu()
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step();
+        var gift = race.Find(AdsSceneBuilder.GiftButton);
+        var coins = race.Find("MenuCoins");
+
+        LayoutAssert.InsideScreen(race.Runtime, race.Find(RaceHud.CanvasName));
+        LayoutAssert.Apart(race.Find("Title"), race.Find("Tagline"), race.Find(RaceUiBuilder.PlayButton), coins, race.Find("LevelProgressBar"), gift);
+        var giftBounds = gift.GetComponent<UiRect>()!.Bounds;
+        var coinBounds = coins.GetComponent<UiRect>()!.Bounds;
+        Assert.InRange(giftBounds.Center.X, coinBounds.X, coinBounds.Right);
+        Assert.InRange(giftBounds.Y - coinBounds.Bottom, 0f, 40f);
     }
 
     private static Button Find(AdsRace race, string name)

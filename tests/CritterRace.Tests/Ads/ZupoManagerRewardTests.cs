@@ -209,6 +209,21 @@ public sealed class ZupoManagerRewardTests
     }
 
     [Fact]
+    public void SecondShow_WhileAnAdIsUp_DoesNothing()
+    {
+        using var race = new AdsRace();
+        race.LoadBoth();
+        race.Manager.ShowRewarded(RewardIds.Gift200);
+
+        race.Manager.ShowInter(RewardIds.Inter);
+        race.Host.Step();
+
+        Assert.Equal(0f, race.Runtime.Time.TimeScale);
+        Assert.Equal(string.Empty, race.Manager.currentInter);
+        Assert.Equal(0, race.Ads.CountOf("ShowInterstitial"));
+    }
+
+    [Fact]
     public void DotlessI_IsTheDoubleCoinsId_AndADottedOneIsNot()
     {
         using var race = new AdsRace(startCoins: 1);

@@ -24,8 +24,7 @@ public sealed class BotBuilderTests
         using var engine = new EngineFixture(rt =>
         {
             rt.Prefs.SetInt(SaveKeys.Level, level);
-            player = rt.CreateObject("Player");
-            player.Tag = Tags.Player;
+            player = StandInPlayer.Add(rt);
             var managerObject = rt.CreateObject("GameManager");
             managerObject.AddComponent<AudioSource>();
             var manager = managerObject.AddComponent<GameManager>();
@@ -58,19 +57,19 @@ public sealed class BotBuilderTests
         var bot = race.Bot;
 
         Assert.Equal(Tags.Bot, bot.Tag);
-        Assert.Equal(3, bot.Child(0).ChildCount);
-        Assert.Same(bot.Child(1), race.Driver.leftRay);
-        Assert.Same(bot.Child(2), race.Driver.rightRay);
+        Assert.Equal(3, bot.Child(RunnerLayout.ModelContainer).ChildCount);
+        Assert.Same(bot.Child(RunnerLayout.LeftRay), race.Driver.leftRay);
+        Assert.Same(bot.Child(RunnerLayout.RightRay), race.Driver.rightRay);
         foreach (var (ray, side) in new[] { (race.Driver.leftRay!, -1), (race.Driver.rightRay!, 1) })
         {
             Assert.Equal(BotBuilder.RayHeight, ray.Transform.Position.Y, 1e-5f);
-            Assert.True(ray.Transform.Forward.Z > 0.98f, "the rays look ahead");
-            Assert.Equal(side, Math.Sign(ray.Transform.Forward.X));
+            // Straight ahead: a ray turned outward passes beside a wall that reaches the edge.
+            Assert.True(ray.Transform.Forward.Z > 0.9999f, "the rays look straight ahead");
             Assert.Equal(side, Math.Sign(ray.Transform.LocalPosition.X));
         }
 
-        Assert.Equal("FirstMarker", bot.Child(BotSort.MarkerChild).Name);
-        Assert.Same(race.Driver.botName, bot.Child(4).GetComponent<Label>());
+        Assert.Equal("FirstMarker", bot.Child(RunnerLayout.FirstMarker).Name);
+        Assert.Same(race.Driver.botName, bot.Child(RunnerLayout.NameLabel).GetComponent<Label>());
         Assert.NotNull(race.Driver.rb);
         Assert.NotNull(race.Driver.shakeAnim);
         Assert.NotNull(race.Driver.characterAnim);

@@ -172,7 +172,7 @@ public sealed class BotDrivingTests
         for (var seed = 0; seed < 12; seed++)
         {
             using var race = new BotFixture(seed: seed);
-            var container = race.Bot.Child(0);
+            var container = race.Bot.Child(RunnerLayout.ModelContainer);
             var shown = Enumerable.Range(0, 3).Where(i => container.Child(i).ActiveSelf).ToList();
             Assert.Single(shown);
             Assert.Same(container.Child(shown[0]), race.Driver.character);

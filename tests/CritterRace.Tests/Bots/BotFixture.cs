@@ -5,7 +5,6 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
-using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Bots;
@@ -77,13 +76,7 @@ internal sealed class BotFixture : IDisposable
     private static void Build(Runtime rt, float botX, Action<Runtime>? addToScene)
     {
         TestGround.Add(rt);
-        var player = rt.CreateObject("Player");
-        player.Tag = Tags.Player;
-        rt.CreateObject("Model", player);
-        var placeLabel = rt.CreateObject("PlaceLabel", player);
-        rt.CreateObject("Backdrop", placeLabel);
-        rt.CreateObject("Crown", placeLabel);
-        rt.CreateObject("PlaceText", placeLabel);
+        var player = StandInPlayer.Add(rt);
 
         var managerObject = rt.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();

@@ -26,7 +26,7 @@ public sealed class CritterDressTests
             prefs.SetInt(SaveKeys.SelectedFace(animal), face);
         });
         var looks = CritterLooks.Shared;
-        var container = host.Runtime.FindByName("Player")!.Child(0);
+        var container = host.Runtime.FindByName("Player")!.Child(RunnerLayout.ModelContainer);
 
         for (var i = 0; i < 3; i++)
         {
@@ -34,8 +34,8 @@ public sealed class CritterDressTests
         }
 
         var shown = container.Child(animal);
-        Assert.Same(looks.SkinsOf(animal)[skin], Renderer(shown.Child(1).Child(0)).Material);
-        Assert.Same(looks.Faces[face], Renderer(shown.Child(1).Child(1)).Material);
+        Assert.Same(looks.SkinsOf(animal)[skin], Renderer(RunnerLayout.BodyOf(shown)!).Material);
+        Assert.Same(looks.Faces[face], Renderer(RunnerLayout.FaceOf(shown)!).Material);
         Assert.Same(looks.SkinsOf(animal)[skin], Renderer(CritterModelTests.Find(shown, CritterAnimations.LeftLeg)).Material);
         Assert.Same(looks.SkinsOf(animal)[skin], Renderer(CritterModelTests.Find(shown, CritterAnimations.RightArm)).Material);
     }
@@ -55,7 +55,7 @@ public sealed class CritterDressTests
 
         var cat = runner.cat!;
         Assert.True(cat.ActiveSelf);
-        Assert.Same(CritterLooks.Shared.CatSkins[5], Renderer(cat.Child(1).Child(0)).Material);
+        Assert.Same(CritterLooks.Shared.CatSkins[5], Renderer(RunnerLayout.BodyOf(cat)!).Material);
         Assert.Same(CritterLooks.Shared.Faces[4], Renderer(runner.catFace!).Material);
         Assert.Same(CritterLooks.Shared.CatSkins[5], Renderer(CritterModelTests.Find(cat, CritterAnimations.RightLeg)).Material);
     }
@@ -73,12 +73,12 @@ public sealed class CritterDressTests
         Assert.InRange(bots.Length, 3, 6);
         foreach (var bot in bots)
         {
-            var container = bot.Child(0);
+            var container = bot.Child(RunnerLayout.ModelContainer);
             var shown = Enumerable.Range(0, 3).Where(i => container.Child(i).ActiveSelf).ToArray();
             var animal = Assert.Single(shown);
             var model = container.Child(animal);
-            Assert.Contains(Renderer(model.Child(1).Child(0)).Material!, looks.SkinsOf(animal));
-            Assert.Contains(Renderer(model.Child(1).Child(1)).Material!, looks.Faces);
+            Assert.Contains(Renderer(RunnerLayout.BodyOf(model)!).Material!, looks.SkinsOf(animal));
+            Assert.Contains(Renderer(RunnerLayout.FaceOf(model)!).Material!, looks.Faces);
         }
     }
 

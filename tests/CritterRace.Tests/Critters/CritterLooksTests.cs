@@ -1,4 +1,3 @@
-using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Scene.Critters;
 

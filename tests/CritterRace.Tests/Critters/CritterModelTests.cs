@@ -21,9 +21,9 @@ public sealed class CritterModelTests
 
         Assert.Equal(CritterModel.AnimalNames[animal], model.Name);
         Assert.Equal("Rig", model.Child(0).Name);
-        Assert.Equal("Mesh", model.Child(1).Name);
-        var body = model.Child(1).Child(0).GetComponent<MeshRenderer>();
-        var face = model.Child(1).Child(1).GetComponent<MeshRenderer>();
+        Assert.Equal("Mesh", model.Child(RunnerLayout.ModelMeshes).Name);
+        var body = RunnerLayout.BodyOf(model)!.GetComponent<MeshRenderer>();
+        var face = RunnerLayout.FaceOf(model)!.GetComponent<MeshRenderer>();
         Assert.Equal("Body", body!.Object.Name);
         Assert.Equal("Face", face!.Object.Name);
         Assert.Same(CritterLooks.Shared.SkinsOf(animal)[0], body.Material);
@@ -53,8 +53,8 @@ public sealed class CritterModelTests
         Assert.InRange(max.X - min.X, 0.6f, 1.2f);
 
         // The face is on the front (+z) of the head, above the body's middle.
-        var face = model.Child(1).Child(1).GetComponent<MeshRenderer>()!.Mesh!;
-        var body = model.Child(1).Child(0).GetComponent<MeshRenderer>()!.Mesh!;
+        var face = RunnerLayout.FaceOf(model)!.GetComponent<MeshRenderer>()!.Mesh!;
+        var body = RunnerLayout.BodyOf(model)!.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.True(face.BoundsCenter.Z > body.BoundsCenter.Z + 0.15f);
         Assert.True(face.BoundsMin.Y > 0.6f);
         foreach (var n in face.Normals)
@@ -117,7 +117,7 @@ public sealed class CritterModelTests
         using var engine = new EngineFixture(rt => model = CritterModel.Build(rt, CritterModel.Bear));
         var skin = CritterLooks.Shared.BearSkins[5];
 
-        model.Child(1).Child(0).GetComponent<MeshRenderer>()!.Material = skin;
+        RunnerLayout.BodyOf(model)!.GetComponent<MeshRenderer>()!.Material = skin;
         engine.Host.Step();
 
         foreach (var path in new[] { CritterAnimations.LeftLeg, CritterAnimations.RightLeg, CritterAnimations.LeftArm, CritterAnimations.RightArm })

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CritterRace.Engine;
 using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Tests.Engine;

@@ -1,4 +1,3 @@
-using CritterRace.Engine;
 
 namespace CritterRace.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Physics;
 
@@ -64,6 +65,39 @@ public sealed class WallEndTests
         Assert.InRange(longestPin, 0.0, (2.0 * Radius / sideways) + 0.1);
     }
 
+    [Theory]
+    // Square on, and at the ledge's corner with a hair of the body over its side.
+    [InlineData(0.4f, 0f, true)]
+    [InlineData(0.4f, 1.5f, true)]
+    [InlineData(0.7f, 0f, false)]
+    public void RunnerAtALowLedge_StepsUpOntoIt_ButAHigherOneStopsIt(float height, float startX, bool stepsUp)
+    {
+        using var fixture = new EngineFixture(
+            rt =>
+            {
+                Build(rt, startX, sideways: 0f);
+                rt.FindByName("Wall")!.SetActive(false);
+
+                // A pad lying on the ground, as jump pads and spike traps do, across the runner's way.
+                var ledge = rt.CreateObject("Ledge");
+                ledge.Transform.Position = new Vector3(0f, height / 2f, WallFaceZ + 1.5f);
+                ledge.AddComponent<BoxCollider>().Size = new Vector3(2.4f, height, 3f);
+            });
+        var runner = fixture.Host.Find("Runner")!;
+
+        fixture.Host.StepUntil(() => fixture.Runtime.Time.Time >= 1.5, 1000);
+
+        var position = runner.Transform.Position;
+        if (stepsUp)
+        {
+            Assert.True(position.Z > WallFaceZ + 10f, $"the runner stayed at the ledge: {position}");
+        }
+        else
+        {
+            Assert.InRange(position.Z, WallFaceZ - 1f, WallFaceZ);
+        }
+    }
+
     private static void Build(CritterRace.Engine.Runtime rt, float startX, float sideways)
     {
         var ground = PhysicsScene.Ground(rt);
@@ -71,7 +105,7 @@ public sealed class WallEndTests
 
         // A wall from the track's left edge to x = -1, one unit deep, as the segments lay them.
         var wall = rt.CreateObject("Wall");
-        wall.Tag = "Wall";
+        wall.Tag = Tags.Wall;
         wall.Transform.Position = new Vector3((-4f + WallEndX) / 2f, 0.9f, WallFaceZ + 0.5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(WallEndX + 4f, 1.8f, 1f);
 

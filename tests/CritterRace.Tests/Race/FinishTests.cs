@@ -83,7 +83,8 @@ public sealed class FinishTests
         using var race = new RaceFixture(bots: 3);
         race.ArriveInOrder("PB");
 
-        race.Host.Step(710);
+        // Just short of the longest wait, at 60 frames a second.
+        race.Host.Step((int)(Finish.LongestWaitForField * 60f) - 10);
         Assert.False(race.Manager.IsFinitto);
 
         race.Host.Step(15);
@@ -119,8 +120,8 @@ public sealed class FinishTests
         runnerUp.Transform.Position = new System.Numerics.Vector3(0f, 0f, 900f);
         race.Host.Step();
 
-        Assert.True(winner.Child(BotSort.MarkerChild).ActiveSelf);
-        Assert.False(runnerUp.Child(BotSort.MarkerChild).ActiveSelf);
+        Assert.True(winner.Child(RunnerLayout.FirstMarker).ActiveSelf);
+        Assert.False(runnerUp.Child(RunnerLayout.FirstMarker).ActiveSelf);
     }
 
     [Theory]
@@ -138,7 +139,7 @@ public sealed class FinishTests
 
         race.Host.Step();
 
-        Assert.Equal(shown, bot.Child(BotSort.MarkerChild).ActiveSelf);
+        Assert.Equal(shown, bot.Child(RunnerLayout.FirstMarker).ActiveSelf);
     }
 
     [Fact]

@@ -89,14 +89,8 @@ internal sealed class RaceFixture : IDisposable
     private static void Build(Runtime rt, int botCount)
     {
         TestGround.Add(rt);
-        var player = rt.CreateObject("Player");
-        player.Tag = Tags.Player;
-        rt.CreateObject("Model", player);
-        var placeLabel = rt.CreateObject("PlaceLabel", player);
-        rt.CreateObject("Backdrop", placeLabel);
-        rt.CreateObject("Crown", placeLabel);
-        rt.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
-        placeLabel.SetActive(false);
+        var player = StandInPlayer.Add(rt);
+        player.Child(RunnerLayout.PlaceLabel).SetActive(false);
         var controller = player.AddComponent<PlayerController>();
         controller.coinText = rt.CreateObject("CoinText").AddComponent<Label>();
         var joystick = rt.CreateObject("Joystick");

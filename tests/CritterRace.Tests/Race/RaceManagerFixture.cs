@@ -27,21 +27,15 @@ internal sealed class RaceManagerFixture : IDisposable
 
     public SceneObject Player => Manager.Player!;
 
-    public string PlaceText => Player.Child(1).Child(2).GetComponent<Label>()!.Text;
+    public string PlaceText => Player.Child(RunnerLayout.PlaceLabel).Child(RunnerLayout.PlaceText).GetComponent<Label>()!.Text;
 
-    public bool MarkerShown => Player.Child(1).Child(1).ActiveSelf;
+    public bool MarkerShown => Player.Child(RunnerLayout.PlaceLabel).Child(RunnerLayout.PlaceCrown).ActiveSelf;
 
     public void Dispose() => _engine.Dispose();
 
     private static void Build(Runtime rt, float[] rivalZ, int clips)
     {
-        var player = rt.CreateObject("Player");
-        player.Tag = Tags.Player;
-        rt.CreateObject("Model", player);
-        var placeLabel = rt.CreateObject("PlaceLabel", player);
-        rt.CreateObject("Backdrop", placeLabel);
-        rt.CreateObject("Crown", placeLabel);
-        rt.CreateObject("PlaceText", placeLabel).AddComponent<Label>();
+        var player = StandInPlayer.Add(rt);
 
         var rivals = new SceneObject[rivalZ.Length];
         for (var i = 0; i < rivalZ.Length; i++)

@@ -23,7 +23,7 @@ public sealed class RunnerAnimationTests
         {
             race.Step();
             swings.Add(Quaternion.Dot(rest, leg.LocalRotation));
-            squashed |= race.Runner.Object.Child(0).Transform.LocalScale.Y < 0.97f;
+            squashed |= race.Runner.Object.Child(RunnerLayout.ModelContainer).Transform.LocalScale.Y < 0.97f;
         }
 
         Assert.True(race.Runner.bunnyAnim.IsInState("Run"));
@@ -50,7 +50,7 @@ public sealed class RunnerAnimationTests
         Assert.True(race.Runner.bunnyAnim!.IsInState("Finish"));
         Assert.True(heights.Max() > 0.3f, "the runner never jumped for joy");
         Assert.True(race.Runner.shakeAnim!.IsInState("Finished"));
-        Assert.Equal(Vector3.One, race.Runner.Object.Child(0).Transform.LocalScale);
+        Assert.Equal(Vector3.One, race.Runner.Object.Child(RunnerLayout.ModelContainer).Transform.LocalScale);
     }
 
     private static Transform Bone(SceneObject model, params string[] path)

@@ -1,6 +1,7 @@
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Runner;
 
@@ -136,7 +137,7 @@ public sealed class RunnerAppearanceTests
         Assert.Same(models[animal], runner.turnObject);
         Assert.Equal(skin, runner.currentSkin);
         Assert.Equal(face, runner.currentFace);
-        Assert.Same(race.Skins[animal][skin], models[animal].Child(1).Child(0).GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(race.Skins[animal][skin], RunnerLayout.BodyOf(models[animal])!.GetComponent<MeshRenderer>()!.Material);
         Assert.Same(race.Faces[face], faces[animal].GetComponent<MeshRenderer>()!.Material);
     }
 }

@@ -106,7 +106,7 @@ public sealed class RunnerFinishTests
         race.Step(5);
         race.Runner.bunny!.Transform.Rotation = Transform.FromYaw(120f);
         race.Runner.InvokeTriggerEntered(FinishLine(race));
-        var label = race.Player.Child(1).Transform;
+        var label = race.Player.Child(RunnerLayout.PlaceLabel).Transform;
         var built = label.LocalScale;
         var mirrored = new Vector3(-built.X, built.Y, built.Z);
 

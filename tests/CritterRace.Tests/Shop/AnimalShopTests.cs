@@ -1,5 +1,6 @@
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
@@ -32,7 +33,7 @@ public sealed class AnimalShopTests
 
         using var second = new ShopHost(dataFolder: folder.Path);
         // The runner is the bear before the shop is even opened.
-        Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Runtime.FindByTag("Player")!.Child(0)));
+        Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Runtime.FindByTag(Tags.Player)!.Child(0)));
         second.OpenShop();
         Assert.Equal([Menu.SelectLabel, Menu.SelectLabel, Menu.SelectedLabel], second.Menu.atypesTexts.Select(l => l.Text));
         Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Menu.previewObject!));
@@ -82,6 +83,25 @@ public sealed class AnimalShopTests
         shop.ClickAndStep(ShopBuilder.CloseButton);
 
         Assert.Equal(stored, shop.Prefs.GetInt(key, 0));
+    }
+
+    [Fact]
+    public void AnimalCards_ShowEachAnimal_InItsOwnSavedLook()
+    {
+        using var shop = new ShopHost(p =>
+        {
+            p.SetInt(SaveKeys.CurrentSelectedCatSkin, 5);
+            p.SetInt(SaveKeys.CurrentSelectedBearFace, 3);
+            p.SetInt(SaveKeys.CurrentSelectedBunnySkin, 99);
+        });
+        shop.OpenShop();
+
+        var models = Enumerable.Range(0, 3).Select(a => ShopHost.Part(shop.Runtime.FindByName(CritterModel.AnimalNames[a] + "Card")!, "Model")).ToArray();
+        Assert.Equal([0, 1, 2], models.Select(ShopHost.ShownAnimal));
+        Assert.Same(CritterLooks.Shared.BunnySkins[0], ShopHost.Worn(models[0], 0));
+        Assert.Same(CritterLooks.Shared.CatSkins[5], ShopHost.Worn(models[1], 0));
+        Assert.Same(CritterLooks.Shared.Faces[3], ShopHost.Worn(models[2], 1));
+        Assert.Same(CritterLooks.Shared.Faces[0], ShopHost.Worn(models[1], 1));
     }
 
     [Fact]

@@ -84,6 +84,20 @@ internal sealed class ShopHost : IDisposable
         return null;
     }
 
+    /// <summary>The child of <paramref name="card"/> named <paramref name="name"/>.</summary>
+    public static SceneObject Part(SceneObject card, string name)
+    {
+        for (var i = 0; i < card.ChildCount; i++)
+        {
+            if (card.Child(i).Name == name)
+            {
+                return card.Child(i);
+            }
+        }
+
+        throw new InvalidOperationException($"{card.Name} has no {name}");
+    }
+
     /// <summary>Which animal of a model container is shown, or -1.</summary>
     public static int ShownAnimal(SceneObject container)
     {

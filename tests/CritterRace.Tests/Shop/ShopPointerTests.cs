@@ -20,7 +20,7 @@ public sealed class ShopPointerTests
         shop.OpenShop();
         shop.ClickAndStep(ShopBuilder.SkinsButton);
         var card = shop.Runtime.FindByName(ShopBuilder.SkinCardPrefix + Skin)!;
-        var select = Part(card, "Select");
+        var select = ShopHost.Part(card, "Select");
         Assert.True(select.ActiveInHierarchy);
 
         Press(shop, select);
@@ -44,7 +44,7 @@ public sealed class ShopPointerTests
         shop.OpenShop();
         shop.ClickAndStep(ShopBuilder.SkinsButton);
 
-        Press(shop, Part(shop.Runtime.FindByName(ShopBuilder.SkinCardPrefix + 1)!, "Select"));
+        Press(shop, ShopHost.Part(shop.Runtime.FindByName(ShopBuilder.SkinCardPrefix + 1)!, "Select"));
 
         Assert.Equal(1, shop.Prefs.GetInt(SaveKeys.CurrentSelectedBunnySkin, 0));
         Assert.Equal(9000, shop.Coins);
@@ -143,18 +143,5 @@ public sealed class ShopPointerTests
         }
 
         throw new InvalidOperationException("not on a canvas");
-    }
-
-    private static SceneObject Part(SceneObject card, string name)
-    {
-        for (var i = 0; i < card.ChildCount; i++)
-        {
-            if (card.Child(i).Name == name)
-            {
-                return card.Child(i);
-            }
-        }
-
-        throw new InvalidOperationException($"{card.Name} has no {name}");
     }
 }

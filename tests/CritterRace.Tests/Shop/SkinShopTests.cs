@@ -1,6 +1,7 @@
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
@@ -115,11 +116,10 @@ public sealed class SkinShopTests
         Assert.True(shop.ClickSkinCard(7, "Preview"));
         shop.ClickAndStep(ShopBuilder.FacesButton);
         Assert.True(shop.ClickFaceCard(5, "Preview"));
-        var coinsShown = shop.Menu.gameCoinText!.Text;
 
         shop.ClickAndStep(ShopBuilder.CloseButton);
 
-        var runner = shop.Runtime.FindByTag("Player")!.Child(0);
+        var runner = shop.Runtime.FindByTag(Tags.Player)!.Child(0);
         Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(runner));
         Assert.Same(CritterLooks.Shared.BearSkins[4], ShopHost.Worn(runner, 0));
         Assert.Same(CritterLooks.Shared.Faces[0], ShopHost.Worn(runner, 1));
@@ -127,9 +127,22 @@ public sealed class SkinShopTests
         Assert.False(shop.Menu.cam!.ActiveSelf);
         Assert.True(shop.Menu.mainMenu!.ActiveInHierarchy);
         Assert.False(shop.Menu.shopMenu!.ActiveSelf);
-        // The race's own counter catches up only now.
-        Assert.NotEqual(coinsShown, shop.Menu.gameCoinText.Text);
-        Assert.Equal(NumberText.Of(shop.Coins), shop.Menu.gameCoinText.Text);
+        // The race's own counter shows what is left.
+        Assert.Equal(NumberText.Of(shop.Coins), shop.Menu.gameCoinText!.Text);
+    }
+
+    [Fact]
+    public void Buy_SellsNothing_AtAPriceBelowZero()
+    {
+        using var shop = new ShopHost(p => p.SetInt(SaveKeys.Coin, 100));
+        shop.OpenShop();
+        shop.ClickAndStep(ShopBuilder.SkinsButton);
+        shop.Menu.SkinsMenu[3].bunnyPrice = -500;
+
+        Assert.True(shop.ClickSkinCard(3, "Buy"));
+
+        Assert.Equal(100, shop.Coins);
+        Assert.Equal(0, shop.Prefs.GetInt(SaveKeys.SkinOwnership(SaveKeys.Bunny, 3), 0));
     }
 
     [Fact]

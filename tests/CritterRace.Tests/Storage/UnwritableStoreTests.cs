@@ -87,7 +87,7 @@ public sealed class UnwritableStoreTests : IDisposable
         store.SetInt(SaveKeys.Coin, coins);
     }
 
-    private sealed class FailingStore : IPreferences
+    internal sealed class FailingStore : IPreferences
     {
         private readonly MemoryPreferences _values = new();
 

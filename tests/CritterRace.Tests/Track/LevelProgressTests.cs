@@ -1,7 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
@@ -56,7 +55,7 @@ public sealed class LevelProgressTests
             rt.Prefs.SetInt("Level", saved);
         }
 
-        rt.CreateObject("Player").Tag = Tags.Player;
+        StandInPlayer.Add(rt);
         TrackScene.AddTo(rt);
     }
 }

@@ -63,6 +63,42 @@ public sealed class SegmentLayoutTests
 
     [Theory]
     [MemberData(nameof(Stretches))]
+    public void Stretch_LeavesNothingAGateHuggingBotWouldSteerBackFor(string name)
+    {
+        // A bot that slides clear of a wall's inner end holds where its ray on that side just
+        // misses the end. Its other ray then looks 0.84 further in; anything that ray meets
+        // within a Genius's look-ahead (from the wall's face) would steer it back onto the end,
+        // crash after crash.
+        const float lookAhead = 25f;
+        var stretch = AllStretches().Single(s => s.Name == name);
+        foreach (var wall in stretch.Pieces.Where(p => p.IsPermanent))
+        {
+            var w = wall.Footprint;
+
+            // The end towards the centre line, where the gates are; the lane along the edge is
+            // left to the driving test of every segment.
+            var bands = new List<(float From, float To)>();
+            if (w.MinX > 0f)
+            {
+                bands.Add((w.MinX - 1.1f, w.MinX - 0.6f));
+            }
+            else
+            {
+                bands.Add((w.MaxX + 0.6f, w.MaxX + 1.1f));
+            }
+
+            foreach (var piece in stretch.Pieces.Where(p => p.Blocks && p != wall))
+            {
+                var f = piece.Footprint;
+                Assert.False(
+                    f.MinZ > w.MaxZ && f.MinZ < w.MinZ + lookAhead && bands.Any(b => f.OverlapsX(b.From, b.To)),
+                    $"{name}: {piece.Kind} at ({piece.X}, {piece.Z}) pulls a bot back onto the end of the wall at ({wall.X}, {wall.Z})");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Stretches))]
     public void Stretch_KeepsEveryPieceOnTheTrack_AndApart(string name)
     {
         var stretch = AllStretches().Single(s => s.Name == name);

@@ -165,7 +165,7 @@ public sealed class TrackContentTests
     private static void BuildRace(Runtime rt, int level)
     {
         rt.Prefs.SetInt("Level", level);
-        rt.CreateObject("Player").Tag = Tags.Player;
+        StandInPlayer.Add(rt);
         TrackScene.AddTo(rt);
     }
 

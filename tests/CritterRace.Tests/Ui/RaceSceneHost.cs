@@ -15,7 +15,7 @@ namespace CritterRace.Tests.Ui;
 /// <summary>The game's own race scene on a headless host, with ways to reach its screens.</summary>
 internal sealed class RaceSceneHost : IDisposable
 {
-    public RaceSceneHost(int seed = 3, MemoryPreferences? prefs = null)
+    public RaceSceneHost(int seed = 3, IPreferences? prefs = null)
     {
         Backend = new HeadlessBackend();
         Host = new Host(

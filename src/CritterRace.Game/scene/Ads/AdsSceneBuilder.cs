@@ -26,7 +26,10 @@ public static class AdsSceneBuilder
 
     private static readonly Vector2 GiftSize = new(210f, 88f);
 
-    /// <summary>Builds the ads of a race scene whose screens exist; <paramref name="coinLabel"/> becomes the label kept in step with the saved coins.</summary>
+    /// <summary>
+    /// Builds the ads of a race scene whose screens exist; <paramref name="coinLabel"/> (the main
+    /// menu's balance, over which the gift button pays) becomes the label kept in step with the saved coins.
+    /// </summary>
     public static Admanager Build(Runtime runtime, GameManager manager, Label? coinLabel)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -67,7 +70,7 @@ public static class AdsSceneBuilder
 
     private static void Wire(SceneObject buttons, Admanager owner, SceneObject results, string name, string operation, AdFormat format)
     {
-        if (Search(results, name)?.GetComponent<Button>() is not { } button)
+        if (results.FindInTree(name)?.GetComponent<Button>() is not { } button)
         {
             return;
         }
@@ -93,23 +96,5 @@ public static class AdsSceneBuilder
         }
 
         look.Parts = [.. parts];
-    }
-
-    private static SceneObject? Search(SceneObject node, string name)
-    {
-        if (node.Name == name)
-        {
-            return node;
-        }
-
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            if (Search(node.Child(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

@@ -87,7 +87,6 @@ public sealed class HouseAdScreen : Component
         Critter?.Picture = AdPictures.Head(card.AnimalType);
         Title?.Text = card.Title;
         Tagline?.Text = card.Tagline;
-        _closable = !ad.CanClose;
         SetClosable(ad.CanClose, ad);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Scene.Hud;
 
@@ -28,7 +29,7 @@ public static class WorldLabels
         placeLabel.AddComponent<BillboardLabel>();
         var badgeCenter = new Vector2(0f, 22f);
 
-        var backdrop = placeLabel.Child(0);
+        var backdrop = placeLabel.Child(RunnerLayout.PlaceBackdrop);
         UiRect.Of(backdrop).Place(Center, badgeCenter + new Vector2(0f, 4f), new Vector2(112f, 112f));
         var rim = backdrop.AddComponent<UiImage>();
         rim.Style = ImageStyle.Circle;
@@ -36,13 +37,13 @@ public static class WorldLabels
         var face = HudWidgets.Shape(backdrop, "Face", Center, new Vector2(0f, -4f), new Vector2(96f, 96f), HudPalette.Sky, 48f);
         face.Style = ImageStyle.Circle;
 
-        var crown = placeLabel.Child(1);
+        var crown = placeLabel.Child(RunnerLayout.PlaceCrown);
         UiRect.Of(crown).Place(Center, new Vector2(0f, -58f), new Vector2(96f, 80f));
         var crownImage = crown.AddComponent<UiImage>();
         crownImage.Picture = HudPictures.Crown;
         crownImage.PreserveAspect = true;
 
-        var text = placeLabel.Child(2);
+        var text = placeLabel.Child(RunnerLayout.PlaceText);
         UiRect.Of(text).Place(Center, badgeCenter + new Vector2(0f, -3f), new Vector2(96f, 90f));
         var label = text.GetComponent<Label>() ?? text.AddComponent<Label>();
         HudWidgets.Style(label, label.Text, 70f, Color4.White);

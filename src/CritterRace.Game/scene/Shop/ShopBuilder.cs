@@ -67,8 +67,9 @@ public static class ShopBuilder
         var swap = camera.Parent!.AddComponent<ShopScreenSwap>();
         swap.Shop = screen;
         swap.Hud = hud;
+        preview.GetComponent<PreviewSpin>()!.Shop = screen;
 
-        // The race's own coin counter is the second balance: it catches up when the shop closes.
+        // The race's own coin counter is the second balance, brought up to date when the shop closes.
         menu.gameCoinText = FindChild(hud, RaceHud.CoinCounterName)?.GetComponentInChildren<Label>(includeInactive: true);
 
         BuildTopBar(screen, menu);
@@ -145,10 +146,15 @@ public static class ShopBuilder
         var panel = Panel(screen, "AnimalPanel", "Pick your runner", out _);
         var row = UiBuilder.Group(panel, "Cards", Vector2.Zero, new Vector2(18f, ListTop + 14f), new Vector2(ViewportSize.X, ShopCards.AnimalSize.Y)).Object;
         var labels = new Label[CritterModel.AnimalNames.Count];
+        var models = new SceneObject[labels.Length];
         for (var animal = 0; animal < labels.Length; animal++)
         {
-            labels[animal] = ShopCards.Animal(row, animal, menu).SelectText;
+            var card = ShopCards.Animal(row, animal, menu);
+            labels[animal] = card.SelectText;
+            models[animal] = card.Model;
         }
+
+        row.AddComponent<AnimalCardLooks>().Models = models;
 
         menu.atypesTexts = labels;
         return panel;

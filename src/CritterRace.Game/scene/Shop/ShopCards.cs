@@ -19,7 +19,7 @@ namespace CritterRace.Game.Scene.Shop;
 internal static class ShopCards
 {
     public static readonly Vector2 ItemSize = new(160f, 252f);
-    public static readonly Vector2 AnimalSize = new(160f, 400f);
+    public static readonly Vector2 AnimalSize = new(160f, 488f);
     public const float Gap = 12f;
     public const int Columns = 3;
 
@@ -69,11 +69,11 @@ internal static class ShopCards
     {
         var name = CritterModel.AnimalNames[animal];
         var card = Base(content, name + "Card", GridPosition(animal, AnimalSize), AnimalSize);
-        var (model, previewButton) = ModelStage(card, new Vector2(148f, 268f), 24f, animal, menu, nameof(Menu.SelectAnimalType));
+        var (model, previewButton) = ModelStage(card, new Vector2(148f, 350f), 24f, animal, menu, nameof(Menu.SelectAnimalType));
         ShowOnly(model, animal);
-        var title = HudWidgets.PanelText(card, "Title", name, Top, new Vector2(0f, 282f), new Vector2(150f, 36f), 28f);
+        var title = HudWidgets.PanelText(card, "Title", name, Top, new Vector2(0f, 366f), new Vector2(150f, 40f), 30f);
         title.Bold = true;
-        var selectButton = HudWidgets.ChunkyButton(card, "Select", Menu.SelectLabel, Bottom, new Vector2(0f, -14f), new Vector2(144f, 50f), HudPalette.Sky, HudPalette.SkyLip);
+        var selectButton = HudWidgets.ChunkyButton(card, "Select", Menu.SelectLabel, Bottom, new Vector2(0f, -16f), new Vector2(144f, 54f), HudPalette.Sky, HudPalette.SkyLip);
         selectButton.OnClick.Bind(menu, nameof(Menu.SelectAnimalType), animal);
         SelectedLook.AddTo(selectButton);
         var selectText = selectButton.Object.Child(2).GetComponent<Label>()!;
@@ -91,9 +91,9 @@ internal static class ShopCards
         view.Model = container;
         view.Yaw = yaw;
         var tall = size.Y > size.X * 1.4f;
-        view.Eye = tall ? new Vector3(0f, 1.05f, 5.6f) : new Vector3(0f, 1.1f, 4.1f);
+        view.Eye = tall ? new Vector3(0f, 1.05f, 4.4f) : new Vector3(0f, 1.1f, 4.1f);
         view.LookAt = new Vector3(0f, 0.86f, 0f);
-        view.FieldOfView = tall ? 26f : 27f;
+        view.FieldOfView = tall ? 34f : 27f;
         for (var animal = 0; animal < CritterModel.AnimalNames.Count; animal++)
         {
             CritterModel.Build(runtime, animal, container);

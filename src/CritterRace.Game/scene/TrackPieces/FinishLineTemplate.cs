@@ -26,6 +26,10 @@ public static class FinishLineTemplate
     // Far enough past the arch that the chase camera, which holds back from the runner, has passed it too.
     public const float PodiumDistance = 24f;
 
+    // Where the second and third steps stand beside the first: far enough out that a runner
+    // walking to one from the far side of the track passes in front of the first step's ramp.
+    private const float PodiumSideX = 2.6f;
+
     // One finish line serves every theme: its colours are its own.
     private const TrackTheme Theme = TrackTheme.Forest;
 
@@ -78,7 +82,7 @@ public static class FinishLineTemplate
 
             for (var place = 1; place <= 3; place++)
             {
-                var x = place switch { 1 => 0f, 2 => -2.2f, _ => 2.2f };
+                var x = place switch { 1 => 0f, 2 => -PodiumSideX, _ => PodiumSideX };
                 var height = TrackArt.PodiumHeight(place);
                 var spot = rt.CreateObject("Spot" + place.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
                 spot.Transform.LocalPosition = new Vector3(x, height, PodiumDistance);

@@ -42,8 +42,15 @@ public readonly record struct Placement(PieceKind Kind, float X, float Z, float 
         }
 
         var footprint = Footprint;
-        var min = footprint.MinX <= -PieceSize.HalfTrackWidth + EdgeTolerance ? -PieceSize.HalfTrackWidth - PieceSize.EdgeOverhang : footprint.MinX;
-        var max = footprint.MaxX >= PieceSize.HalfTrackWidth - EdgeTolerance ? PieceSize.HalfTrackWidth + PieceSize.EdgeOverhang : footprint.MaxX;
+        var reachesLeft = footprint.MinX <= -PieceSize.HalfTrackWidth + EdgeTolerance;
+        var reachesRight = footprint.MaxX >= PieceSize.HalfTrackWidth - EdgeTolerance;
+        if (!reachesLeft && !reachesRight)
+        {
+            return this;
+        }
+
+        var min = reachesLeft ? -PieceSize.HalfTrackWidth - PieceSize.EdgeOverhang : footprint.MinX;
+        var max = reachesRight ? PieceSize.HalfTrackWidth + PieceSize.EdgeOverhang : footprint.MaxX;
         return this with { X = (min + max) * 0.5f, Width = max - min };
     }
 

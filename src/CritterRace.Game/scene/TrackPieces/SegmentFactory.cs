@@ -13,7 +13,7 @@ namespace CritterRace.Game.Scene.TrackPieces;
 /// </summary>
 public static class SegmentFactory
 {
-    public const float StartAreaLength = 40f;
+    public const float StartAreaLength = 60f;
 
     public static Template Segment(SegmentLayout layout)
     {

@@ -1,12 +1,14 @@
-namespace CritterRace.Tests;
+namespace CritterRace.Testing;
 
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it on dispose.</summary>
+/// <summary>
+/// A fresh folder of the test's own under the system's temp folder (owner-only on Unix), removed
+/// with everything in it on dispose. Shared by the headless and the window tests.
+/// </summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "critter-race-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory("critter-race-tests-").FullName;
     }
 
     public string Path { get; }
