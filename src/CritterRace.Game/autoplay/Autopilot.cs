@@ -26,6 +26,9 @@ public sealed class Autopilot
     /// <summary>How far sideways the runner feels for walls: the whole width of the track.</summary>
     private const float SideReach = 8f;
 
+    /// <summary>Units the runner runs forward while it slides one unit sideways, roughly.</summary>
+    private const float RunPerSlide = 3f;
+
     /// <summary>A hit this close to a ray's start means the ray started inside what it hit.</summary>
     private const float StartedInside = 1e-3f;
 
@@ -212,20 +215,34 @@ public sealed class Autopilot
         _targetLane = best;
     }
 
-    /// <summary>How long the runner's whole body stays clear in a lane, less a little for the way over.</summary>
+    /// <summary>
+    /// How long the runner's whole body stays clear on its way into a lane and in it, less a
+    /// little for the way over: every lane it sweeps through on the way counts, since it runs on
+    /// while it slides across and must not clip a wall's end in front of it.
+    /// </summary>
     private float LaneScore(int lane, float x)
     {
-        var clear = _clear[lane];
-        if (lane > 0)
+        // The body already covers its own lane and the ones beside it; beyond those, each lane
+        // it slides through on the way must be clear too.
+        var here = NearestLane(x);
+        var step = Math.Sign(lane - here);
+        var from = step == 0 ? lane - 1 : Math.Abs(lane - here) <= 2 ? lane - step : here + (2 * step);
+        var to = lane + (step == 0 ? 1 : step);
+        var clear = float.PositiveInfinity;
+        for (var i = Math.Min(from, to); i <= Math.Max(from, to); i++)
         {
-            clear = MathF.Min(clear, _clear[lane - 1]);
+            // A lane on the way only counts when the runner would not get past it before what
+            // stands there (it runs on about three units for each unit it slides across), and
+            // when that is nearer than what stops it now: pressed against a wall, it slides along it.
+            var besideTarget = Math.Abs(i - lane) <= 1;
+            if (i >= 0 && i < Lanes.Length
+                && (besideTarget || (_clear[i] < (RunPerSlide * MathF.Abs(Lanes[i] - x)) + BodyRadius && _clear[i] < _clear[here] - BodyRadius)))
+            {
+                clear = MathF.Min(clear, _clear[i]);
+            }
         }
 
-        if (lane < Lanes.Length - 1)
-        {
-            clear = MathF.Min(clear, _clear[lane + 1]);
-        }
-
+        clear = MathF.Min(clear, _clear[lane]);
         return clear - (0.5f * MathF.Abs(Lanes[lane] - x));
     }
 
