@@ -13,6 +13,7 @@ public static class Program
     [
         ("engine", global::CritterRace.Bench.Figures.EngineFigures.Measure),
         ("race", global::CritterRace.Bench.Figures.RaceFigures.Measure),
+        ("display-rate", global::CritterRace.Bench.Figures.DisplayRateFigures.Measure),
         ("physics", global::CritterRace.Bench.Figures.PhysicsFigures.Measure),
         ("sound", global::CritterRace.Bench.Figures.SoundFigures.Measure),
         ("ui", global::CritterRace.Bench.Figures.UiFigures.Measure),

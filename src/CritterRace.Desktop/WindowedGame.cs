@@ -97,9 +97,11 @@ internal static class WindowedGame
     private static void FinishAds(Host host, HouseAds ads)
     {
         ads.Dismiss();
+
+        // One game frame: a display frame of no time would run none and deliver nothing.
         if (host.Runtime.Notifications.Count > 0)
         {
-            host.Frame(0f);
+            host.Step();
         }
     }
 

@@ -5,14 +5,18 @@ using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
-/// <summary>A seeded race replays the same in another process; this needs no display.</summary>
+/// <summary>
+/// Seeded races replay the same in another process, frame by frame: hashes seeded afresh in
+/// every process (inside libraries too) must not steer a race. This needs no display.
+/// </summary>
 public sealed partial class ReplayProcessTests
 {
     private const int Seed = 11;
-    private const int Races = 1;
+    // Twenty races: differences that build up over many races and many contacts show too.
+    private const int Races = 20;
 
     [Fact]
-    public void SeededRace_TracesTheSameRunnerPositions_InThisProcessAndInTheHeadlessCommand()
+    public void SeededRaces_TraceTheSameRunnerPositionsEveryFrame_InThisProcessAndInTheHeadlessCommand()
     {
         using var childFolder = new TempFolder();
         using var child = GameProcess.Start(
@@ -27,7 +31,7 @@ public sealed partial class ReplayProcessTests
             own = HeadlessRaces.Run(host, Races);
         }
 
-        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(120)), child.Describe());
+        Assert.True(child.WaitForExit(TimeSpan.FromMinutes(5)), child.Describe());
         Assert.True(child.ExitCode == 0, child.Describe());
         var childTraces = child.Output.Select(line => TraceLine().Match(line)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
         var ownTraces = own.Select(race => race.Trace.ToString("x16", CultureInfo.InvariantCulture)).ToList();

@@ -23,7 +23,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
     // Around the runner in the middle of the main menu, clear of the bots beside it.
     private static readonly (int Left, int Top, int Right, int Bottom) Runner = (612, 395, 668, 480);
 
-    [WindowFact]
+    [MenuWindowFact(needsSound: false)]
     public void BuyingASkin_ByClicking_LowersTheBalanceOnScreen_AndTheRunnerWearsIt()
     {
         const int Coins = 5000;
@@ -39,16 +39,20 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         var window = xdotool.FindGameWindow();
         xdotool.Run("windowactivate", "--sync", window);
         Thread.Sleep(1500);
-        var before = Capture(game, xdotool, window);
+        var before = Grab(xdotool, window);
 
         Click(xdotool, window, ShopButton);
         Click(xdotool, window, SkinsButton);
-        var shopBefore = Capture(game, xdotool, window);
+        var shopBefore = Grab(xdotool, window);
         Click(xdotool, window, SecondSkinsBuy);
-        var shopAfter = Capture(game, xdotool, window);
+        var shopAfter = Grab(xdotool, window);
         Click(xdotool, window, CloseButton);
         Thread.Sleep(600);
-        var after = Capture(game, xdotool, window);
+        var after = Grab(xdotool, window);
+
+        // The screenshot key saves a picture of the window in the data folder.
+        var saved = Capture(game, xdotool, window);
+        Assert.Equal((1280, 720), (saved.Width, saved.Height));
 
         Assert.True(BrownShare(shopBefore, SecondSkinsModel) > 0.12, $"skin card 1 shows no brown bunny ({BrownShare(shopBefore, SecondSkinsModel):0.00})");
         Assert.True(Differs(shopBefore, shopAfter, CoinNumber) > 40, "the balance on screen did not change with the purchase");
@@ -58,10 +62,10 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         xdotool.Run("key", "--clearmodifiers", "alt+F4");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Describe());
         using var log2 = new GameLog(null, TextWriter.Null);
-        using var saved = SqlitePreferences.Open(folder.Path, log2);
-        Assert.Equal(Coins - ShopPrices.BunnySkins[1], saved.GetInt(SaveKeys.Coin, 0));
-        Assert.Equal(1, saved.GetInt(SaveKeys.SkinOwnership(SaveKeys.Bunny, 1), 0));
-        Assert.Equal(1, saved.GetInt(SaveKeys.CurrentSelectedBunnySkin, 0));
+        using var store2 = SqlitePreferences.Open(folder.Path, log2);
+        Assert.Equal(Coins - ShopPrices.BunnySkins[1], store2.GetInt(SaveKeys.Coin, 0));
+        Assert.Equal(1, store2.GetInt(SaveKeys.SkinOwnership(SaveKeys.Bunny, 1), 0));
+        Assert.Equal(1, store2.GetInt(SaveKeys.CurrentSelectedBunnySkin, 0));
     }
 
     private static void Click(Xdotool xdotool, string window, (int X, int Y) at)
@@ -74,21 +78,34 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         Thread.Sleep(700);
     }
 
-    /// <summary>Presses the screenshot key and reads the picture the game saved.</summary>
+    /// <summary>The window as shown, with the pointer parked at the top edge, away from every button.</summary>
+    private WindowGrab Grab(Xdotool xdotool, string window)
+    {
+        xdotool.Run("mousemove", "--window", window, "640", "4");
+        Thread.Sleep(500);
+        return WindowGrab.Take(display.Display, window);
+    }
+
+    /// <summary>Presses the screenshot key (the window focused first) and reads the picture the game saved.</summary>
     private static PngImage Capture(GameProcess game, Xdotool xdotool, string window)
     {
         var taken = game.Output.Count(IsScreenshotLine);
         xdotool.Run("mousemove", "--window", window, "640", "4");
-        // Held long enough that a slow frame still sees the key go down.
-        xdotool.Run("keydown", "F2");
-        Thread.Sleep(300);
-        xdotool.Run("keyup", "F2");
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (game.Output.Count(IsScreenshotLine) == taken)
+        for (var attempt = 0; attempt < 3 && game.Output.Count(IsScreenshotLine) == taken; attempt++)
         {
-            Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "no screenshot: " + game.Describe());
-            Thread.Sleep(50);
+            xdotool.Run("windowactivate", "--sync", window);
+            // Held long enough that a slow frame still sees the key go down.
+            xdotool.Run("keydown", "F2");
+            Thread.Sleep(300);
+            xdotool.Run("keyup", "F2");
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (game.Output.Count(IsScreenshotLine) == taken && DateTime.UtcNow < deadline && !game.HasExited)
+            {
+                Thread.Sleep(50);
+            }
         }
+
+        Assert.True(game.Output.Count(IsScreenshotLine) > taken, "no screenshot: " + game.Describe());
 
         var line = game.Output.Where(IsScreenshotLine).Last();
         return PngImage.Read(line["screenshot ".Length..]);
@@ -96,7 +113,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
 
     private static bool IsScreenshotLine(string line) => line.StartsWith("screenshot ", StringComparison.Ordinal);
 
-    private static int Differs(PngImage a, PngImage b, (int Left, int Top, int Right, int Bottom) area)
+    private static int Differs(WindowGrab a, WindowGrab b, (int Left, int Top, int Right, int Bottom) area)
     {
         var changed = 0;
         for (var y = area.Top; y < area.Bottom; y++)
@@ -113,7 +130,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
     }
 
     /// <summary>The share of the area in a warm brown: red over green over blue, clearly apart.</summary>
-    private static double BrownShare(PngImage image, (int Left, int Top, int Right, int Bottom) area)
+    private static double BrownShare(WindowGrab image, (int Left, int Top, int Right, int Bottom) area)
     {
         var brown = 0;
         for (var y = area.Top; y < area.Bottom; y++)

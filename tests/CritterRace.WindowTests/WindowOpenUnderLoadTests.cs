@@ -2,7 +2,12 @@ using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;
 
-/// <summary>The window opens on a busy machine, on a display that resets whenever its last client leaves.</summary>
+/// <summary>
+/// The window opens on a busy machine, on a display that resets whenever its last client leaves.
+/// It saturates every core, so it runs alone, after the other window tests: their timings are
+/// not its business.
+/// </summary>
+[Collection(MachineLoadTests.Name)]
 public sealed class WindowOpenUnderLoadTests
 {
     private const int Opens = 6;
@@ -63,4 +68,11 @@ public sealed class WindowOpenUnderLoadTests
             GC.KeepAlive(x);
         }
     }
+}
+
+/// <summary>Tests that load the whole machine: never run beside others.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MachineLoadTests
+{
+    public const string Name = "saturating";
 }

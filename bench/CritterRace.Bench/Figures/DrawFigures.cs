@@ -116,7 +116,8 @@ internal static class DrawFigures
 
         // The figure is defined on software GL, whatever graphics card the machine has.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        var dataFolder = Path.Combine(Path.GetTempPath(), "critter-race-bench-draw");
+        // A folder of this bench run's own: the game claims its data folder, and another bench may be running.
+        var dataFolder = Path.Combine(Path.GetTempPath(), "critter-race-bench-draw-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataFolder);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);

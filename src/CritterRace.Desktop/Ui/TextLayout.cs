@@ -13,6 +13,8 @@ internal sealed class TextLayout
     private readonly List<byte[]> _lines = [];
     private readonly List<float> _widths = [];
     private int _textVersion = -1;
+    private int _encodedVersion = -1;
+    private byte[]? _singleLine;
     private int _boxWidth = -1;
     private int _boxHeight = -1;
     private float _requestedSize = -1f;
@@ -43,6 +45,14 @@ internal sealed class TextLayout
             && label.Bold == _bold && label.Wrap == _wrap && label.ShrinkToFit == _shrink)
         {
             return;
+        }
+
+        if (label.TextVersion != _encodedVersion)
+        {
+            // A one-line text is encoded once per text; a new size or box then only measures it again.
+            var text = label.DrawnText;
+            _singleLine = text.Contains('\n', StringComparison.Ordinal) || text.Contains('\r', StringComparison.Ordinal) ? null : Encode(text);
+            _encodedVersion = label.TextVersion;
         }
 
         _textVersion = label.TextVersion;
@@ -96,6 +106,14 @@ internal sealed class TextLayout
         Spacing = fonts.SpacingFor(size);
         _lines.Clear();
         _widths.Clear();
+        if (!label.Wrap && _singleLine is { } line1)
+        {
+            // The common case, a label on one line: nothing to allocate when only the size changed.
+            _lines.Add(line1);
+            _widths.Add(Measure(line1));
+            return;
+        }
+
         var paragraphs = label.DrawnText.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         foreach (var paragraph in paragraphs)
         {
@@ -131,9 +149,10 @@ internal sealed class TextLayout
         _widths.Add(Measure(text));
     }
 
-    private unsafe float Measure(string text)
+    private float Measure(string text) => Measure(Encode(text));
+
+    private unsafe float Measure(byte[] bytes)
     {
-        var bytes = Encode(text);
         fixed (byte* p = bytes)
         {
             return Raylib.MeasureTextEx(Font, (sbyte*)p, PixelSize, Spacing).X;

@@ -11,7 +11,10 @@ public sealed class HostOptions
     /// <summary>Seed of the engine generator; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Real seconds per frame when the host is stepped rather than driven by a clock.</summary>
+    /// <summary>
+    /// Real seconds per game frame: a display frame runs as many as the real time it reports
+    /// covers, and a stepped host runs one per step. The game's rules are written for 1/60 s.
+    /// </summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;
 
     /// <summary>Component failures fail the caller instead of being logged (tests).</summary>

@@ -28,14 +28,10 @@ public sealed partial class PhysicsWorld
         (_touching, _touchingBefore) = (_touchingBefore, _touching);
         _shapesTouching.Clear();
         _touching.Clear();
-        var contacts = _world.RawData.Contacts;
-        for (var i = 0; i < contacts.Length; i++)
+        var contacts = ContactKeysInOrder();
+        for (var i = 0; i < contacts.Count; i++)
         {
-            ref var contact = ref contacts[i];
-            if (contact.UsageMask != 0)
-            {
-                _shapesTouching.Add(new ShapePair(contact.Key.Key1, contact.Key.Key2));
-            }
+            _shapesTouching.Add(contacts[i]);
         }
 
         // Faces that stopped a move before the solver saw it touch just as much.

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     /// against the move is taken back with it, or the body would be thrown away from the wall;
     /// static contacts then rub the body's own velocity as the solver would have.
     /// </summary>
-    private static void SettleMove(RigidBody rigidBody, JBody body, float dt)
+    private void SettleMove(RigidBody rigidBody, JBody body, float dt)
     {
         var moveVelocity = rigidBody.MoveVelocity;
         if (body.MotionType != MotionType.Dynamic)
@@ -54,7 +54,8 @@ public sealed partial class PhysicsWorld
         var kept = 1f - body.Damping.linear;
         var velocity = body.Velocity.ToNumerics() - (moveVelocity * kept);
         var inverseMass = body.Mass > 0f ? 1f / body.Mass : 0f;
-        foreach (var arbiter in body.Contacts)
+        var contacts = ContactsInOrder(body);
+        foreach (var arbiter in contacts)
         {
             var impulse = PressedAway(arbiter, body, out var normal) * inverseMass;
             var into = -Vector3.Dot(moveVelocity, normal) * kept;
@@ -66,7 +67,7 @@ public sealed partial class PhysicsWorld
 
         // Friction comes second, on what is left once every stopped part of the move is taken back.
         var unrubbed = velocity;
-        foreach (var arbiter in body.Contacts)
+        foreach (var arbiter in contacts)
         {
             var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
             if (other.MotionType != MotionType.Static)

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
         // Each touching object pair is told to both sides, and to the body's object as well.
         var objectPairs = 2 * capacity.TouchingShapePairs;
         _shapesTouching = new(capacity.TouchingShapePairs);
+        _contactKeyScratch = new(capacity.TouchingShapePairs);
+        _bodyContactScratch = new(2 * capacity.MovingBodyContacts);
         _shapesTouchingBefore = new(capacity.TouchingShapePairs);
         _touching = new(objectPairs);
         _touchingBefore = new(objectPairs);

@@ -1,21 +1,24 @@
 namespace CritterRace.Engine.Timing;
 
 /// <summary>
-/// Frame time as the game sees it. The host advances it once per frame with the real time that
-/// passed; components only read it.
+/// Frame time as the game sees it. The host advances it once per game frame, by the fixed game
+/// frame (1/60 s of real time), whatever the display's rate; components only read it.
 /// </summary>
 public sealed class GameTime
 {
-    /// <summary>The longest frame the game ever sees, in real seconds: a long stall never explodes the simulation.</summary>
+    /// <summary>
+    /// The most real time one display frame catches up, in real seconds, and the longest game
+    /// frame ever seen: a long stall never explodes the simulation.
+    /// </summary>
     public const float MaximumFrameTime = 1f / 3f;
 
     /// <summary>Length of one physics step in game seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    /// <summary>Game seconds of the current frame: min(real, 1/3 s) × time scale.</summary>
+    /// <summary>Game seconds of the current game frame: its real length (1/60 s) × time scale.</summary>
     public float DeltaTime { get; private set; }
 
-    /// <summary>Real seconds of the current frame, capped at 1/3 s, not scaled.</summary>
+    /// <summary>Real seconds of the current game frame, not scaled.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game seconds since the runtime started (advances with the time scale).</summary>
@@ -30,7 +33,7 @@ public sealed class GameTime
     /// <summary>The frame rate the game asks the front end for; -1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    /// <summary>Frames begun since the runtime started.</summary>
+    /// <summary>Game frames begun since the runtime started.</summary>
     public long FrameCount { get; private set; }
 
     internal void Advance(float realSeconds)

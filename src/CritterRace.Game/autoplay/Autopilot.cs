@@ -13,7 +13,7 @@ namespace CritterRace.Game.Autoplay;
 /// uses (<see cref="Input.PointerInput.AxisOverride"/>). It looks ahead with a fan of rays across
 /// the track and steers into the lane that stays clear the longest, as a good bot would; it
 /// also feels sideways along its own body, so it never steers into a wall that stands beside it.
-/// Call <see cref="Steer"/> once before every frame.
+/// Call <see cref="Steer"/> once before every game frame (<see cref="Engine.Hosting.Host.GameFrameStarting"/>).
 /// </summary>
 public sealed class Autopilot
 {
@@ -26,6 +26,9 @@ public sealed class Autopilot
     /// <summary>How far sideways the runner feels for walls: the whole width of the track.</summary>
     private const float SideReach = 8f;
 
+    /// <summary>A hit this close to a ray's start means the ray started inside what it hit.</summary>
+    private const float StartedInside = 1e-3f;
+
     /// <summary>How much further than a barrel a lane counts as clear: a kicked barrel costs far less than a wall.</summary>
     private const float BarrelLeniency = 6f;
 
@@ -35,8 +38,8 @@ public sealed class Autopilot
     /// <summary>Sideways positions the autopilot considers, across the track's width.</summary>
     private static readonly float[] Lanes = BuildLanes();
 
-    /// <summary>Where along the body, from its back to just ahead of its front, the sideways rays go.</summary>
-    private static readonly float[] SideRayOffsets = [-BodyRadius, 0f, BodyRadius, 2f * BodyRadius];
+    /// <summary>Where along the body, from its back to its front, the sideways rays go.</summary>
+    private static readonly float[] SideRayOffsets = [-BodyRadius, 0f, BodyRadius];
 
     private readonly Runtime _runtime;
     private readonly IRayCaster _rays;
@@ -153,7 +156,14 @@ public sealed class Autopilot
         foreach (var offset in SideRayOffsets)
         {
             var origin = new Vector3(position.X, height, position.Z + offset);
-            nearest = MathF.Min(nearest, ClearDistance(origin, direction, SideReach, countBarrels: false));
+            var clear = ClearDistance(origin, direction, SideReach, countBarrels: false);
+
+            // A ray that starts inside a wall met it straight ahead of (or behind) the runner's
+            // centre, not beside it: a runner pressed against a wall must still be free to slide off.
+            if (clear > StartedInside)
+            {
+                nearest = MathF.Min(nearest, clear);
+            }
         }
 
         return nearest;

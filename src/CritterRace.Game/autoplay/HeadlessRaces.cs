@@ -38,32 +38,39 @@ public static class HeadlessRaces
 
     /// <summary>
     /// Runs <paramref name="races"/> races on a started host. A race that reaches no retry
-    /// button within <paramref name="frameLimit"/> frames is reported stalled and reloaded, so
-    /// one stuck race never holds up the ones after it.
+    /// button within <paramref name="frameLimit"/> game frames is reported stalled and reloaded,
+    /// so one stuck race never holds up the ones after it. With
+    /// <paramref name="displayFrameSeconds"/> the host is driven as a display of that frame time
+    /// drives it; else one game frame at a time. Either way the autopilot steers before every
+    /// game frame and the trace takes every game frame.
     /// </summary>
-    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit)
+    public static IReadOnlyList<RaceOutcome> Run(Host host, int races, int frameLimit = DefaultFrameLimit, float? displayFrameSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfNegative(races);
         var runtime = host.Runtime;
         var autopilot = new Autopilot(runtime);
         var outcomes = new List<RaceOutcome>(races);
+
+        // The autopilot's hand is on the stick every game frame, as a person's would be.
+        host.GameFrameStarting += autopilot.Steer;
         try
         {
             for (var race = 1; race <= races; race++)
             {
-                outcomes.Add(RunOne(host, autopilot, race, frameLimit));
+                outcomes.Add(RunOne(host, autopilot, race, frameLimit, displayFrameSeconds));
             }
         }
         finally
         {
+            host.GameFrameStarting -= autopilot.Steer;
             autopilot.Release();
         }
 
         return outcomes;
     }
 
-    private static RaceOutcome RunOne(Host host, Autopilot autopilot, int race, int frameLimit)
+    private static RaceOutcome RunOne(Host host, Autopilot autopilot, int race, int frameLimit, float? displayFrameSeconds)
     {
         var runtime = host.Runtime;
         var manager = GameManager.instance ?? throw new InvalidOperationException("The race scene has no race manager.");
@@ -80,14 +87,23 @@ public static class HeadlessRaces
         }
 
         var trace = new RunnerTrace(runtime);
+        host.GameFrameEnded += trace.Add;
         var frames = 0;
         while (frames < frameLimit && manager.lostButton is not { ActiveInHierarchy: true })
         {
-            autopilot.Steer();
-            host.Step();
-            trace.Add();
-            frames++;
+            if (displayFrameSeconds is { } display)
+            {
+                host.Frame(display);
+                frames += host.StepsInLastFrame;
+            }
+            else
+            {
+                host.Step();
+                frames++;
+            }
         }
+
+        host.GameFrameEnded -= trace.Add;
 
         var playerObject = runtime.FindByTag(Tags.Player);
         var player = playerObject?.GetComponent<PlayerController>();

@@ -66,6 +66,7 @@ public sealed partial class BotAI
 
         if (other.Tag == Tags.Barrels)
         {
+            // A bot kicks a single barrel higher than the runner does (2 up, not 1), as bots always have.
             other.GetComponent<RigidBody>()?.AddForce(new Vector3(4f, 2f, 8f), ForceMode.Impulse);
             Runtime.Destroy(other, 2f);
         }

@@ -123,42 +123,21 @@ public sealed partial class BotAI : Component
 
             if (!isBoosted)
             {
-                if (speed < speed2)
-                {
-                    // Per frame, not per second: the ramp assumes the 60 frames the camera asks for.
-                    speed *= 1.02f;
-                }
-                else
-                {
-                    speed = speed2;
-                    isOkay = true;
-                }
+                RunningRules.Ramp(ref speed, speed2, ref isOkay);
             }
         }
 
         CharacterTurn();
         ClampPosition();
 
-        if (istrapped)
+        if (RunningRules.PeriodEnds(ref istrapped, ref counter, RunningRules.CrashSeconds, dt))
         {
-            counter += dt;
-            if (counter > 0.3f)
-            {
-                istrapped = false;
-                counter = 0f;
-                speed = PlayerController.StartSpeed;
-            }
+            speed = PlayerController.StartSpeed;
         }
 
-        if (isBoosted)
+        if (RunningRules.PeriodEnds(ref isBoosted, ref counter2, RunningRules.BoostSeconds, dt))
         {
-            counter2 += dt;
-            if (counter2 > 1f)
-            {
-                isBoosted = false;
-                counter2 = 0f;
-                speed = _speed;
-            }
+            speed = _speed;
         }
     }
 
@@ -279,6 +258,8 @@ public sealed partial class BotAI : Component
 
         var dt = Runtime.Time.DeltaTime;
         var q = Transform.Rotation;
+
+        // The bots' turn differs from the runner's on purpose: the weight is clamped and the blend normalised on write.
         // Not a unit quaternion: its large y swings the bot round to face back down the track quickly.
         var t = new Quaternion(0f, 180f, 0f, 0f);
         var w = Math.Clamp(dt * 0.1f, 0f, 1f);
@@ -293,28 +274,8 @@ public sealed partial class BotAI : Component
             (q.Z * (1f - w)) + (t.Z * w),
             (q.W * (1f - w)) + (t.W * w));
         Transform.Rotation = Quaternion.Normalize(blend);
-
-        if (finishPos is null || !finishPos.Exists)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var spot = finishPos.Transform.Position;
-        if (Vector3.Distance(position, spot) > 0.2f)
-        {
-            var f = Math.Clamp(dt * speed / 10f, 0f, 1f);
-            Transform.Position = position + ((spot - position) * f);
-        }
+        RunningRules.WalkToSpot(Transform, finishPos, speed, dt);
     }
 
-    private void ClampPosition()
-    {
-        var position = Transform.Position;
-        var clamped = Math.Clamp(position.X, mclampX, clampX);
-        if (clamped != position.X)
-        {
-            Transform.Position = new Vector3(clamped, position.Y, position.Z);
-        }
-    }
+    private void ClampPosition() => RunningRules.ClampSideways(Transform, mclampX, clampX);
 }

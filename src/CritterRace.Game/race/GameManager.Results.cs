@@ -78,7 +78,7 @@ public sealed partial class GameManager
         prefs.SetInts([(SaveKeys.Coin, prefs.GetInt(SaveKeys.Coin, 0) + owed), (SaveKeys.PendingBonus, 0)]);
 
         // The race scene makes the manager first; a runner made before it has shown the old balance.
-        ShowBalance(Runtime.FindByTag("Player")?.GetComponent<PlayerController>());
+        ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
         Runtime.Log.Info("paid the place bonus of the last race, whose results were not shown: " + NumberText.Of(owed) + " coins");
     }
 

@@ -9,8 +9,6 @@ public sealed partial class PlayerController
     /// <summary>How far below its feet the runner looks for the ground.</summary>
     public const float GroundCheckLength = 1.2f;
 
-    private const float GlideStopDistance = 0.2f;
-
     // Deliberately not a unit quaternion: blending towards it swings the runner round to face
     // the chase camera within a third of a second, which is how the finish has always looked.
     private static readonly Quaternion FinishTurnTarget = new(0f, 180f, 0f, 0f);
@@ -40,18 +38,10 @@ public sealed partial class PlayerController
         }
 
         var dt = Runtime.Time.DeltaTime;
-        Transform.SetRotationRaw(Quaternion.Lerp(Transform.Rotation, FinishTurnTarget, dt * 0.1f));
 
-        if (finishPos is { IsGone: false } spot)
-        {
-            var position = Transform.Position;
-            var target = spot.Transform.Position;
-            if (Vector3.Distance(position, target) > GlideStopDistance)
-            {
-                var f = Math.Clamp(dt * speed / 10f, 0f, 1f);
-                Transform.Position = position + ((target - position) * f);
-            }
-        }
+        // The runner's turn differs from the bots' on purpose: its blend is written raw, not normalised again, as it has always looked.
+        Transform.SetRotationRaw(Quaternion.Lerp(Transform.Rotation, FinishTurnTarget, dt * 0.1f));
+        RunningRules.WalkToSpot(Transform, finishPos, speed, dt);
 
         if (!oneTime)
         {
@@ -70,24 +60,7 @@ public sealed partial class PlayerController
         }
     }
 
-    private void ClampPosition()
-    {
-        var position = Transform.Position;
-        var x = position.X;
-        if (x < mclampX)
-        {
-            x = mclampX;
-        }
-        else if (x > clampX)
-        {
-            x = clampX;
-        }
-
-        if (x != position.X)
-        {
-            Transform.Position = new Vector3(x, position.Y, position.Z);
-        }
-    }
+    private void ClampPosition() => RunningRules.ClampSideways(Transform, mclampX, clampX);
 
     /// <summary>Spins the shown model towards 180° (x = 1, in the air) or back to 0°.</summary>
     private void JumpTurn(int x)

@@ -141,15 +141,7 @@ public sealed partial class PlayerController : Component
             Move();
             if (!isBoosted)
             {
-                if (speed < speed2)
-                {
-                    speed *= 1.02f;
-                }
-                else
-                {
-                    isssOkay = true;
-                    speed = speed2;
-                }
+                RunningRules.Ramp(ref speed, speed2, ref isssOkay);
             }
         }
 
@@ -171,28 +163,16 @@ public sealed partial class PlayerController : Component
 
         Raycast();
 
-        if (istrapped)
+        if (RunningRules.PeriodEnds(ref istrapped, ref counter, RunningRules.CrashSeconds, dt))
         {
-            counter += dt;
-            if (counter > 0.3f)
-            {
-                istrapped = false;
-                playerSatatu = PlayerStatus.normal;
-                speed = StartSpeed;
-                counter = 0f;
-            }
+            playerSatatu = PlayerStatus.normal;
+            speed = StartSpeed;
         }
 
-        if (isBoosted)
+        if (RunningRules.PeriodEnds(ref isBoosted, ref counter2, RunningRules.BoostSeconds, dt))
         {
-            counter2 += dt;
-            if (counter2 > 1f)
-            {
-                isBoosted = false;
-                counter2 = 0f;
-                playerSatatu = PlayerStatus.normal;
-                speed = _speed;
-            }
+            playerSatatu = PlayerStatus.normal;
+            speed = _speed;
         }
     }
 

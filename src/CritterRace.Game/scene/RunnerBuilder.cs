@@ -79,7 +79,7 @@ public static class RunnerBuilder
     public static readonly Vector3 ChaseOffset = new(0f, 3.1f, -5.6f);
 
     /// <summary>The runner shows in the lower third of the screen, with the track ahead above it.</summary>
-    public static readonly Vector2 ChaseLensShift = new(0f, -0.42f);
+    public static readonly Vector2 ChaseLensShift = new(0f, -0.34f);
 
     public static CameraFollow BuildChaseCamera(Runtime runtime, Vector3 runnerStart)
     {

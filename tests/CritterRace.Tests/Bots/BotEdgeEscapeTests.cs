@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Simulation;
 
@@ -77,7 +78,7 @@ public sealed class BotEdgeEscapeTests
         race.Host.Step();
 
         Assert.True(rays.Raycast(right.Position, right.Forward, distance, out var hit), "the right ray passes beside the wall");
-        Assert.Equal("Wall", hit.Object!.Tag);
+        Assert.Equal(Tags.Wall, hit.Object!.Tag);
     }
 
     private static void AddEdgeWall(Runtime rt, float side)

@@ -41,6 +41,30 @@ public sealed class InputLatchTests
         Assert.Equal(1, play.ClickCount);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void LatchedClick_ReachesOneGameFrame_OfACatchUp(int gameFrames)
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step();
+        var play = race.Find(RaceUiBuilder.PlayButton).GetComponent<Button>()!;
+        var pressedFrames = 0;
+        race.Host.GameFrameEnded += () => pressedFrames += race.Runtime.Ui.PressedControl is null ? 0 : 1;
+
+        // A display frame too short for a game frame keeps the click for the next one.
+        race.Backend.Tap(RaceSceneHost.ScreenCenter(play.Object));
+        race.Host.Frame(0.002f);
+        Assert.Equal(0, race.Host.StepsInLastFrame);
+        Assert.Equal(0, play.ClickCount);
+
+        race.Host.Frame((gameFrames / 60f) - 0.002f);
+
+        Assert.Equal(gameFrames, race.Host.StepsInLastFrame);
+        Assert.Equal(1, play.ClickCount);
+        Assert.Equal(0, pressedFrames);
+    }
+
     [Fact]
     public void ReleaseAndPressBetweenFrames_EndsTheOldPressAndStartsANewOne()
     {

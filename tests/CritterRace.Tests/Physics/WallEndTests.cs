@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Physics;
@@ -105,7 +106,7 @@ public sealed class WallEndTests
 
         // A wall from the track's left edge to x = -1, one unit deep, as the segments lay them.
         var wall = rt.CreateObject("Wall");
-        wall.Tag = "Wall";
+        wall.Tag = Tags.Wall;
         wall.Transform.Position = new Vector3((-4f + WallEndX) / 2f, 0.9f, WallFaceZ + 0.5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(WallEndX + 4f, 1.8f, 1f);
 

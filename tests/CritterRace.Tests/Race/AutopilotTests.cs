@@ -37,6 +37,32 @@ public sealed class AutopilotTests
         }
     }
 
+    [Theory]
+    // The runner pressed against a wall ahead (x 1 to 4), spikes beside the gap on the left
+    // (x -3.7 to -1.3) just past the wall's front: it must slide left into the gap.
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    [InlineData(3.5f)]
+    public void Autopilot_SlidesOffAWallItIsPressedAgainst_IntoTheGapBeside(float playerX)
+    {
+        using var race = new RaceFixture();
+        var wall = race.Runtime.CreateObject("Wall");
+        wall.Tag = "Wall";
+        var spikes = race.Runtime.CreateObject("SpikeTrap");
+        spikes.Tag = "Trap";
+        var rays = new BoxRays()
+            .Add(wall, new Vector3(1f, 0f, 10.5f), new Vector3(4f, 1.8f, 11.5f))
+            .Add(spikes, new Vector3(-3.7f, 0f, 10.8f), new Vector3(-1.3f, 0.5f, 11.2f));
+        var autopilot = new Autopilot(race.Runtime, rays);
+        race.Manager.IsGameStarted = true;
+        race.Player.Transform.Position = new Vector3(playerX, 0f, 10.3f);
+
+        autopilot.Steer();
+
+        Assert.Equal(-1f, race.Runtime.Pointer.AxisOverride);
+        Assert.InRange(autopilot.TargetX, -1.3f + Autopilot.BodyRadius, 1f - Autopilot.BodyRadius);
+    }
+
     [Fact]
     public void Autopilot_IgnoresPadsCoinsRunnersAndTheFinish()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene;
 using CritterRace.Game.Scene.Hud;
 using CritterRace.Tests.Ui;
@@ -28,7 +29,7 @@ public sealed class PauseTests
     }
 
     private static (Vector3 Player, Vector3 Bot, double Time, long Frames, int Coins) Snapshot(RaceSceneHost race) =>
-        (race.Player.Transform.Position, race.Runtime.FindByTag("Bot")!.Transform.Position, race.Runtime.Time.Time, race.Runtime.Time.FrameCount, race.Runtime.Prefs.GetInt("Coin", 0));
+        (race.Player.Transform.Position, race.Runtime.FindByTag(Tags.Bot)!.Transform.Position, race.Runtime.Time.Time, race.Runtime.Time.FrameCount, race.Runtime.Prefs.GetInt("Coin", 0));
 
     private static void PauseBy(RaceSceneHost race, Trigger trigger)
     {

@@ -1,5 +1,6 @@
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Race;
@@ -79,7 +80,7 @@ public sealed class PendingBonusTests
     private static void Cross(RaceFixture race, string order, bool runnerFirst)
     {
         var trigger = race.Line.Object;
-        trigger.Tag = "Finish";
+        trigger.Tag = Tags.Finish;
         var nextBot = 0;
         foreach (var who in order)
         {

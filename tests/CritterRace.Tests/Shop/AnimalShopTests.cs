@@ -1,5 +1,6 @@
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
@@ -32,7 +33,7 @@ public sealed class AnimalShopTests
 
         using var second = new ShopHost(dataFolder: folder.Path);
         // The runner is the bear before the shop is even opened.
-        Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Runtime.FindByTag("Player")!.Child(0)));
+        Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Runtime.FindByTag(Tags.Player)!.Child(0)));
         second.OpenShop();
         Assert.Equal([Menu.SelectLabel, Menu.SelectLabel, Menu.SelectedLabel], second.Menu.atypesTexts.Select(l => l.Text));
         Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(second.Menu.previewObject!));

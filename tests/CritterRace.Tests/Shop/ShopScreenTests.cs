@@ -24,4 +24,20 @@ public sealed class ShopScreenTests
         shop.Host.Step(30);
         Assert.True(menu.Panels[Menu.SkinPanel].ActiveSelf);
     }
+
+    [Fact]
+    public void Preview_TurnsWhileTheShopIsOpen_AndFacesThePlayerEachTimeItOpens()
+    {
+        using var shop = new ShopHost();
+        var spin = shop.Menu.previewObject!.GetComponent<PreviewSpin>()!;
+        shop.OpenShop();
+        shop.Host.Step(60);
+        var turned = spin.Angle;
+        Assert.InRange(turned, 20f, 30f);
+
+        shop.ClickAndStep(ShopBuilder.CloseButton);
+        Assert.Equal(0f, spin.Angle);
+        shop.OpenShop();
+        Assert.True(spin.Angle < turned);
+    }
 }

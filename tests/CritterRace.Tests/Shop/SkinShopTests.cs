@@ -1,6 +1,7 @@
 using CritterRace.Engine.Rendering;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Scene.Critters;
 using CritterRace.Game.Scene.Shop;
 
@@ -118,7 +119,7 @@ public sealed class SkinShopTests
 
         shop.ClickAndStep(ShopBuilder.CloseButton);
 
-        var runner = shop.Runtime.FindByTag("Player")!.Child(0);
+        var runner = shop.Runtime.FindByTag(Tags.Player)!.Child(0);
         Assert.Equal(SaveKeys.Bear, ShopHost.ShownAnimal(runner));
         Assert.Same(CritterLooks.Shared.BearSkins[4], ShopHost.Worn(runner, 0));
         Assert.Same(CritterLooks.Shared.Faces[0], ShopHost.Worn(runner, 1));
@@ -128,6 +129,20 @@ public sealed class SkinShopTests
         Assert.False(shop.Menu.shopMenu!.ActiveSelf);
         // The race's own counter shows what is left.
         Assert.Equal(NumberText.Of(shop.Coins), shop.Menu.gameCoinText!.Text);
+    }
+
+    [Fact]
+    public void Buy_SellsNothing_AtAPriceBelowZero()
+    {
+        using var shop = new ShopHost(p => p.SetInt(SaveKeys.Coin, 100));
+        shop.OpenShop();
+        shop.ClickAndStep(ShopBuilder.SkinsButton);
+        shop.Menu.SkinsMenu[3].bunnyPrice = -500;
+
+        Assert.True(shop.ClickSkinCard(3, "Buy"));
+
+        Assert.Equal(100, shop.Coins);
+        Assert.Equal(0, shop.Prefs.GetInt(SaveKeys.SkinOwnership(SaveKeys.Bunny, 3), 0));
     }
 
     [Fact]

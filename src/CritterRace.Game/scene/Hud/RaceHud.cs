@@ -33,7 +33,7 @@ public static class RaceHud
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>Where the hint's hand rests, from the bottom of the screen: the resting joystick sits under it.</summary>
-    private const float HandAboveBottom = 160f;
+    private const float HandAboveBottom = 148f;
 
     /// <summary>The hand picture's centre lies this far below its fingertip, which points at the joystick.</summary>
     private const float HandBelowFingertip = 40f;

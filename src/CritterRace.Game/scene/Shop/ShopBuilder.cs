@@ -67,6 +67,7 @@ public static class ShopBuilder
         var swap = camera.Parent!.AddComponent<ShopScreenSwap>();
         swap.Shop = screen;
         swap.Hud = hud;
+        preview.GetComponent<PreviewSpin>()!.Shop = screen;
 
         // The race's own coin counter is the second balance, brought up to date when the shop closes.
         menu.gameCoinText = FindChild(hud, RaceHud.CoinCounterName)?.GetComponentInChildren<Label>(includeInactive: true);
@@ -186,8 +187,11 @@ public static class ShopBuilder
         var content = List(panel, "FaceList", CritterLooks.Shared.Faces.Count, bars);
         for (var i = 0; i < CritterLooks.Shared.Faces.Count; i++)
         {
-            // Faces are best seen from the front.
             var card = ShopCards.Item(content, FaceCardPrefix + i, i, menu, nameof(Menu.BuyFace), nameof(Menu.SelectFace), nameof(Menu.PreviewFace), 8f);
+            // The face is what is sold: the card frames the head and shoulders.
+            var view = card.Model.GetComponent<UiModelView>()!;
+            view.Eye = new Vector3(0f, 1.1f, 2.3f);
+            view.LookAt = new Vector3(0f, 0.96f, 0f);
             menu.FCharacterTypes.Add(card.Model);
             menu.FBuyButtons.Add(card.Buy!.Object);
             menu.FPriceText.Add(card.Price!);
