@@ -32,7 +32,10 @@ public sealed class PodiumReachTests
         var lowEnd = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, size.Y / 2f, -size.Z / 2f), pose);
         var highEnd = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, size.Y / 2f, size.Z / 2f), pose);
         Assert.True(lowEnd.Y < -height, $"the ramp starts {lowEnd.Y + height} above the ground");
-        Assert.True(highEnd.Y > 0f, "the ramp ends below the step's top");
-        Assert.True(highEnd.Z > -1f && lowEnd.Z < -1f - PodiumRamp.Run(height) + 0.5f, "the ramp does not lead onto the step's front");
+
+        // It meets the step's front (z = -1) a little above the step's top, and stands no higher.
+        Assert.InRange(highEnd.Y, 0.01f, 0.2f);
+        Assert.InRange(highEnd.Z, -1.01f, -0.99f);
+        Assert.True(lowEnd.Z < -1f - PodiumRamp.Run(height), "the ramp's foot does not reach the ground in front of the step");
     }
 }

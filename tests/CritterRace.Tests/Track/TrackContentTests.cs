@@ -61,8 +61,9 @@ public sealed class TrackContentTests
                 Assert.False(d.Child(3).ActiveSelf);
             });
 
-            // Walls stand where the layout says, as wide as the layout says.
-            var walls = pieces.Where(p => p.Kind == PieceKind.Wall).OrderBy(p => p.Z).ThenBy(p => p.X).ToList();
+            // Walls stand where the layout says, as wide as the layout says (one that reaches the
+            // track's edge runs on past it).
+            var walls = pieces.Where(p => p.Kind == PieceKind.Wall).Select(p => p.Built()).OrderBy(p => p.Z).ThenBy(p => p.X).ToList();
             var built = Tagged(all, Tags.Wall).OrderBy(w => w.Transform.Position.Z).ThenBy(w => w.Transform.Position.X).ToList();
             for (var w = 0; w < walls.Count; w++)
             {

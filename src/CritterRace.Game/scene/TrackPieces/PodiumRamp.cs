@@ -16,7 +16,8 @@ public static class PodiumRamp
 
     private const float Thickness = 0.3f;
 
-    // The ramp runs this far on into the step and under the ground, so that its ends leave no lip.
+    // The ramp's foot runs this far on under the ground, so that it leaves no lip there. Its top
+    // ends at the step's front: run on into the step it would stand up above the step's top.
     private const float Tuck = 0.3f;
 
     private const float StepFront = -1f;
@@ -30,8 +31,9 @@ public static class PodiumRamp
     {
         var slope = SlopeDegrees * (MathF.PI / 180f);
         var run = stepHeight / MathF.Tan(slope);
-        var length = MathF.Sqrt((run * run) + (stepHeight * stepHeight)) + (2f * Tuck);
-        var topMiddle = new Vector3(0f, (-stepHeight / 2f) + Lift, StepFront - (run / 2f));
+        var length = MathF.Sqrt((run * run) + (stepHeight * stepHeight)) + Tuck;
+        var upSlope = new Vector3(0f, MathF.Sin(slope), MathF.Cos(slope));
+        var topMiddle = new Vector3(0f, (-stepHeight / 2f) + Lift, StepFront - (run / 2f)) - (upSlope * (Tuck / 2f));
         var up = new Vector3(0f, MathF.Cos(slope), -MathF.Sin(slope));
         var centre = topMiddle - (up * (Thickness / 2f));
         var pose = Matrix4x4.CreateRotationX(-slope) * Matrix4x4.CreateTranslation(centre);
