@@ -40,24 +40,25 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         xdotool.Run("windowactivate", "--sync", window);
         Thread.Sleep(1500);
         var before = Grab(xdotool, window);
+        Assert.True(BrownShare(before, Runner) < 0.05, $"the runner is brown before the purchase ({BrownShare(before, Runner):0.00})");
 
+        // A busy machine draws slowly: each step waits until the window shows its outcome.
         Click(xdotool, window, ShopButton);
         Click(xdotool, window, SkinsButton);
-        var shopBefore = Grab(xdotool, window);
+        var shopBefore = GrabUntil(xdotool, window, g => BrownShare(g, SecondSkinsModel) > 0.12);
+        Assert.True(BrownShare(shopBefore, SecondSkinsModel) > 0.12, $"skin card 1 shows no brown bunny ({BrownShare(shopBefore, SecondSkinsModel):0.00})");
+
         Click(xdotool, window, SecondSkinsBuy);
-        var shopAfter = Grab(xdotool, window);
+        var shopAfter = GrabUntil(xdotool, window, g => Differs(shopBefore, g, CoinNumber) > 40);
+        Assert.True(Differs(shopBefore, shopAfter, CoinNumber) > 40, "the balance on screen did not change with the purchase");
+
         Click(xdotool, window, CloseButton);
-        Thread.Sleep(600);
-        var after = Grab(xdotool, window);
+        var after = GrabUntil(xdotool, window, g => BrownShare(g, Runner) > 0.15);
+        Assert.True(BrownShare(after, Runner) > 0.15, $"the runner does not wear the brown skin bought ({BrownShare(after, Runner):0.00})");
 
         // The screenshot key saves a picture of the window in the data folder.
         var saved = Capture(game, xdotool, window);
         Assert.Equal((1280, 720), (saved.Width, saved.Height));
-
-        Assert.True(BrownShare(shopBefore, SecondSkinsModel) > 0.12, $"skin card 1 shows no brown bunny ({BrownShare(shopBefore, SecondSkinsModel):0.00})");
-        Assert.True(Differs(shopBefore, shopAfter, CoinNumber) > 40, "the balance on screen did not change with the purchase");
-        Assert.True(BrownShare(before, Runner) < 0.05, $"the runner is brown before the purchase ({BrownShare(before, Runner):0.00})");
-        Assert.True(BrownShare(after, Runner) > 0.15, $"the runner does not wear the brown skin bought ({BrownShare(after, Runner):0.00})");
 
         xdotool.Run("key", "--clearmodifiers", "alt+F4");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Describe());
@@ -73,7 +74,8 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         xdotool.Run("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         xdotool.Run("mousedown", "1");
-        Thread.Sleep(150);
+        // Held across at least one frame, however slow, so the game sees the press.
+        Thread.Sleep(400);
         xdotool.Run("mouseup", "1");
         Thread.Sleep(700);
     }
@@ -84,6 +86,19 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         xdotool.Run("mousemove", "--window", window, "640", "4");
         Thread.Sleep(500);
         return WindowGrab.Take(display.Display, window);
+    }
+
+    /// <summary>Grabs the window until <paramref name="shows"/> holds or ten seconds pass; the last grab either way.</summary>
+    private WindowGrab GrabUntil(Xdotool xdotool, string window, Func<WindowGrab, bool> shows)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var grab = Grab(xdotool, window);
+        while (!shows(grab) && DateTime.UtcNow < deadline)
+        {
+            grab = Grab(xdotool, window);
+        }
+
+        return grab;
     }
 
     /// <summary>Presses the screenshot key (the window focused first) and reads the picture the game saved.</summary>
