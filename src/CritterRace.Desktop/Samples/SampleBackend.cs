@@ -15,6 +15,12 @@ internal sealed class SampleBackend(UiRenderer renderer) : IBackend
         Camera = new Camera3D(new Vector3(0f, 3.2f, -6f), new Vector3(0f, 1f, 2f), Vector3.UnitY, 55f, CameraProjection.Perspective),
     };
 
+    // Edges of every event poll since the last sample: a display frame that runs no game frame
+    // takes no sample, and the library remembers only its latest poll.
+    private bool _pressed;
+    private bool _released;
+    private float _wheel;
+
     /// <summary>Where to save the next drawn frame as PNG; cleared once saved.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -26,7 +32,10 @@ internal sealed class SampleBackend(UiRenderer renderer) : IBackend
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), size);
+        runtime.Pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _pressed, _released, _wheel, size);
+        _pressed = false;
+        _released = false;
+        _wheel = 0f;
     }
 
     public void Present(Runtime runtime)
@@ -61,6 +70,9 @@ internal sealed class SampleBackend(UiRenderer renderer) : IBackend
         }
 
         Raylib.EndDrawing();
+        _pressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _released |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        _wheel += Raylib.GetMouseWheelMove();
         DrawnFrames++;
     }
 }

@@ -77,7 +77,7 @@ public sealed class Host : IDisposable
     {
         var step = (double)Options.FixedFrameTime;
         var real = float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, GameTime.MaximumFrameTime) : 0f;
-        _pendingRealSeconds += real;
+        _pendingRealSeconds += SnapToWholeFrames(real, step);
 
         // A hair of tolerance, so that frames of exactly one step never drift into a skipped one.
         var due = (int)Math.Floor((_pendingRealSeconds + (step * 1e-4)) / step);
@@ -110,6 +110,17 @@ public sealed class Host : IDisposable
             StepsInLastFrame = 1;
             _backend.Present(Runtime);
         }
+    }
+
+    /// <summary>
+    /// A display frame within a tenth of a game frame of one to four whole game frames counts as
+    /// exactly that: a 60 Hz display whose frames come a millisecond early or late then shows one
+    /// game frame on every frame, instead of none on one and two on the next (a visible judder).
+    /// </summary>
+    private static double SnapToWholeFrames(float real, double step)
+    {
+        var frames = Math.Round(real / step);
+        return frames is >= 1 and <= 4 && Math.Abs(real - (frames * step)) < step * 0.1 ? frames * step : real;
     }
 
     /// <summary>Game frames at most caught up in one display frame: <see cref="GameTime.MaximumFrameTime"/> of them.</summary>

@@ -139,7 +139,7 @@ public sealed partial class SqlitePreferences
             // A log grown long by a burst of writes is cut back when it starts over, so it never
             // stays large on disk; play never comes near the limit.
             Scalar("PRAGMA wal_autocheckpoint=0");
-            Scalar("PRAGMA journal_size_limit=4194304");
+            Scalar("PRAGMA journal_size_limit=8388608");
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {

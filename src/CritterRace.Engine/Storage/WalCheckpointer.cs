@@ -11,8 +11,8 @@ namespace CritterRace.Engine.Storage;
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    /// <summary>Commits between two checkpoints: the log stays a few hundred pages long.</summary>
-    public const int CommitsPerCheckpoint = 256;
+    /// <summary>Commits between two checkpoints: the log stays about a thousand pages (4 MiB) long, and a burst of writes meets few checkpoints.</summary>
+    public const int CommitsPerCheckpoint = 1024;
 
     private readonly string _connectionString;
     private readonly AutoResetEvent _due = new(false);

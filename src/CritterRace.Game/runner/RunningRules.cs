@@ -58,19 +58,14 @@ internal static class RunningRules
         return true;
     }
 
-    /// <summary>Keeps the runner's x within [<paramref name="min"/>, <paramref name="max"/>]; never throws on a bad pair of bounds.</summary>
+    /// <summary>
+    /// Keeps the runner's x between the two bounds. Bounds set the wrong way round still mean the
+    /// stretch between them: the runner neither flips from one to the other nor stops the race.
+    /// </summary>
     public static void ClampSideways(Transform transform, float min, float max)
     {
         var position = transform.Position;
-        var x = position.X;
-        if (x < min)
-        {
-            x = min;
-        }
-        else if (x > max)
-        {
-            x = max;
-        }
+        var x = Math.Clamp(position.X, Math.Min(min, max), Math.Max(min, max));
 
         if (x != position.X)
         {

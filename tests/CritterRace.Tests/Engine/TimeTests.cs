@@ -81,6 +81,20 @@ public sealed class TimeTests
     }
 
     [Fact]
+    public void SixtyHertzDisplay_WithFramesAMillisecondEarlyOrLate_RunsOneGameFramePerDisplayFrame()
+    {
+        using var fixture = new EngineFixture(_ => { });
+        var steps = new List<int>();
+        for (var i = 0; i < 120; i++)
+        {
+            fixture.Host.Frame(i % 2 == 0 ? 0.0157f : 0.0176f);
+            steps.Add(fixture.Host.StepsInLastFrame);
+        }
+
+        Assert.All(steps, s => Assert.Equal(1, s));
+    }
+
+    [Fact]
     public void Routine_RunsToFirstWaitAtOnce_AndStopsWithItsObject()
     {
         Probe? probe = null;
