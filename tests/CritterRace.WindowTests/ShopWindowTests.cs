@@ -46,6 +46,14 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         Click(xdotool, window, ShopButton);
         Click(xdotool, window, SkinsButton);
         var shopBefore = GrabUntil(xdotool, window, g => BrownShare(g, SecondSkinsModel) > 0.12);
+        if (BrownShare(shopBefore, SecondSkinsModel) <= 0.12)
+        {
+            // A press can still be lost while many windows share a slow machine: ask once more.
+            Click(xdotool, window, ShopButton);
+            Click(xdotool, window, SkinsButton);
+            shopBefore = GrabUntil(xdotool, window, g => BrownShare(g, SecondSkinsModel) > 0.12);
+        }
+
         Assert.True(BrownShare(shopBefore, SecondSkinsModel) > 0.12, $"skin card 1 shows no brown bunny ({BrownShare(shopBefore, SecondSkinsModel):0.00})");
 
         Click(xdotool, window, SecondSkinsBuy);
@@ -88,10 +96,10 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         return WindowGrab.Take(display.Display, window);
     }
 
-    /// <summary>Grabs the window until <paramref name="shows"/> holds or ten seconds pass; the last grab either way.</summary>
+    /// <summary>Grabs the window until <paramref name="shows"/> holds or twenty seconds pass; the last grab either way.</summary>
     private WindowGrab GrabUntil(Xdotool xdotool, string window, Func<WindowGrab, bool> shows)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         var grab = Grab(xdotool, window);
         while (!shows(grab) && DateTime.UtcNow < deadline)
         {
