@@ -43,12 +43,12 @@ public static class BotBuilder
     /// </summary>
     public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, 46f),
-        new(2.5f, 0f, 38f),
-        new(-1.2f, 0f, 30f),
-        new(1.2f, 0f, 22f),
-        new(-3.3f, 0f, 14f),
-        new(3.3f, 0f, 6f),
+        new(-2.5f, 0f, 52f),
+        new(2.5f, 0f, 43f),
+        new(-1.2f, 0f, 34f),
+        new(1.2f, 0f, 25f),
+        new(-3.3f, 0f, 16f),
+        new(3.3f, 0f, 7f),
     ];
 
     /// <summary>Where the player starts: at the back of the grid, whose front row stands at the start line.</summary>
