@@ -138,11 +138,16 @@ public sealed partial class HouseAds : IAdMediation
 
     private void FinishLoad(Slot slot, double now)
     {
-        if (slot.State != SlotState.Loading || now < slot.Due)
+        if (slot.State == SlotState.Loading && now >= slot.Due)
         {
-            return;
+            CompleteLoad(slot);
         }
+    }
 
+    // Apart from the check above: the notifications' closures are made on entry to the method
+    // that holds them, and the check runs every frame.
+    private void CompleteLoad(Slot slot)
+    {
         var filled = _fill.NextDouble() < Options.FillRate;
         slot.State = filled ? SlotState.Ready : SlotState.Empty;
         var unit = slot.AdUnitId!;
