@@ -81,8 +81,7 @@ public sealed partial class HouseAds : IAdMediation
         if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned)
         {
             ad.RewardEarned = true;
-            var unit = ad.AdUnitId;
-            Post(() => RewardedRewardEarned?.Invoke(unit, new AdReward("coins", 1)));
+            PostRewardEarned(ad.AdUnitId);
         }
 
         if (Options.ClosesItself)
@@ -158,6 +157,10 @@ public sealed partial class HouseAds : IAdMediation
 
         slot.Requests = 0;
     }
+
+    // Out of Update: a closure is made on entry to the method (or block) that holds it, and
+    // Update runs every frame.
+    private void PostRewardEarned(string unit) => Post(() => RewardedRewardEarned?.Invoke(unit, new AdReward("coins", 1)));
 
     private void Show(Slot slot, string adUnitId)
     {
