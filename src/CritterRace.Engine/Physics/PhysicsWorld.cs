@@ -1,8 +1,10 @@
 using System.Numerics;
 using CritterRace.Engine.Scenes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CritterRace.Engine.Physics;
@@ -55,6 +57,20 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.PreSubStep += ReleaseMovingContacts;
         _rayPre = RayAccepts;
         _rayPost = RayKeeps;
+        WarmNarrowPhase();
+    }
+
+    /// <summary>
+    /// The library's overlap solver keeps its working buffers (some 35 KB) per thread and makes
+    /// them on the first deep overlap, which would be in the middle of a race; one test of two
+    /// overlapping shapes here makes them while the world is built, on the thread that steps it.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        var shape = new SphereShape(0.5f);
+        var orientation = JQuaternion.Identity;
+        var position = JVector.Zero;
+        NarrowPhase.Collision(in shape, in shape, in orientation, in orientation, in position, in position, out _, out _, out _, out _);
     }
 
     /// <summary>Physics steps taken since the runtime started.</summary>
