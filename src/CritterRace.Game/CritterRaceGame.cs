@@ -17,14 +17,14 @@ public static class CritterRaceGame
     /// <summary>
     /// Room for a race's contacts: seven runners among their barrels have about 200 shapes
     /// touching and a few dozen trigger overlaps; a static shape (a wall, a trap, a piece of
-    /// ground) is met by a few runners at a time, and a runner touches the ground, walls, barrels
-    /// and other runners at once.
+    /// ground) is met by the whole field and the barrels it knocks over at once, and a runner
+    /// touches the ground, walls, barrels and other runners at once.
     /// </summary>
     public static PhysicsCapacity PhysicsCapacity { get; } = new()
     {
         TouchingShapePairs = 256,
         TriggerPairs = 64,
-        StaticBodyContacts = 5,
+        StaticBodyContacts = 17,
         MovingBodyContacts = 8,
     };
 
