@@ -48,10 +48,14 @@ internal static class AdFigures
     {
         using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), new MemoryPreferences());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        var options = new HouseAdOptions { LoadDelaySeconds = 0.1, RewardedSeconds = 3600 };
+        // The rewarded ad outlasts the timed frames; its countdown stays in the numbers the game
+        // keeps as text (a real ad counts down from a few seconds).
+        var options = new HouseAdOptions { LoadDelaySeconds = 0.1, RewardedSeconds = 600 };
         var ads = LocalServices.Install(host.Runtime, null, new FrameClock(host.Runtime.Time), options);
         host.Start();
-        host.Step(30);
+
+        // Past the start-up: the services' first loads and their notifications are one-off.
+        host.Step(300);
 
         // The same menu without an ad, to tell what the ad adds.
         var menuFrames = 2000;
