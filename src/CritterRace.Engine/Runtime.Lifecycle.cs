@@ -7,11 +7,16 @@ namespace CritterRace.Engine;
 
 public sealed partial class Runtime
 {
+    // Destroys asked for at once, now or later: a knocked stack of barrels, the coins a runner
+    // runs through, the sparkles they leave. More only grows the lists.
+    private const int DestroyRoom = 64;
+
     private static readonly ConcurrentDictionary<Type, bool> HasFrameStep = new();
+    private static readonly Predicate<Component> IsGone = static c => c.Object.IsGone;
 
     private readonly List<Component> _frameComponents = [];
-    private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private readonly List<SceneObject> _destroyQueue = new(DestroyRoom);
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new(DestroyRoom);
     private int _buildDepth;
     private bool _frameListDirty;
 
@@ -74,11 +79,30 @@ public sealed partial class Runtime
             return;
         }
 
-        _delayedDestroys.Add((target, Time.Time + delaySeconds));
+        // Asked again (every runner that bumps a kicked barrel asks), the earliest time holds.
+        var due = Time.Time + delaySeconds;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            if (_delayedDestroys[i].Target == target)
+            {
+                if (due < _delayedDestroys[i].Due)
+                {
+                    _delayedDestroys[i] = (target, due);
+                }
+
+                return;
+            }
+        }
+
+        _delayedDestroys.Add((target, due));
     }
 
     internal void ComponentAdded(Component component)
     {
+        // Looked up while the scene is built, so that a component first made active in the
+        // middle of play (the finish line's confetti) is created without growing the table.
+        HasFrameStep.GetOrAdd(component.GetType(), OverridesFrameStep);
+
         if (_buildDepth == 0 && component.Object.ActiveInHierarchy)
         {
             Create(component);
@@ -195,7 +219,7 @@ public sealed partial class Runtime
         _destroyQueue.Clear();
         if (_frameListDirty)
         {
-            _frameComponents.RemoveAll(static c => c.Object.IsGone);
+            _frameComponents.RemoveAll(IsGone);
             _frameListDirty = false;
         }
     }

@@ -18,4 +18,13 @@ public sealed record PhysicsCapacity
 
     /// <summary>Contacts one moving body has at a time.</summary>
     public int MovingBodyContacts { get; init; } = 4;
+
+    /// <summary>
+    /// Pairs of shapes near enough at once for the simulation to keep a contact record for them:
+    /// every touching pair and the pairs about to touch, triggers left out.
+    /// </summary>
+    public int ContactPairs { get; init; } = 128;
+
+    /// <summary>Bodies moving at once: swept for continuous collision, and piled into one island at most.</summary>
+    public int MovingBodies { get; init; } = 16;
 }

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _inside = new(capacity.TriggerPairs);
         _insideBefore = new(capacity.TriggerPairs);
         _events = new(capacity.TriggerPairs);
+        _arbiterScratch = new(capacity.MovingBodyContacts);
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -57,20 +58,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.PreSubStep += ReleaseMovingContacts;
         _rayPre = RayAccepts;
         _rayPost = RayKeeps;
-        WarmNarrowPhase();
-    }
-
-    /// <summary>
-    /// The library's overlap solver keeps its working buffers (some 35 KB) per thread and makes
-    /// them on the first deep overlap, which would be in the middle of a race; one test of two
-    /// overlapping shapes here makes them while the world is built, on the thread that steps it.
-    /// </summary>
-    private static void WarmNarrowPhase()
-    {
-        var shape = new SphereShape(0.5f);
-        var orientation = JQuaternion.Identity;
-        var position = JVector.Zero;
-        NarrowPhase.Collision(in shape, in shape, in orientation, in orientation, in position, in position, out _, out _, out _, out _);
+        PhysicsWarmUp.Run();
+        WorldRoom.Make(_world, capacity);
     }
 
     /// <summary>Physics steps taken since the runtime started.</summary>
@@ -91,6 +80,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         var body = _world.CreateRigidBody();
         ContactRoom.Make(body, moving: true, _capacity);
+        WorldRoom.BodyAdded(_world);
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -323,6 +313,7 @@ public sealed partial class PhysicsWorld : IDisposable
             shape = plain;
             var staticBody = _world.CreateRigidBody();
             ContactRoom.Make(staticBody, moving: false, _capacity);
+            WorldRoom.BodyAdded(_world);
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
