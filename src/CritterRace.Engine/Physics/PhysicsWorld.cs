@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _pendingColliders = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
 
+    // Bodies joined the world since the last step: the simulation's pools get room before it runs.
+    private bool _roomDue;
+
     internal PhysicsWorld(Runtime runtime, PhysicsCapacity capacity)
     {
         _runtime = runtime;
@@ -80,7 +83,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         var body = _world.CreateRigidBody();
         ContactRoom.Make(body, moving: true, _capacity);
-        WorldRoom.BodyAdded(_world);
+        _roomDue = true;
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -313,7 +316,7 @@ public sealed partial class PhysicsWorld : IDisposable
             shape = plain;
             var staticBody = _world.CreateRigidBody();
             ContactRoom.Make(staticBody, moving: false, _capacity);
-            WorldRoom.BodyAdded(_world);
+            _roomDue = true;
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);

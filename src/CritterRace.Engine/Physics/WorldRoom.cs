@@ -24,6 +24,9 @@ internal static class WorldRoom
     // Candidates one swept shape meets in a step: the ground pieces, a wall and a few bodies.
     private const int SweepHitsPerShape = 16;
 
+    // Nodes the broad phase's search for a moved shape's place looks at, at most, at once.
+    private const int TreeSearchRoom = 256;
+
     private static bool _unreachable;
 
     /// <summary>Called once, on the thread that steps the world, before any body joins it.</summary>
@@ -39,6 +42,7 @@ internal static class WorldRoom
             MakeContactRoom(world, capacity.ContactPairs);
             MakeSweepRoom(world, capacity.MovingBodies);
             MakeIslandSearchRoom(capacity.MovingBodies);
+            MakeTreeRoom(world.DynamicTree);
         }
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
         {
@@ -48,11 +52,12 @@ internal static class WorldRoom
     }
 
     /// <summary>
-    /// Called after each body joins the world. Islands are only made when a body joins and none is
-    /// spare, so there are never more of them than bodies; a pool with room for every body then
-    /// takes back any number of them without growing, however the bodies meet and part.
+    /// Called before a step once bodies have joined the world since the last one. Islands are only
+    /// made when a body joins and none is spare, so there are never more of them than bodies; with
+    /// room for every body in the pools and lookups, and room in every island for a pile of moving
+    /// bodies, bodies can meet, pile up, part and fall asleep without any of them growing.
     /// </summary>
-    public static void BodyAdded(World world)
+    public static void Settle(World world, PhysicsCapacity capacity)
     {
         if (_unreachable)
         {
@@ -65,8 +70,28 @@ internal static class WorldRoom
             IslandPool(world).EnsureCapacity(bodies);
             IslandsToSleep(world).EnsureCapacity(bodies);
             IslandOfBody(world).EnsureCapacity(bodies);
+            SweptBodies(world).EnsureCapacity(bodies);
+            SweptBodySet(world).EnsureCapacity(bodies);
+
+            var members = capacity.MovingBodies;
+            foreach (var island in world.Islands)
+            {
+                IslandBodies(island).EnsureCapacity(members);
+            }
+
+            foreach (var island in IslandPool(world))
+            {
+                IslandBodies(island).EnsureCapacity(members);
+            }
+
+            // The broad phase frees and takes back tree nodes as shapes move, and lists the moved
+            // ones each step: at most two nodes a shape, and every shape moving at once.
+            var tree = world.DynamicTree;
+            var proxies = tree.Proxies.Count + bodies;
+            FreeNodes(tree).EnsureCapacity(2 * proxies);
+            EnlargeBag(Field(tree, "movedProxies"), proxies);
         }
-        catch (MissingFieldException)
+        catch (Exception ex) when (ex is MissingMemberException or InvalidCastException)
         {
             _unreachable = true;
         }
@@ -139,6 +164,18 @@ internal static class WorldRoom
         }
     }
 
+    /// <summary>
+    /// The broad phase's tree walks keep a stack per thread, made on the first query; its search
+    /// for where a moved shape goes keeps a queue and a list that grow with the tree.
+    /// </summary>
+    private static void MakeTreeRoom(DynamicTree tree)
+    {
+        var stack = typeof(DynamicTree).GetProperty("QueryStack", Members) ?? throw new MissingMemberException(nameof(DynamicTree), "QueryStack");
+        _ = stack.GetValue(null);
+        ((PriorityQueue<int, double>)Field(tree, "priorityQueue")).EnsureCapacity(TreeSearchRoom);
+        EnsureListCapacity(Field(tree, "tempList"), TreeSearchRoom);
+    }
+
     private static object Field(object owner, string name)
     {
         for (var type = owner.GetType(); type is not null; type = type.BaseType)
@@ -161,16 +198,17 @@ internal static class WorldRoom
         }
     }
 
-    /// <summary>The library's bags keep their items in one array that they double when full; an empty one gets a larger array.</summary>
+    /// <summary>The library's bags keep their items in one array that they double when full; this gives them a larger one.</summary>
     private static void EnlargeBag(object bag, int capacity)
     {
         var type = bag.GetType();
         var items = type.GetField("array", Members) ?? throw new MissingFieldException(type.Name, "array");
-        var count = type.GetProperty("Count", Members) ?? throw new MissingMemberException(type.Name, "Count");
         var current = (Array)items.GetValue(bag)!;
-        if ((int)count.GetValue(bag)! == 0 && current.Length < capacity)
+        if (current.Length < capacity)
         {
-            items.SetValue(bag, Array.CreateInstance(current.GetType().GetElementType()!, capacity));
+            var larger = Array.CreateInstance(current.GetType().GetElementType()!, capacity);
+            Array.Copy(current, larger, current.Length);
+            items.SetValue(bag, larger);
         }
     }
 
@@ -187,4 +225,16 @@ internal static class WorldRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
     private static extern ref readonly Dictionary<int, int> IslandOfBody(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodies")]
+    private static extern ref readonly List<JBody> SweptBodies(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
+    private static extern ref readonly HashSet<JBody> SweptBodySet(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref readonly HashSet<JBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref readonly Stack<int> FreeNodes(DynamicTree tree);
 }

@@ -9,7 +9,8 @@ public static class PlaceBonus
     /// <summary>What any place off the podium pays, and what a race without a finish line pays.</summary>
     public const int OffPodium = 100;
 
-    private static readonly int[] Podium = [1000, 500, 250];
+    // Constant data rather than an array made on first use, which would be at the player's finish.
+    private static ReadOnlySpan<int> Podium => [1000, 500, 250];
 
     /// <summary>The bonus of <paramref name="place"/> (1 is first).</summary>
     public static int Of(int place) => place >= 1 && place <= Podium.Length ? Podium[place - 1] : OffPodium;
