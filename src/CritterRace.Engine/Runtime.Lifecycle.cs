@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
 
 namespace CritterRace.Engine;
 
@@ -289,9 +292,73 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>
+    /// Gives the lists that components join at their creation room for the ones the new scene
+    /// keeps hidden (the finish line's confetti, a leader's marker), so that showing them in the
+    /// middle of a race grows none of them.
+    /// </summary>
+    private void ReserveForHidden(int firstRoot)
+    {
+        var hidden = default(HiddenComponents);
+        for (var i = firstRoot; i < _roots.Count; i++)
+        {
+            CountHidden(_roots[i], ref hidden);
+        }
+
+        _frameComponents.EnsureCapacity(_frameComponents.Count + hidden.FrameSteps);
+        Ui.Reserve(hidden.Canvases);
+        Rendering.Reserve(hidden.Renderers);
+        Audio.Reserve(hidden.Sources);
+    }
+
+    private static void CountHidden(SceneObject node, ref HiddenComponents hidden)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsCreated)
+            {
+                continue;
+            }
+
+            if (!component.InFrameList && HasFrameStep.GetOrAdd(component.GetType(), OverridesFrameStep))
+            {
+                hidden.FrameSteps++;
+            }
+
+            switch (component)
+            {
+                case UiCanvas:
+                    hidden.Canvases++;
+                    break;
+                case MeshRenderer:
+                    hidden.Renderers++;
+                    break;
+                case AudioSource:
+                    hidden.Sources++;
+                    break;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CountHidden(children[i], ref hidden);
+        }
+    }
+
     private static bool OverridesFrameStep(Type type)
     {
         var method = type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return method is not null && method.DeclaringType != typeof(Component);
+    }
+
+    private struct HiddenComponents
+    {
+        public int FrameSteps;
+        public int Canvases;
+        public int Renderers;
+        public int Sources;
     }
 }

@@ -100,6 +100,8 @@ public sealed partial class Runtime
             {
                 CreateTree(_roots[i]);
             }
+
+            ReserveForHidden(firstNewRoot);
         }
     }
 

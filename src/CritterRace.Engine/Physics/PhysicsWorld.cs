@@ -315,13 +315,14 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             shape = plain;
             var staticBody = _world.CreateRigidBody();
-            ContactRoom.Make(staticBody, moving: false, _capacity);
-            _roomDue = true;
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
             staticBody.Position = center.ToJitter();
             staticBody.Orientation = rotation.ToJitter();
+            var bounds = shape.WorldBoundingBox;
+            ContactRoom.Make(staticBody, moving: false, _capacity, footprint: (bounds.Max.X - bounds.Min.X) * (bounds.Max.Z - bounds.Min.Z));
+            _roomDue = true;
             collider.StaticBody = staticBody;
             collider.PoseVersion = ChainVersion(collider.Object);
             _staticColliders.Add(collider);
