@@ -119,6 +119,17 @@ public sealed partial class SqlitePreferences
                 RestrictToOwner(FilePath);
             }
 
+            // Alone on the file (the data folder's lock already keeps a second game away), the
+            // connection locks it once for the whole session and keeps the log's index in its
+            // own memory: a commit then takes no file locks at all, just its append to the log.
+            // It must be asked before the file is first read. A file that can only be read is
+            // opened as before, since its lock could not be taken.
+            var readOnly = SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1;
+            if (!readOnly)
+            {
+                Scalar("PRAGMA locking_mode=EXCLUSIVE");
+            }
+
             var check = Scalar("PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
@@ -135,11 +146,23 @@ public sealed partial class SqlitePreferences
             Scalar("PRAGMA journal_mode=WAL");
             Scalar("PRAGMA synchronous=NORMAL");
 
-            // Checkpoints run on a thread of their own (see WalCheckpointer), never inside a write.
-            // A log grown long by a burst of writes is cut back when it starts over, so it never
-            // stays large on disk; play never comes near the limit.
+            // Checkpoints run at open and at scene loads (see WalCheckpointer), never inside a
+            // write of a race. A log grown long by a burst of writes is cut back when it starts
+            // over, so it never stays large on disk; play never comes near the limit.
             Scalar("PRAGMA wal_autocheckpoint=0");
             Scalar("PRAGMA journal_size_limit=8388608");
+            var userVersion = long.Parse(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
+            _statements = new StoreStatements(_connection.Handle!);
+            if (readOnly)
+            {
+                ReportReadOnly();
+                return null;
+            }
+
+            // What an earlier run left in the log is folded in now, and the log starts over with
+            // its header flushed, which would otherwise be the first write's to wait for.
+            _checkpointer = new WalCheckpointer(_connection.Handle!, userVersion);
+            _checkpointer.Checkpoint();
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {
@@ -147,9 +170,6 @@ public sealed partial class SqlitePreferences
             return Describe(ex);
         }
 
-        PrepareUpsert();
-        _checkpointer = new WalCheckpointer(connectionString);
-        CheckWritable();
         return null;
     }
 
@@ -157,14 +177,11 @@ public sealed partial class SqlitePreferences
     /// A file the database engine could open for reading only (its permissions, a read-only
     /// disk) is said so at once, not at the first coin: its values are still read and play goes on.
     /// </summary>
-    private void CheckWritable()
+    private void ReportReadOnly()
     {
-        if (SQLitePCL.raw.sqlite3_db_readonly(_connection!.Handle, "main") == 1)
-        {
-            SaveProblem = ReadOnlyProblem;
-            _writeFailureReported = true;
-            _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
-        }
+        SaveProblem = ReadOnlyProblem;
+        _writeFailureReported = true;
+        _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
     }
 
     private void LoadAll()
@@ -182,27 +199,6 @@ public sealed partial class SqlitePreferences
                 _cache[reader.GetString(0)] = new StoredValue((ValueKind)kind, (int)value);
             }
         }
-    }
-
-    private void PrepareUpsert()
-    {
-        _upsert = _connection!.CreateCommand();
-        _upsert.CommandText = "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _upsert.Prepare();
-        _begin = Prepared("BEGIN IMMEDIATE");
-        _commit = Prepared("COMMIT");
-        _rollback = Prepared("ROLLBACK");
-    }
-
-    private SqliteCommand Prepared(string sql)
-    {
-        var command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
     }
 
     private string Scalar(string sql)
