@@ -126,7 +126,6 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// </summary>
     public void Tidy()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         if (_checkpointer is { IsDue: true } checkpointer)
         {
             checkpointer.Checkpoint();

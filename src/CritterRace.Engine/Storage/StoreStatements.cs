@@ -24,14 +24,40 @@ internal sealed class StoreStatements : IDisposable
     public StoreStatements(sqlite3 db)
     {
         _db = db;
-        _upsert = Prepare(db, "INSERT INTO preferences (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _begin = Prepare(db, "BEGIN IMMEDIATE");
-        _commit = Prepare(db, "COMMIT");
-        _rollback = Prepare(db, "ROLLBACK");
+        var statements = PrepareAll(db, "INSERT INTO preferences (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", "BEGIN IMMEDIATE", "COMMIT", "ROLLBACK");
+        (_upsert, _begin, _commit, _rollback) = (statements[0], statements[1], statements[2], statements[3]);
     }
 
-    /// <summary>Compiles a statement that lives as long as the connection; throws <see cref="SqliteException"/> when it cannot.</summary>
-    public static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    /// <summary>
+    /// Compiles statements that live as long as the connection; when one cannot be compiled, those
+    /// before it are let go at once (a statement left open would keep the file open and locked)
+    /// and <see cref="SqliteException"/> is thrown.
+    /// </summary>
+    public static sqlite3_stmt[] PrepareAll(sqlite3 db, params ReadOnlySpan<string> sql)
+    {
+        var statements = new sqlite3_stmt[sql.Length];
+        var prepared = 0;
+        try
+        {
+            for (; prepared < sql.Length; prepared++)
+            {
+                statements[prepared] = Prepare(db, sql[prepared]);
+            }
+        }
+        catch (SqliteException)
+        {
+            for (var i = 0; i < prepared; i++)
+            {
+                statements[i].Dispose();
+            }
+
+            throw;
+        }
+
+        return statements;
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
     {
         var rc = raw.sqlite3_prepare_v3(db, sql, raw.SQLITE_PREPARE_PERSISTENT, out var statement);
         if (rc != raw.SQLITE_OK)
@@ -67,10 +93,7 @@ internal sealed class StoreStatements : IDisposable
         var length = Encoding.UTF8.GetByteCount(key);
         Span<byte> utf8 = length <= StackKeyBytes ? stackalloc byte[StackKeyBytes] : new byte[length];
         utf8 = utf8[..Encoding.UTF8.GetBytes(key, utf8)];
-
-        // An empty span would be bound as a null pointer, which the database takes for NULL
-        // rather than for the empty text the key is.
-        var bound = utf8.IsEmpty ? raw.sqlite3_bind_text(_upsert, 1, string.Empty) : raw.sqlite3_bind_text(_upsert, 1, utf8);
+        var bound = raw.sqlite3_bind_text(_upsert, 1, utf8);
         if (bound == raw.SQLITE_OK)
         {
             bound = raw.sqlite3_bind_int(_upsert, 2, kind);

@@ -32,18 +32,11 @@ internal sealed class WalCheckpointer : IDisposable
     public WalCheckpointer(sqlite3 db, long userVersion)
     {
         _db = db;
-        _checkpoint = StoreStatements.Prepare(db, "PRAGMA wal_checkpoint(PASSIVE)");
-        try
-        {
-            // Rewriting a header field with its own value is the smallest commit there is, and
-            // it is the commit that starts the log over.
-            _startOver = StoreStatements.Prepare(db, FormattableString.Invariant($"PRAGMA user_version = {userVersion}"));
-        }
-        catch
-        {
-            _checkpoint.Dispose();
-            throw;
-        }
+
+        // Rewriting a header field with its own value is the smallest commit there is, and it is
+        // the commit that starts the log over.
+        var statements = StoreStatements.PrepareAll(db, "PRAGMA wal_checkpoint(PASSIVE)", FormattableString.Invariant($"PRAGMA user_version = {userVersion}"));
+        (_checkpoint, _startOver) = (statements[0], statements[1]);
     }
 
     /// <summary>Checkpoints completed so far (for tests).</summary>
