@@ -6,11 +6,12 @@ namespace CritterRace.Engine.Storage;
 public sealed partial class SqlitePreferences
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    // A second copy of the game holding the write lock may stall a write this long before it
-    // counts as failed; longer would freeze the game.
+    // Another program holding the write lock of a shared file may stall a write this long before
+    // it counts as failed; longer would freeze the game.
     private const int BusyTimeoutSeconds = 1;
 
     private void OpenFile(DateTime now)
@@ -97,8 +98,27 @@ public sealed partial class SqlitePreferences
         return read == header.Length && header.SequenceEqual("SQLite format 3\0"u8) ? null : "it does not start like a database file";
     }
 
-    /// <summary>Opens the file, checks it and fills the cache; returns why the file is damaged, or null when it is sound.</summary>
+    /// <summary>
+    /// Opens the file, checks it and fills the cache; returns why the file is damaged, or null
+    /// when it is sound. The store takes the file for itself; should another program have it
+    /// open (a database browser), it shares the file instead, as stores of earlier versions did.
+    /// </summary>
     private string? Connect()
+    {
+        try
+        {
+            return Connect(alone: true);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteBusy)
+        {
+            CloseConnection();
+            _cache.Clear();
+            _log.Info($"another program has {FilePath} open: the game shares it until it closes, and each save takes a little longer");
+            return Connect(alone: false);
+        }
+    }
+
+    private string? Connect(bool alone)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -125,10 +145,14 @@ public sealed partial class SqlitePreferences
             // It must be asked before the file is first read. A file that can only be read is
             // opened as before, since its lock could not be taken.
             var readOnly = SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1;
-            if (!readOnly)
+            if (alone && !readOnly)
             {
                 Scalar("PRAGMA locking_mode=EXCLUSIVE");
             }
+
+            // Shared, a write waits this long for another program's lock (statements stepped
+            // straight on the handle have only the database engine's own wait).
+            SQLitePCL.raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutSeconds * 1000);
 
             var check = Scalar("PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))

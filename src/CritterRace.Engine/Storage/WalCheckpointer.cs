@@ -27,7 +27,7 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly sqlite3_stmt _startOver;
     private int _commitsSinceCheckpoint;
 
-    /// <param name="db">The store's connection, in exclusive locking mode.</param>
+    /// <param name="db">The store's connection.</param>
     /// <param name="userVersion">The file's user version, written back unchanged to start the log over.</param>
     public WalCheckpointer(sqlite3 db, long userVersion)
     {

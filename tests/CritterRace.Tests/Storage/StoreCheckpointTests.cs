@@ -98,7 +98,7 @@ public sealed class StoreCheckpointTests : IDisposable
                 second.SetInt("Coin", 999);
             }
 
-            Assert.Contains("will not be saved", Assert.Single(secondLog.Lines), StringComparison.Ordinal);
+            Assert.Contains(secondLog.Lines, line => line.Contains("will not be saved", StringComparison.Ordinal));
             store.SetInt("Coin", 31);
             Assert.Null(store.SaveProblem);
         }
@@ -107,6 +107,38 @@ public sealed class StoreCheckpointTests : IDisposable
         Assert.False(File.Exists(Wal));
         Assert.Equal("31", SqlitePreferencesTests.Scalar(path, "SELECT value FROM preferences WHERE key = 'Coin'"));
         Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Store_SharesTheFile_WhenAnotherProgramHasItOpen()
+    {
+        var path = _folder.File(SqlitePreferences.FileName);
+        using (var store = SqlitePreferences.Open(_folder.Path, _log))
+        {
+            store.SetInt("Coin", 70);
+        }
+
+        // A database browser left open on the file, idle after a look at it.
+        using var browser = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
+        browser.Open();
+        using var look = browser.CreateCommand();
+        look.CommandText = "SELECT value FROM preferences WHERE key = 'Coin'";
+        Assert.Equal(70L, look.ExecuteScalar());
+
+        using (var store = SqlitePreferences.Open(_folder.Path, _log))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.SaveProblem);
+            Assert.Equal(70, store.GetInt("Coin"));
+            store.SetInt("Coin", 71);
+            store.SetInts([("Coin", 72), ("Level", 4)]);
+            store.Tidy();
+            Assert.Equal(72L, look.ExecuteScalar());
+        }
+
+        Assert.Contains("another program has", Assert.Single(_log.Lines), StringComparison.Ordinal);
+        using var reopened = SqlitePreferences.Open(_folder.Path, _log);
+        Assert.Equal((72, 4), (reopened.GetInt("Coin"), reopened.GetInt("Level")));
     }
 
     [Fact]
