@@ -10,7 +10,8 @@ namespace CritterRace.Engine.Storage;
 /// the last writes, never the file); reads come from a copy in memory loaded at open. A file that
 /// is not a sound store is moved aside and play goes on with an empty one. The store holds its
 /// file alone while it is open (one game per data folder): no other connection, in this process
-/// or another, can read or write it until it is disposed. Main thread only.
+/// or another, can read or write it until it is disposed; only a file that another program had
+/// open first is shared with it. Main thread only.
 /// </summary>
 public sealed partial class SqlitePreferences : IPreferences, IDisposable
 {
