@@ -55,9 +55,12 @@ public sealed partial class RaylibBackend
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         RestoreGeometry();
+        StartupTrace.Mark("window and GL context");
         _renderer = new SceneRenderer();
+        StartupTrace.Mark("shaders compiled");
         _ui.Load();
         _ui.UseModelPainter(_renderer);
+        StartupTrace.Mark("fonts and UI textures");
         _audioOpen = _audio.Open();
     }
 

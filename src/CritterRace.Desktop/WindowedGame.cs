@@ -44,21 +44,26 @@ internal static class WindowedGame
             GeometryFolder = capture || timing ? null : dataFolder,
         };
 
+        StartupTrace.Mark("data folder claimed");
         using var backend = new RaylibBackend(settings, ui, audio);
         backend.OpenWindow();
+        StartupTrace.Mark("window open");
         if (!options.Instancing)
         {
             backend.InstancingThreshold = int.MaxValue;
         }
 
         using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
+        StartupTrace.Mark("host made, store open");
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
 
         // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
         IRealClock clock = capture || timing ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
         var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
+        StartupTrace.Mark("services installed");
         host.Start(CritterRaceGame.RaceScene);
+        StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
@@ -166,6 +171,7 @@ internal static class WindowedGame
     private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
+        StartupTrace.Mark("first frame drawn");
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
         if (frames <= 1)
