@@ -6,7 +6,6 @@ namespace CritterRace.Desktop;
 
 public sealed partial class RaylibBackend
 {
-    private bool _audioOpen;
     private bool? _lastPaused;
     private bool _everFocused;
     private WindowGeometry _windowed;
@@ -20,7 +19,7 @@ public sealed partial class RaylibBackend
     /// <summary>Whether the player asked to close the window (its close button).</summary>
     public bool CloseRequested => _renderer is null || _closeLatched || Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window, compiles the renderer, loads the interface and opens sound.</summary>
+    /// <summary>Opens the window, compiles the renderer and loads the interface (sound opens with the first frame).</summary>
     /// <exception cref="DisplayUnavailableException">No display, or the display refused the window.</exception>
     public void OpenWindow()
     {
@@ -61,7 +60,6 @@ public sealed partial class RaylibBackend
         _ui.Load();
         _ui.UseModelPainter(_renderer);
         StartupTrace.Mark("fonts and UI textures");
-        _audioOpen = _audio.Open();
     }
 
     /// <summary>Whether the window fills its monitor (borderless), toggled by F11 or Alt+Enter.</summary>

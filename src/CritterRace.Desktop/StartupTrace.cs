@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace CritterRace.Desktop;
 
@@ -28,7 +29,7 @@ internal static class StartupTrace
         var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         lock (Gate)
         {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {since,7:0} ms (+{since - _last,5:0}) {step} [thread {Environment.CurrentManagedThreadId}]"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {since,7:0} ms (+{since - _last,5:0}) {step} [thread {Environment.CurrentManagedThreadId}, {JitInfo.GetCompiledMethodCount()} methods compiled in {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms]"));
             _last = since;
         }
     }
