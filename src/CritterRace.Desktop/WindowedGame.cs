@@ -50,7 +50,8 @@ internal static class WindowedGame
         // The store, the log and the services need no window: they open on the thread pool while
         // this thread opens the window and compiles the renderer, the longest step of a launch.
         var fixedFrames = capture || timing;
-        var starting = Task.Run(() => StartWorld(options, dataFolder, backend, fixedFrames));
+        // A thread of its own: the thread pool is busy making sounds, pictures and grounds.
+        var starting = Task.Factory.StartNew(() => StartWorld(options, dataFolder, backend, fixedFrames), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             backend.OpenWindow();
