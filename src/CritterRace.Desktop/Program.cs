@@ -14,18 +14,8 @@ public static class Program
             return sampleExit;
         }
 
-        // The tunes, the critters' pictures and the track's grounds take a moment to make: start now, while the window opens.
-        _ = CritterRace.Game.Scene.Audio.SoundBank.WarmUpAsync().ContinueWith(static _ => StartupTrace.Mark("sounds made"), TaskScheduler.Default);
-        _ = Task.Run(static () =>
-        {
-            _ = CritterRace.Game.Scene.Critters.CritterLooks.Shared;
-            StartupTrace.Mark("critter looks painted");
-        });
-        _ = Task.Run(static () =>
-        {
-            _ = CritterRace.Game.Scene.TrackPieces.SegmentFactory.PrepareGrounds();
-            StartupTrace.Mark("track grounds made");
-        });
+        // The tunes, the critters, the track's grounds and the menu's pictures take a moment to make: start now, while the window opens.
+        _ = CritterRace.Game.Scene.ContentWarmUp.StartAsync(StartupTrace.Mark);
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
