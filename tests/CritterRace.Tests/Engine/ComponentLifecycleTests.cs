@@ -129,6 +129,28 @@ public sealed class ComponentLifecycleTests
         Assert.True(barrel.IsGone);
     }
 
+    // Every runner that bumps a kicked barrel asks for it to go: the earliest time asked holds.
+    [Theory]
+    [InlineData(new[] { 2f, 2f, 2f }, 120)]
+    [InlineData(new[] { 2f, 1f }, 60)]
+    [InlineData(new[] { 1f, 2f }, 60)]
+    public void DelayedDestroy_HappensAtTheEarliestTimeAsked_WhenAskedAgain(float[] delays, int frames)
+    {
+        SceneObject? barrel = null;
+        using var fixture = new EngineFixture(rt => barrel = rt.CreateObject("Barrel"));
+        foreach (var delay in delays)
+        {
+            fixture.Runtime.Destroy(barrel!, delay);
+        }
+
+        fixture.Host.Step(frames - 1);
+        Assert.False(barrel!.IsGone);
+        fixture.Host.Step(2);
+        Assert.True(barrel.IsGone);
+        fixture.Host.Step(200);
+        Assert.Null(fixture.Runtime.FindByName("Barrel"));
+    }
+
     [Fact]
     public void FailingComponent_IsLoggedAndTheFrameGoesOn_WhenNotRethrowing()
     {

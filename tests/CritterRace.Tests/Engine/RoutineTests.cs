@@ -24,6 +24,31 @@ public sealed class RoutineTests
         Assert.False(running.IsRunning);
     }
 
+    [Fact]
+    public void ManyRoutinesAtOnce_AllRunToTheirEnd_AndTheirRecordsServeTheNextOnes()
+    {
+        Probe? probe = null;
+        using var fixture = new EngineFixture(rt => probe = rt.CreateObject("P").AddComponent<Probe>());
+        var spare = fixture.Runtime.Routines.SpareCount;
+
+        // More at once than the records made up front: the scheduler makes the rest.
+        var first = Enumerable.Range(0, spare + 8).Select(_ => new CountedSteps(waits: 2)).ToList();
+        var handles = first.Select(steps => probe!.StartRoutine(steps)).ToList();
+        Assert.All(handles, h => Assert.True(h.IsRunning));
+        fixture.Host.Step(30);
+
+        Assert.All(first, steps => Assert.Equal((3, 1), (steps.Moves, steps.Disposed)));
+        Assert.All(handles, h => Assert.False(h.IsRunning));
+        Assert.Equal(0, fixture.Runtime.Routines.Count);
+        Assert.Equal(spare + 8, fixture.Runtime.Routines.SpareCount);
+
+        // The next ones take those records, and the old handles still answer only for their own.
+        var next = probe!.StartRoutine(new CountedSteps(waits: 2));
+        Assert.True(next.IsRunning);
+        Assert.All(handles, h => Assert.False(h.IsRunning));
+        Assert.Equal(spare + 7, fixture.Runtime.Routines.SpareCount);
+    }
+
     public enum Ending
     {
         AtOnce,

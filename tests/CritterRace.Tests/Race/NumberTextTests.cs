@@ -33,4 +33,30 @@ public sealed class NumberTextTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(250_000, 40)]
+    [InlineData(0, 3)]
+    [InlineData(int.MaxValue - 2, 10)]
+    public void CountTexts_GiveEveryValueOfTheRunWithoutAllocating_AndFormatOthersAsTheyCome(int first, int count)
+    {
+        var texts = new CountTexts();
+        texts.Prepare(first, count);
+        var last = (int)Math.Min(int.MaxValue, (long)first + count - 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = first; value <= last && value >= first; value++)
+        {
+            Assert.Same(texts.Of(value), texts.Of(value));
+            if (value == int.MaxValue)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(last.ToString(CultureInfo.InvariantCulture), texts.Of(last));
+        Assert.Equal((first - 1).ToString(CultureInfo.InvariantCulture), texts.Of(first - 1));
+        Assert.Equal("-7", texts.Of(-7));
+    }
 }
