@@ -77,23 +77,51 @@ internal static class ShaderSources
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>For materials with a picture: cuts out the picture's clear parts on solid surfaces.</summary>
+    public const string Fragment = FragmentInputs + """
+        uniform sampler2D texture0;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        """ + FragmentFog + """
+            // Solid surfaces cut out their picture's clear parts (a face over the skin) and
+            // stay solid elsewhere, whatever order they are drawn in.
+            if (colDiffuse.a >= 0.999)
+            {
+                if (albedo.a < 0.5) discard;
+                albedo.a = 1.0;
+            }
+        """ + FragmentFinish;
+
+    /// <summary>
+    /// For plain colours: the same picture without a texture fetch and without a cut-out, which
+    /// lets software GL skip the shading of pixels the depth test already hides.
+    /// </summary>
+    public const string PlainFragment = FragmentInputs + """
+
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+        """ + FragmentFog + """
+            if (colDiffuse.a >= 0.999) albedo.a = 1.0;
+        """ + FragmentFinish;
+
+    private const string FragmentInputs = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float lightMode;
         out vec4 finalColor;
+        """;
 
-        void main()
-        {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    private const string FragmentFog = """
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (lightMode > 1.5)
             {
@@ -102,13 +130,9 @@ internal static class ShaderSources
                 return;
             }
 
-            // Solid surfaces cut out their picture's clear parts (a face over the skin) and
-            // stay solid elsewhere, whatever order they are drawn in.
-            if (colDiffuse.a >= 0.999)
-            {
-                if (albedo.a < 0.5) discard;
-                albedo.a = 1.0;
-            }
+        """;
+
+    private const string FragmentFinish = """
 
             finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
         }
