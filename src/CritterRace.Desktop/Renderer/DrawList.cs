@@ -43,6 +43,8 @@ internal sealed class DrawList
         _shadows.Clear();
         Drawn = Culled = 0;
 
+        // Past the end of the fog everything is the fog's own colour, as the horizon behind it is.
+        var fogEnd = MathF.Max(world.Lighting.FogStart, world.Lighting.FogEnd);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -60,18 +62,21 @@ internal sealed class DrawList
             var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = Vector3.Transform(mesh.BoundsCenter, world4);
 
+            var radius = mesh.BoundsRadius * largest;
             if (renderer.CastsShadow)
             {
-                AddShadow(world, mesh, center, scale);
+                AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
             }
 
-            if (!frustum.MaySee(center, mesh.BoundsRadius * largest))
+            var distance = Vector3.Distance(center, eye);
+            if (!frustum.MaySee(center, radius) || distance - radius > fogEnd)
             {
                 Culled++;
                 continue;
             }
 
             Drawn++;
+            mesh = mesh.ForDistance(distance);
             var gpu = Matrix4x4.Transpose(world4);
             if (material.IsTransparent)
             {
@@ -103,8 +108,16 @@ internal sealed class DrawList
         }
     }
 
-    private void AddShadow(RenderWorld world, Mesh mesh, Vector3 center, Vector3 scale)
+    private void AddShadow(RenderWorld world, in Frustum frustum, Vector3 eye, float fogEnd, Mesh mesh, Vector3 center, Vector3 scale, float reach)
     {
+        // The shadow lies somewhere below the caster and is never wider than it: when nothing
+        // from the caster down to the ground is in view, the ground below need not be probed.
+        var lift = MathF.Max(0f, center.Y) * 0.5f;
+        if (!frustum.MaySee(center with { Y = center.Y - lift }, lift + (reach * 1.2f)))
+        {
+            return;
+        }
+
         var bottom = center.Y - ((mesh.BoundsMax.Y - mesh.BoundsMin.Y) * 0.5f * MathF.Abs(scale.Y));
         if (world.GroundHeightBelow(new Vector3(center.X, bottom + 0.05f, center.Z)) is not { } ground)
         {
@@ -123,7 +136,14 @@ internal sealed class DrawList
             return;
         }
 
-        _shadows.Add((new Vector3(center.X, ground, center.Z), radius * (0.7f + (0.3f * fade)), fade));
+        var place = new Vector3(center.X, ground, center.Z);
+        var size = radius * (0.7f + (0.3f * fade));
+        if (!frustum.MaySee(place, size) || Vector3.Distance(place, eye) - size > fogEnd)
+        {
+            return;
+        }
+
+        _shadows.Add((place, size, fade));
     }
 
     private void DropStaleBatches()

@@ -77,10 +77,15 @@ internal sealed partial class SceneRenderer : IDisposable
         Begin3D(view, projection);
         SetFrame(world.Lighting, eye);
 
+        // Solid surfaces replace what lies behind them: blending would only make software GL read
+        // the frame back for every pixel to mix in nothing.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _drawList.Opaque)
         {
             DrawBatch(batch);
         }
+
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         DrawShadows(world.Lighting.ShadowStrength);
@@ -180,7 +185,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f));
-            Prepare(_shadowMaterial, _plainInstanced ?? _instanced, LitShader.Shadow);
+            Prepare(_shadowMaterial, _instanced, LitShader.Shadow);
             Raylib.DrawMeshInstanced(disc, _material, _shadowTransforms, shadows.Count);
             return;
         }
@@ -188,7 +193,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var (position, radius, fade) in shadows)
         {
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength * fade, 0f, 1f));
-            Prepare(_shadowMaterial, _plainSingle ?? _single, LitShader.Shadow);
+            Prepare(_shadowMaterial, _single, LitShader.Shadow);
             Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f)));
         }
     }

@@ -71,8 +71,12 @@ internal static class ShaderSources
             fragColor = vertexColor;
             // Blob shadows are flat, so their height scale is free to carry how faint each one is.
             if (lightMode > 1.5) fragColor.a *= instanceTransform[1][1];
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragLight = lightFor(normalize(normalMatrix * vertexNormal));
+            // A placement is a turn times a scale, so dividing by each axis's squared scale
+            // before the turn bends normals as the inverse transpose would, without inverting
+            // a matrix for every vertex. Shadows are unlit and skip it.
+            mat3 placement = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(placement[0], placement[0]), dot(placement[1], placement[1]), dot(placement[2], placement[2]));
+            fragLight = lightMode > 1.5 ? vec3(1.0) : lightFor(normalize(placement * (vertexNormal / max(squaredScale, vec3(1e-8)))));
             gl_Position = mvp * world;
         }
         """;

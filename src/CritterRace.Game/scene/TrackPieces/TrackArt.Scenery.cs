@@ -5,6 +5,11 @@ namespace CritterRace.Game.Scene.TrackPieces;
 
 public static partial class TrackArt
 {
+    private const float BandLength = 5f;
+    private const float KerbWidth = 0.45f;
+    private const float VergeWidth = 120f;
+    private static readonly float[] Sides = [-1f, 1f];
+
     private readonly record struct Palette(Color4 Track, Color4 Band, Color4 Verge, Color4 Kerb, Color4 Hill);
 
     private static Palette Colors(TrackTheme theme) => theme switch
@@ -20,12 +25,16 @@ public static partial class TrackArt
     {
         var colors = Colors(theme);
         var b = new MeshBuilder();
-        var mid = length / 2f;
-        b.Plane(PieceSize.HalfTrackWidth * 2f, length, colors.Track, At(0, 0.01f, mid));
-        // Wide bands across the track show the speed even where nothing stands.
-        for (var z = 5f; z < length; z += 10f)
+        const float trackWidth = PieceSize.HalfTrackWidth * 2f;
+
+        // Wide bands across the track show the speed even where nothing stands. Road and bands
+        // are laid side by side, and the verges beside the kerbs, so no ground pixel is drawn twice.
+        var from = 0f;
+        for (var strip = 0; from < length; strip++)
         {
-            b.Plane(PieceSize.HalfTrackWidth * 2f, 5f, colors.Band, At(0, 0.015f, z));
+            var to = MathF.Min(length, (strip + 0.5f) * BandLength);
+            b.Plane(trackWidth, to - from, strip % 2 == 1 ? colors.Band : colors.Track, At(0, 0.01f, (from + to) / 2f));
+            from = to;
         }
 
         // Striped kerbs: the edges read at a glance, and their beat shows the speed.
@@ -33,11 +42,18 @@ public static partial class TrackArt
         for (var z = 0f; z < length; z += stripe)
         {
             var color = (int)(z / stripe) % 2 == 0 ? colors.Kerb : Color4.White;
-            var piece = new Vector3(0.45f, 0.14f, MathF.Min(stripe, length - z));
+            var piece = new Vector3(KerbWidth, 0.14f, MathF.Min(stripe, length - z));
             b.Box(piece, color, At(-PieceSize.HalfTrackWidth - 0.22f, 0.07f, z + (piece.Z / 2f)));
             b.Box(piece, color, At(PieceSize.HalfTrackWidth + 0.22f, 0.07f, z + (piece.Z / 2f)));
         }
-        b.Plane(120f, length, colors.Verge, At(0, 0f, mid));
+
+        const float vergeFrom = PieceSize.HalfTrackWidth + 0.22f + (KerbWidth / 2f);
+        const float vergeWidth = (VergeWidth / 2f) - vergeFrom;
+        foreach (var side in Sides)
+        {
+            b.Plane(vergeWidth, length, colors.Verge, At(side * (vergeFrom + (vergeWidth / 2f)), 0f, length / 2f));
+        }
+
         if (withStartLine)
         {
             b.Box(new Vector3(8f, 0.02f, 0.5f), Color4.White, At(0, 0.02f, length - 0.25f));
@@ -46,10 +62,10 @@ public static partial class TrackArt
         return b.Build("Ground." + theme.ToString());
     }
 
-    private static Mesh MakeScenery(TrackTheme theme, float length, string seed)
+    private static Mesh[] MakeScenery(TrackTheme theme, float length, string seed)
     {
         var colors = Colors(theme);
-        var b = new MeshBuilder();
+        var chunks = new SceneryChunks(length);
         var scatter = new Scatter(seed);
         var count = (int)(length * 0.5f);
         for (var i = 0; i < count; i++)
@@ -60,6 +76,7 @@ public static partial class TrackArt
             var yaw = scatter.Next(0f, 360f);
             var kind = scatter.Pick(10);
             var place = new Vector3(x, 0f, z);
+            var b = chunks.Near(place);
             switch (theme)
             {
                 case TrackTheme.Desert:
@@ -74,19 +91,19 @@ public static partial class TrackArt
             }
         }
 
-        GroundVariation(b, theme, colors, scatter, length);
+        GroundVariation(chunks, theme, colors, scatter, length);
 
         // Low hills far out close the view on both sides.
         for (var z = 10f; z < length; z += 25f)
         {
-            foreach (var side in new[] { -1f, 1f })
+            foreach (var side in Sides)
             {
                 var hill = new Vector3(side * scatter.Next(42f, 55f), -2f, z + scatter.Next(-6f, 6f));
-                b.Icosphere(1f, 1, colors.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
+                chunks.Far(hill).Icosphere(1f, 1, colors.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
             }
         }
 
-        return b.Build("Scenery." + theme.ToString());
+        return chunks.Build("Scenery." + theme.ToString());
     }
 
     private static void ForestThing(MeshBuilder b, int kind, Vector3 at, float s, float yaw)
@@ -180,7 +197,7 @@ public static partial class TrackArt
     /// The ground beside the track is no flat sheet: lighter and darker patches, and low mounds by
     /// theme: grass tufts and pebbles on the meadow, ripples of dunes on the sand, snow drifts.
     /// </summary>
-    private static void GroundVariation(MeshBuilder b, TrackTheme theme, Palette colors, Scatter scatter, float length)
+    private static void GroundVariation(SceneryChunks chunks, TrackTheme theme, Palette colors, Scatter scatter, float length)
     {
         var patches = (int)(length * 0.3f);
         for (var i = 0; i < patches; i++)
@@ -188,7 +205,7 @@ public static partial class TrackArt
             var place = new Vector3(scatter.Side(6f, 40f), 0.015f, scatter.Next(0f, length));
             var shade = scatter.Next(0f, 1f) < 0.5f ? 0.93f : 1.05f;
             var size = new Vector3(scatter.Next(1.5f, 5f), 0.03f, scatter.Next(1.5f, 6f));
-            b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI)) * Matrix4x4.CreateTranslation(place));
+            chunks.Near(place).Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI)) * Matrix4x4.CreateTranslation(place));
         }
 
         var mounds = (int)(length * 0.15f);
@@ -196,6 +213,7 @@ public static partial class TrackArt
         {
             var place = new Vector3(scatter.Side(5.5f, 28f), 0f, scatter.Next(0f, length));
             var scale = scatter.Next(0.7f, 1.4f);
+            var b = chunks.Near(place);
             switch (theme)
             {
                 case TrackTheme.Desert:

@@ -17,6 +17,7 @@ public static partial class TrackArt
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
     private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Mesh> Looks = new();
     private static readonly ConcurrentDictionary<string, Mesh> Sceneries = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Mesh[]> SceneryPieces = new(StringComparer.Ordinal);
 
     /// <summary>Puts <paramref name="look"/> on <paramref name="target"/>; <paramref name="size"/> is the width or index the look needs.</summary>
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
@@ -38,14 +39,17 @@ public static partial class TrackArt
         ArgumentNullException.ThrowIfNull(target);
         var key = theme.ToString() + "|" + seed + "|" + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + (withStartLine ? "|start" : string.Empty);
         var ground = Sceneries.GetOrAdd(key, _ => MakeGround(theme, length, withStartLine));
-        var scenery = Sceneries.GetOrAdd(key + "|scenery", _ => MakeScenery(theme, length, seed));
+        var scenery = SceneryPieces.GetOrAdd(key, _ => MakeScenery(theme, length, seed));
 
         target.AddComponent<MeshRenderer>().Mesh = ground;
         target.GetComponent<MeshRenderer>()!.Material = Lit;
-        var dressing = target.Runtime.CreateObject("Scenery", target);
-        var renderer = dressing.AddComponent<MeshRenderer>();
-        renderer.Mesh = scenery;
-        renderer.Material = Lit;
+        foreach (var piece in scenery)
+        {
+            var dressing = target.Runtime.CreateObject("Scenery", target);
+            var renderer = dressing.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.Material = Lit;
+        }
     }
 
     /// <summary>Sets the sky, sun and fog of the theme for the whole scene.</summary>
