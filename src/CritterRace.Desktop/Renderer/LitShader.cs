@@ -42,7 +42,14 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public static unsafe LitShader? TryCreate(bool instanced, bool textured = true)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.SingleVertex, textured ? ShaderSources.Fragment : ShaderSources.PlainFragment);
+        var vertex = (instanced, textured) switch
+        {
+            (true, true) => ShaderSources.InstancedVertex,
+            (true, false) => ShaderSources.PlainInstancedVertex,
+            (false, true) => ShaderSources.SingleVertex,
+            (false, false) => ShaderSources.PlainSingleVertex,
+        };
+        var shader = Raylib.LoadShaderFromMemory(vertex, textured ? ShaderSources.Fragment : ShaderSources.PlainFragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;

@@ -51,7 +51,9 @@ public static partial class TrackArt
         const float vergeWidth = (VergeWidth / 2f) - vergeFrom;
         foreach (var side in Sides)
         {
-            b.Plane(vergeWidth, length, colors.Verge, At(side * (vergeFrom + (vergeWidth / 2f)), 0f, length / 2f));
+            // In cells of about ten units: light and fog are worked out at the corners, and the
+            // fog would not grow evenly across one big sheet.
+            b.Plane(vergeWidth, length, colors.Verge, At(side * (vergeFrom + (vergeWidth / 2f)), 0f, length / 2f), cellsX: (int)MathF.Ceiling(vergeWidth / 10f), cellsZ: (int)MathF.Ceiling(length / 10f));
         }
 
         if (withStartLine)
