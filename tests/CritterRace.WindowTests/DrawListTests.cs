@@ -74,6 +74,23 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Gather_OrdersSolidBatchesNearToFar_WithTheGroundLast()
+    {
+        var wood = new Material(Color4.White);
+        var paint = new Material(Color4.FromHex(0x3366CC));
+        var floor = new MeshBuilder().Plane(20f, 60f, Color4.White).Build("floor");
+        Add(floor, wood, new Vector3(0, -1, 5)).DrawnLast = true;
+        Add(Crate, wood, new Vector3(0, 0, 30));
+        Add(Crate, wood, new Vector3(2, 0, 6));
+        Add(Ball, wood, new Vector3(0, 0, 12));
+        Add(Crate, paint, new Vector3(0, 0, 20));
+
+        var order = Gather().Opaque.Select(b => (b.Mesh.Name, MathF.Round(b.Nearest))).ToArray();
+
+        Assert.Equal([("crate", 6f), ("ball", 12f), ("crate", 20f), ("floor", 5f)], order);
+    }
+
+    [Fact]
     public void Gather_OrdersSeeThroughSurfacesFarToNear()
     {
         var glass = new Material(Color4.White.WithAlpha(0.5f));

@@ -14,6 +14,7 @@ internal sealed class DrawList
     private readonly List<DrawBatch> _opaque = [];
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = [];
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = [];
+    private static readonly Comparison<DrawBatch> NearToFar = CompareNearToFar;
     private readonly List<(int, Material)> _stale = [];
     private long _frame;
 
@@ -94,11 +95,16 @@ internal sealed class DrawList
             if (target.LastFrame != _frame)
             {
                 target.LastFrame = _frame;
+                target.DrawnLast = renderer.DrawnLast;
                 _opaque.Add(target);
             }
 
-            target.Add(gpu);
+            target.Add(gpu, distance);
         }
+
+        // Near to far, the ground last: what is drawn first hides what lies behind it from the
+        // depth test, so its pixels are never shaded.
+        _opaque.Sort(NearToFar);
 
         // Far to near, so nearer see-through surfaces blend over farther ones.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -107,6 +113,9 @@ internal sealed class DrawList
             DropStaleBatches();
         }
     }
+
+    private static int CompareNearToFar(DrawBatch a, DrawBatch b) =>
+        a.DrawnLast != b.DrawnLast ? a.DrawnLast.CompareTo(b.DrawnLast) : a.Nearest.CompareTo(b.Nearest);
 
     private void AddShadow(RenderWorld world, in Frustum frustum, Vector3 eye, float fogEnd, Mesh mesh, Vector3 center, Vector3 scale, float reach)
     {

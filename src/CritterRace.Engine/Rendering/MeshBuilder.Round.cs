@@ -70,6 +70,7 @@ public sealed partial class MeshBuilder
             throw new ArgumentOutOfRangeException(nameof(bottomRadius), "A column needs a radius at one end at least.");
         }
 
+        segments = Math.Max(Math.Min(segments, 5), segments - (2 * _coarserBy));
         Place(transform);
         var half = height * 0.5f;
         var slope = (bottomRadius - topRadius) / height;

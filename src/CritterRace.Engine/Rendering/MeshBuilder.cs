@@ -25,7 +25,8 @@ public sealed partial class MeshBuilder
     /// <summary>
     /// Steps of detail every round shape added from now on drops, for a coarser stand-in of the
     /// same shape seen from afar: each step splits a sphere's faces once less and takes two
-    /// segments and one ring off capsules (never below a sphere's 20 faces, 5 segments or 1 ring).
+    /// segments off columns, cones and capsules and one ring off capsules (never below a
+    /// sphere's 20 faces, 5 segments or 1 ring).
     /// </summary>
     public int CoarserBy
     {

@@ -224,6 +224,20 @@ public sealed class MeshBuilderTests
         Assert.Equal(fine.BoundsMin.Y, coarsest.BoundsMin.Y, 4);
     }
 
+    [Theory]
+    [InlineData(14, 3, 8)]
+    [InlineData(10, 2, 6)]
+    [InlineData(10, 9, 5)]
+    [InlineData(4, 2, 4)]
+    public void CoarserBy_TakesSegmentsOffColumnsAndCones(int segments, int coarserBy, int left)
+    {
+        var cylinder = new MeshBuilder { CoarserBy = coarserBy }.Cylinder(0.5f, 1f, segments, Paint).Build("coarse");
+        var cone = new MeshBuilder { CoarserBy = coarserBy }.Cone(0.5f, 1f, segments, Paint).Build("coarse cone");
+
+        Assert.Equal(new MeshBuilder().Cylinder(0.5f, 1f, left, Paint).Build("plain").TriangleCount, cylinder.TriangleCount);
+        Assert.Equal(new MeshBuilder().Cone(0.5f, 1f, left, Paint).Build("plain cone").TriangleCount, cone.TriangleCount);
+    }
+
     [Fact]
     public void StandIn_IsDrawnFromItsDistanceOn_AndNeverForItself()
     {

@@ -10,8 +10,11 @@ namespace CritterRace.Game.Scene.TrackPieces;
 /// </summary>
 internal sealed class SceneryChunks(float length)
 {
-    /// <summary>Length along the track of one piece.</summary>
+    /// <summary>Length along the track of one piece near the track.</summary>
     public const float ChunkLength = 20f;
+
+    /// <summary>Length along the track of one piece of far hills: they stand wide apart and are seen from afar.</summary>
+    public const float FarChunkLength = 50f;
 
     private readonly Dictionary<(bool Left, bool Far, int Along), MeshBuilder> _builders = [];
 
@@ -25,7 +28,7 @@ internal sealed class SceneryChunks(float length)
     public Mesh[] Build(string name)
     {
         var meshes = new List<Mesh>(_builders.Count);
-        foreach (var entry in _builders.OrderBy(static e => e.Key.Along).ThenBy(static e => e.Key.Far).ThenBy(static e => e.Key.Left))
+        foreach (var entry in _builders.OrderBy(static e => e.Key.Far).ThenBy(static e => e.Key.Along).ThenBy(static e => e.Key.Left))
         {
             if (entry.Value.VertexCount > 0)
             {
@@ -38,8 +41,9 @@ internal sealed class SceneryChunks(float length)
 
     private MeshBuilder For(Vector3 place, bool far)
     {
-        var pieces = Math.Max(1, (int)MathF.Ceiling(length / ChunkLength));
-        var along = Math.Clamp((int)(place.Z / ChunkLength), 0, pieces - 1);
+        var chunk = far ? FarChunkLength : ChunkLength;
+        var pieces = Math.Max(1, (int)MathF.Ceiling(length / chunk));
+        var along = Math.Clamp((int)(place.Z / chunk), 0, pieces - 1);
         var key = (place.X < 0f, far, along);
         if (!_builders.TryGetValue(key, out var builder))
         {

@@ -13,6 +13,9 @@ namespace CritterRace.Game.Scene.TrackPieces;
 /// </summary>
 public static partial class TrackArt
 {
+    /// <summary>From this far from the eye coins and barrels are drawn from coarser meshes.</summary>
+    public const float CoarseFrom = 30f;
+
     private static readonly Material Lit = new(Color4.White);
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
     private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Mesh> Looks = new();
@@ -24,7 +27,7 @@ public static partial class TrackArt
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var mesh = Looks.GetOrAdd((look, theme, size), static key => MakeLook(key.Item1, key.Item2, key.Item3));
+        var mesh = Looks.GetOrAdd((look, theme, size), static key => MakeLookWithStandIn(key.Item1, key.Item2, key.Item3));
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud ? Glow : Lit;
@@ -39,8 +42,10 @@ public static partial class TrackArt
     {
         ArgumentNullException.ThrowIfNull(target);
         var (ground, scenery) = PrepareGround(theme, length, seed, withStartLine);
-        target.AddComponent<MeshRenderer>().Mesh = ground;
-        target.GetComponent<MeshRenderer>()!.Material = Lit;
+        var underfoot = target.AddComponent<MeshRenderer>();
+        underfoot.Mesh = ground;
+        underfoot.Material = Lit;
+        underfoot.DrawnLast = true;
         foreach (var piece in scenery)
         {
             var dressing = target.Runtime.CreateObject("Scenery", target);
@@ -62,6 +67,27 @@ public static partial class TrackArt
         var ground = Grounds.GetOrAdd(key, _ => new Lazy<Mesh>(() => MakeGround(theme, length, withStartLine))).Value;
         var scenery = Sceneries.GetOrAdd(key, _ => new Lazy<Mesh[]>(() => MakeScenery(theme, length, seed))).Value;
         return (ground, scenery);
+    }
+
+    /// <summary>
+    /// The look, and for the round pieces that line the track by the dozen (coins, barrels) a
+    /// coarser stand-in drawn from <see cref="CoarseFrom"/> on, where they are small on screen.
+    /// </summary>
+    private static Mesh MakeLookWithStandIn(Look look, TrackTheme theme, float size)
+    {
+        var mesh = MakeLook(look, theme, size);
+        var coarserBy = look switch
+        {
+            Look.Coin => 3,
+            Look.Barrel => 2,
+            _ => 0,
+        };
+        if (coarserBy > 0)
+        {
+            mesh.UseStandIn(MakeLook(look, theme, size, coarserBy), CoarseFrom);
+        }
+
+        return mesh;
     }
 
     /// <summary>Sets the sky, sun and fog of the theme for the whole scene.</summary>
