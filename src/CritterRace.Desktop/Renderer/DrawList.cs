@@ -76,8 +76,15 @@ internal sealed class DrawList
                 continue;
             }
 
-            Drawn++;
             mesh = mesh.ForDistance(distance);
+            if (mesh.VertexCount == 0)
+            {
+                // From afar this is nothing at all (a stand-in without the small things).
+                Culled++;
+                continue;
+            }
+
+            Drawn++;
             var gpu = Matrix4x4.Transpose(world4);
             if (material.IsTransparent)
             {

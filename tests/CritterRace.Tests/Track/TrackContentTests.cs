@@ -186,6 +186,28 @@ public sealed class TrackContentTests
         Assert.All(all.Where(o => o.Tag is Tags.Wall or Tags.Boost), o => Assert.Null(o.GetComponent<MeshRenderer>()!.Mesh!.StandIn));
     }
 
+    [Theory]
+    [InlineData(TrackTheme.Forest)]
+    [InlineData(TrackTheme.Desert)]
+    [InlineData(TrackTheme.Winter)]
+    public void Scenery_ComesInPiecesAlongEachSide_WithCoarserStandInsDeepInTheFog(TrackTheme theme)
+    {
+        var (_, pieces) = TrackArt.PrepareGround(theme, 100f, "pieces " + theme.ToString());
+
+        Assert.True(pieces.Length >= 10, $"{pieces.Length} pieces");
+        foreach (var piece in pieces)
+        {
+            // Each piece stays on one side of the track and is short along it.
+            Assert.True(piece.BoundsMin.X > 0f || piece.BoundsMax.X < 0f, $"{piece.Name} spans the track");
+            Assert.True(piece.BoundsMax.Z - piece.BoundsMin.Z < 50f + 40f, $"{piece.Name} is {piece.BoundsMax.Z - piece.BoundsMin.Z} long");
+        }
+
+        var near = pieces.Where(p => p.StandIn is not null).ToList();
+        Assert.NotEmpty(near);
+        Assert.All(near, p => Assert.True(p.StandInDistance > 60f && p.StandIn!.VertexCount < p.VertexCount, $"{p.Name}: {p.StandIn!.VertexCount} of {p.VertexCount}"));
+        Assert.True(near.Sum(p => p.StandIn!.VertexCount) < near.Sum(p => p.VertexCount) * 0.8f);
+    }
+
     private static void BuildRace(Runtime rt, int level)
     {
         rt.Prefs.SetInt("Level", level);

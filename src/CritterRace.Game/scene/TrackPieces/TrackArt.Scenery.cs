@@ -78,18 +78,20 @@ public static partial class TrackArt
             var yaw = scatter.Next(0f, 360f);
             var kind = scatter.Pick(10);
             var place = new Vector3(x, 0f, z);
-            var b = chunks.Near(place);
-            switch (theme)
+            foreach (var b in chunks.Near(place))
             {
-                case TrackTheme.Desert:
-                    DesertThing(b, kind, place, scale, yaw);
-                    break;
-                case TrackTheme.Winter:
-                    WinterThing(b, kind, place, scale, yaw);
-                    break;
-                default:
-                    ForestThing(b, kind, place, scale, yaw);
-                    break;
+                switch (theme)
+                {
+                    case TrackTheme.Desert:
+                        DesertThing(b, kind, place, scale, yaw);
+                        break;
+                    case TrackTheme.Winter:
+                        WinterThing(b, kind, place, scale, yaw);
+                        break;
+                    default:
+                        ForestThing(b, kind, place, scale, yaw);
+                        break;
+                }
             }
         }
 
@@ -120,8 +122,9 @@ public static partial class TrackArt
         {
             b.Icosphere(0.7f * s, 0, Hex(0x3A8C3A), At(new Vector3(1.2f, 0.8f, 1f) * s, yaw, at + new Vector3(0, 0.4f * s, 0)));
         }
-        else if (kind < 9)
+        else if (kind < 9 && b.CoarserBy == 0)
         {
+            // Flowers are too small to make out from afar: the coarse piece leaves them out.
             var petal = kind == 7 ? Hex(0xFF6FA8) : Hex(0xFFD34E);
             for (var i = 0; i < 3; i++)
             {
@@ -130,7 +133,7 @@ public static partial class TrackArt
                 b.Icosphere(0.14f, 0, petal, At(p.X, 0.45f, p.Z));
             }
         }
-        else
+        else if (kind >= 9)
         {
             b.Icosphere(0.6f * s, 0, Hex(0x9AA0A6), At(new Vector3(1.3f, 0.7f, 1f) * s, yaw, at + new Vector3(0, 0.2f, 0)));
         }
@@ -145,7 +148,10 @@ public static partial class TrackArt
             var side = kind % 2 == 0 ? 1f : -1f;
             b.Capsule(0.2f * s, 1.1f * s, 6, 2, Hex(0x5CB356), At(at.X + (0.5f * s * side), 1.7f * s, at.Z));
             b.Box(new Vector3(0.45f * s, 0.2f * s, 0.2f * s), cactus, At(at.X + (0.25f * s * side), 1.3f * s, at.Z));
-            b.Icosphere(0.12f * s, 0, Hex(0xFF6FA8), At(at.X, 2.65f * s, at.Z));
+            if (b.CoarserBy == 0)
+            {
+                b.Icosphere(0.12f * s, 0, Hex(0xFF6FA8), At(at.X, 2.65f * s, at.Z));
+            }
         }
         else if (kind < 7)
         {
@@ -155,7 +161,7 @@ public static partial class TrackArt
         {
             b.Icosphere(1f, 1, Hex(0xEFC984), At(new Vector3(3.5f, 0.9f, 2.5f) * s, yaw, at + new Vector3(0, -0.2f, 0)));
         }
-        else
+        else if (b.CoarserBy == 0)
         {
             b.Cylinder(0.05f, 0.5f * s, 4, Hex(0x8A6A3A), At(at.X, 0.25f * s, at.Z));
             b.Icosphere(0.3f * s, 0, Hex(0xB9A25A), At(at.X, 0.5f * s, at.Z));
@@ -207,7 +213,11 @@ public static partial class TrackArt
             var place = new Vector3(scatter.Side(6f, 40f), 0.015f, scatter.Next(0f, length));
             var shade = scatter.Next(0f, 1f) < 0.5f ? 0.93f : 1.05f;
             var size = new Vector3(scatter.Next(1.5f, 5f), 0.03f, scatter.Next(1.5f, 6f));
-            chunks.Near(place).Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI)) * Matrix4x4.CreateTranslation(place));
+            var turn = Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI));
+            foreach (var b in chunks.Near(place))
+            {
+                b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), turn * Matrix4x4.CreateTranslation(place));
+            }
         }
 
         var mounds = (int)(length * 0.15f);
@@ -215,31 +225,42 @@ public static partial class TrackArt
         {
             var place = new Vector3(scatter.Side(5.5f, 28f), 0f, scatter.Next(0f, length));
             var scale = scatter.Next(0.7f, 1.4f);
-            var b = chunks.Near(place);
-            switch (theme)
+            var lie = theme == TrackTheme.Desert ? Matrix4x4.CreateRotationY(scatter.Next(-0.4f, 0.4f)) : Matrix4x4.Identity;
+            foreach (var b in chunks.Near(place))
             {
-                case TrackTheme.Desert:
-                    // A ripple of dune: a long, low swell of sand.
-                    b.Icosphere(1f, 1, colors.Verge.Scaled(1.03f).WithAlpha(1f), Matrix4x4.CreateScale(2.6f * scale, 0.35f * scale, 1.1f * scale) * Matrix4x4.CreateRotationY(scatter.Next(-0.4f, 0.4f)) * Matrix4x4.CreateTranslation(place));
-                    break;
-                case TrackTheme.Winter:
-                    b.Icosphere(1f, 1, Color4.White, Matrix4x4.CreateScale(1.6f * scale, 0.45f * scale, 1.2f * scale) * Matrix4x4.CreateTranslation(place));
-                    break;
-                default:
-                    // A tuft of grass blades, with a pebble now and then.
-                    for (var blade = 0; blade < 3; blade++)
-                    {
-                        var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
-                        b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
-                    }
-
-                    if (i % 3 == 0)
-                    {
-                        b.Icosphere(0.25f * scale, 0, Hex(0xA7A9AC), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(place + new Vector3(0.6f, 0.05f, 0.3f)));
-                    }
-
-                    break;
+                Mound(b, theme, colors, place, scale, lie, pebble: i % 3 == 0);
             }
+        }
+    }
+
+    private static void Mound(MeshBuilder b, TrackTheme theme, Palette colors, Vector3 place, float scale, Matrix4x4 lie, bool pebble)
+    {
+        switch (theme)
+        {
+            case TrackTheme.Desert:
+                // A ripple of dune: a long, low swell of sand.
+                b.Icosphere(1f, 1, colors.Verge.Scaled(1.03f).WithAlpha(1f), Matrix4x4.CreateScale(2.6f * scale, 0.35f * scale, 1.1f * scale) * lie * Matrix4x4.CreateTranslation(place));
+                break;
+            case TrackTheme.Winter:
+                b.Icosphere(1f, 1, Color4.White, Matrix4x4.CreateScale(1.6f * scale, 0.45f * scale, 1.2f * scale) * Matrix4x4.CreateTranslation(place));
+                break;
+            case TrackTheme.Forest when b.CoarserBy > 0:
+                // Tufts and pebbles are too small to make out from afar.
+                break;
+            default:
+                // A tuft of grass blades, with a pebble now and then.
+                for (var blade = 0; blade < 3; blade++)
+                {
+                    var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
+                    b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
+                }
+
+                if (pebble)
+                {
+                    b.Icosphere(0.25f * scale, 0, Hex(0xA7A9AC), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(place + new Vector3(0.6f, 0.05f, 0.3f)));
+                }
+
+                break;
         }
     }
 }
