@@ -9,7 +9,11 @@ namespace CritterRace.Desktop;
 /// </summary>
 public interface IAudioDevice : IDisposable
 {
-    /// <summary>Called once after the window is open; true when a device plays sound.</summary>
+    /// <summary>
+    /// Called when a host attaches, perhaps on another thread while the window opens: true when
+    /// a device may play sound. Must not touch the window library; the device itself opens in
+    /// <see cref="Service"/>.
+    /// </summary>
     bool Open();
 
     void Service(Runtime runtime);

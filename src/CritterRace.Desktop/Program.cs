@@ -8,14 +8,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("runtime up, Main entered");
         if (Samples.SampleRunner.TryRun(args, out var sampleExit))
         {
             return sampleExit;
         }
 
-        // The tunes and the critters' pictures take a moment to make: start now, while the window opens.
-        _ = CritterRace.Game.Scene.Audio.SoundBank.WarmUpAsync();
-        _ = Task.Run(static () => _ = CritterRace.Game.Scene.Critters.CritterLooks.Shared);
+        // The tunes, the critters, the track's grounds and the menu's pictures take a moment to make: start now, while the window opens.
+        _ = CritterRace.Game.Scene.ContentWarmUp.StartAsync(StartupTrace.Mark);
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {

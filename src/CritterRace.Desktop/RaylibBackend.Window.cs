@@ -6,7 +6,6 @@ namespace CritterRace.Desktop;
 
 public sealed partial class RaylibBackend
 {
-    private bool _audioOpen;
     private bool? _lastPaused;
     private bool _everFocused;
     private WindowGeometry _windowed;
@@ -20,7 +19,7 @@ public sealed partial class RaylibBackend
     /// <summary>Whether the player asked to close the window (its close button).</summary>
     public bool CloseRequested => _renderer is null || _closeLatched || Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window, compiles the renderer, loads the interface and opens sound.</summary>
+    /// <summary>Opens the window, compiles the renderer and loads the interface (sound opens with the first frame).</summary>
     /// <exception cref="DisplayUnavailableException">No display, or the display refused the window.</exception>
     public void OpenWindow()
     {
@@ -55,10 +54,12 @@ public sealed partial class RaylibBackend
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         RestoreGeometry();
+        StartupTrace.Mark("window and GL context");
         _renderer = new SceneRenderer();
+        StartupTrace.Mark("shaders compiled");
         _ui.Load();
         _ui.UseModelPainter(_renderer);
-        _audioOpen = _audio.Open();
+        StartupTrace.Mark("fonts and UI textures");
     }
 
     /// <summary>Whether the window fills its monitor (borderless), toggled by F11 or Alt+Enter.</summary>

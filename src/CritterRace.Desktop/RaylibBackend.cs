@@ -67,15 +67,14 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         CaptureOutcome = null;
     }
 
+    /// <summary>
+    /// Hands the sound device's state to a new host. Needs no window: a host may be made on
+    /// another thread while <see cref="OpenWindow"/> runs, as long as it is used only after both.
+    /// </summary>
     public void Attach(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (_renderer is null)
-        {
-            throw new InvalidOperationException("Open the window before a host attaches to the backend.");
-        }
-
-        runtime.Audio.DeviceAvailable = _audioOpen;
+        runtime.Audio.DeviceAvailable = _audio.Open();
     }
 
     /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>

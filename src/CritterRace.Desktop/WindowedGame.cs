@@ -44,21 +44,36 @@ internal static class WindowedGame
             GeometryFolder = capture || timing ? null : dataFolder,
         };
 
+        StartupTrace.Mark("data folder claimed");
         using var backend = new RaylibBackend(settings, ui, audio);
-        backend.OpenWindow();
+
+        // The store, the log and the services need no window: they open on the thread pool while
+        // this thread opens the window and compiles the renderer, the longest step of a launch.
+        var fixedFrames = capture || timing;
+        // A thread of its own: the thread pool is busy making sounds, pictures and grounds.
+        var starting = Task.Factory.StartNew(() => StartWorld(options, dataFolder, backend, fixedFrames), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch
+        {
+            CloseAfterFailedWindow(starting);
+            throw;
+        }
+
+        StartupTrace.Mark("window open");
+        var (started, ads) = starting.GetAwaiter().GetResult();
+        using var host = started;
         if (!options.Instancing)
         {
             backend.InstancingThreshold = int.MaxValue;
         }
 
-        using var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
-
-        // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
-        IRealClock clock = capture || timing ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
-        var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
         host.Start(CritterRaceGame.RaceScene);
+        StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
@@ -88,6 +103,43 @@ internal static class WindowedGame
 
         FinishAds(host, ads);
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the store and the log and starts the game's ads, analytics and attribution, on any
+    /// thread: nothing here touches the window. The scene is built later, on the main thread.
+    /// </summary>
+    private static (Host Host, HouseAds Ads) StartWorld(CommandLine options, string dataFolder, RaylibBackend backend, bool fixedFrames)
+    {
+        var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
+        try
+        {
+            StartupTrace.Mark("host made, store open");
+
+            // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
+            IRealClock clock = fixedFrames ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
+            var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
+            StartupTrace.Mark("services installed");
+            return (host, ads);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The window failed to open: the store opening beside it is closed before the error is shown.</summary>
+    private static void CloseAfterFailedWindow(Task<(Host Host, HouseAds Ads)> starting)
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult().Host.Dispose();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The window's failure is the one the player needs to read.
+        }
     }
 
     /// <summary>
@@ -166,6 +218,7 @@ internal static class WindowedGame
     private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
+        StartupTrace.Mark("first frame drawn");
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
         if (frames <= 1)

@@ -76,6 +76,9 @@ public sealed partial class Runtime
         var (name, build) = SceneRegistry.Get(buildIndex);
         UnloadCurrentScene();
 
+        // The screen changes anyway: the store's upkeep waits for the disk here, not in a race.
+        Prefs.Tidy();
+
         // A new scene starts running, whatever held the last one.
         HoldWorld(false);
         ActiveSceneIndex = buildIndex;

@@ -149,11 +149,18 @@ internal sealed class GpuCache : IDisposable
             Data = Raylib.MemAlloc((uint)pixels.Length),
         };
         pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+
+        // The smaller levels are made here on the CPU: the GL driver's own mipmap pass costs a
+        // tenth of a second the first time under software GL, right before the first frame.
+        if (picture.Smooth)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (picture.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else

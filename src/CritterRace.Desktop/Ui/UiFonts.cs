@@ -17,11 +17,16 @@ internal sealed class UiFonts : IDisposable
     private readonly Font?[] _bold = new Font?[Sizes.Length];
     private readonly int[] _codepoints = BuildCodepoints();
 
+    // The bold face at every size, rasterised on the thread pool from the start: the menu's
+    // first frame draws bold text at most sizes. The regular face is rasterised when first drawn.
+    private readonly FontAtlas?[] _boldInTheMaking = new FontAtlas?[Sizes.Length];
+
     public UiFonts()
     {
         _regularPath = FontFinder.Find(bold: false);
         _boldPath = FontFinder.Find(bold: true) ?? _regularPath;
         _regularPath ??= _boldPath;
+        StartBoldAtlases();
     }
 
     /// <summary>The TrueType file in use, or null when the built-in font is drawn.</summary>
@@ -59,7 +64,13 @@ internal sealed class UiFonts : IDisposable
             return loaded;
         }
 
-        var font = Raylib.LoadFontEx(path, Sizes[slot], _codepoints, _codepoints.Length);
+        var made = bold ? _boldInTheMaking[slot] : null;
+        if (bold)
+        {
+            _boldInTheMaking[slot] = null;
+        }
+
+        var font = made?.TakeFont() ?? Raylib.LoadFontEx(path, Sizes[slot], _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -75,6 +86,12 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < _boldInTheMaking.Length; i++)
+        {
+            _boldInTheMaking[i]?.Discard();
+            _boldInTheMaking[i] = null;
+        }
+
         var fallback = Raylib.GetFontDefault();
         foreach (var cache in new[] { _regular, _bold })
         {
@@ -87,6 +104,30 @@ internal sealed class UiFonts : IDisposable
 
                 cache[i] = null;
             }
+        }
+    }
+
+    private void StartBoldAtlases()
+    {
+        if (_boldPath is null)
+        {
+            return;
+        }
+
+        byte[] face;
+        try
+        {
+            face = File.ReadAllBytes(_boldPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Loaded, or refused, the usual way when first drawn.
+            return;
+        }
+
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            _boldInTheMaking[i] = FontAtlas.Start(face, Sizes[i], _codepoints);
         }
     }
 

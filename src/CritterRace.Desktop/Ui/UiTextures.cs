@@ -103,14 +103,14 @@ internal sealed class UiTextures : IDisposable
             }
         }
 
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = ShapeSize, Height = ShapeSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref texture);
+        // The window library's memory, since making the smaller levels on the CPU grows the
+        // buffer: the GL driver's own mipmap pass costs a tenth of a second the first time under
+        // software GL, right before the first frame.
+        var image = new Image { Data = Raylib.MemAlloc((uint)pixels.Length), Width = ShapeSize, Height = ShapeSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -24,6 +24,15 @@ public interface IPreferences
     bool HasKey(string key);
 
     /// <summary>
+    /// Called by the host while a scene is replaced, where a pause of a few milliseconds goes
+    /// unseen: a store on disk does its upkeep here rather than inside a write. Values and their
+    /// durability are the same either way. Does nothing by default.
+    /// </summary>
+    void Tidy()
+    {
+    }
+
+    /// <summary>
     /// Null while writes reach permanent storage. Otherwise a few words for the player on why
     /// progress is kept for this session only ("the save file is read-only"); it goes back to
     /// null once a write succeeds again. Cheap enough to read every frame.

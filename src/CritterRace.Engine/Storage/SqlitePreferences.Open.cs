@@ -6,11 +6,12 @@ namespace CritterRace.Engine.Storage;
 public sealed partial class SqlitePreferences
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    // A second copy of the game holding the write lock may stall a write this long before it
-    // counts as failed; longer would freeze the game.
+    // Another program holding the write lock of a shared file may stall a write this long before
+    // it counts as failed; longer would freeze the game.
     private const int BusyTimeoutSeconds = 1;
 
     private void OpenFile(DateTime now)
@@ -97,8 +98,27 @@ public sealed partial class SqlitePreferences
         return read == header.Length && header.SequenceEqual("SQLite format 3\0"u8) ? null : "it does not start like a database file";
     }
 
-    /// <summary>Opens the file, checks it and fills the cache; returns why the file is damaged, or null when it is sound.</summary>
+    /// <summary>
+    /// Opens the file, checks it and fills the cache; returns why the file is damaged, or null
+    /// when it is sound. The store takes the file for itself; should another program have it
+    /// open (a database browser), it shares the file instead, as stores of earlier versions did.
+    /// </summary>
     private string? Connect()
+    {
+        try
+        {
+            return Connect(alone: true);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteBusy)
+        {
+            CloseConnection();
+            _cache.Clear();
+            _log.Info($"another program has {FilePath} open: the game shares it until it closes, and each save takes a little longer");
+            return Connect(alone: false);
+        }
+    }
+
+    private string? Connect(bool alone)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -119,6 +139,21 @@ public sealed partial class SqlitePreferences
                 RestrictToOwner(FilePath);
             }
 
+            // Alone on the file (the data folder's lock already keeps a second game away), the
+            // connection locks it once for the whole session and keeps the log's index in its
+            // own memory: a commit then takes no file locks at all, just its append to the log.
+            // It must be asked before the file is first read. A file that can only be read is
+            // opened as before, since its lock could not be taken.
+            var readOnly = SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1;
+            if (alone && !readOnly)
+            {
+                Scalar("PRAGMA locking_mode=EXCLUSIVE");
+            }
+
+            // Shared, a write waits this long for another program's lock (statements stepped
+            // straight on the handle have only the database engine's own wait).
+            SQLitePCL.raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutSeconds * 1000);
+
             var check = Scalar("PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
@@ -135,11 +170,23 @@ public sealed partial class SqlitePreferences
             Scalar("PRAGMA journal_mode=WAL");
             Scalar("PRAGMA synchronous=NORMAL");
 
-            // Checkpoints run on a thread of their own (see WalCheckpointer), never inside a write.
-            // A log grown long by a burst of writes is cut back when it starts over, so it never
-            // stays large on disk; play never comes near the limit.
+            // Checkpoints run at open and at scene loads (see WalCheckpointer), never inside a
+            // write of a race. A log grown long by a burst of writes is cut back when it starts
+            // over, so it never stays large on disk; play never comes near the limit.
             Scalar("PRAGMA wal_autocheckpoint=0");
             Scalar("PRAGMA journal_size_limit=8388608");
+            var userVersion = long.Parse(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
+            _statements = new StoreStatements(_connection.Handle!);
+            if (readOnly)
+            {
+                ReportReadOnly();
+                return null;
+            }
+
+            // What an earlier run left in the log is folded in now, and the log starts over with
+            // its header flushed, which would otherwise be the first write's to wait for.
+            _checkpointer = new WalCheckpointer(_connection.Handle!, userVersion);
+            _checkpointer.Checkpoint();
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {
@@ -147,9 +194,6 @@ public sealed partial class SqlitePreferences
             return Describe(ex);
         }
 
-        PrepareUpsert();
-        _checkpointer = new WalCheckpointer(connectionString);
-        CheckWritable();
         return null;
     }
 
@@ -157,14 +201,11 @@ public sealed partial class SqlitePreferences
     /// A file the database engine could open for reading only (its permissions, a read-only
     /// disk) is said so at once, not at the first coin: its values are still read and play goes on.
     /// </summary>
-    private void CheckWritable()
+    private void ReportReadOnly()
     {
-        if (SQLitePCL.raw.sqlite3_db_readonly(_connection!.Handle, "main") == 1)
-        {
-            SaveProblem = ReadOnlyProblem;
-            _writeFailureReported = true;
-            _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
-        }
+        SaveProblem = ReadOnlyProblem;
+        _writeFailureReported = true;
+        _log.Warning($"{FilePath} can only be read; progress of this session will not be saved");
     }
 
     private void LoadAll()
@@ -182,27 +223,6 @@ public sealed partial class SqlitePreferences
                 _cache[reader.GetString(0)] = new StoredValue((ValueKind)kind, (int)value);
             }
         }
-    }
-
-    private void PrepareUpsert()
-    {
-        _upsert = _connection!.CreateCommand();
-        _upsert.CommandText = "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _upsert.Prepare();
-        _begin = Prepared("BEGIN IMMEDIATE");
-        _commit = Prepared("COMMIT");
-        _rollback = Prepared("ROLLBACK");
-    }
-
-    private SqliteCommand Prepared(string sql)
-    {
-        var command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
     }
 
     private string Scalar(string sql)

@@ -8,7 +8,10 @@ namespace CritterRace.Engine.Storage;
 /// The store on disk: <c>prefs.db</c> in the data folder. Every write is committed before the
 /// call returns (write-ahead log, so a killed process loses nothing and a power cut may lose only
 /// the last writes, never the file); reads come from a copy in memory loaded at open. A file that
-/// is not a sound store is moved aside and play goes on with an empty one. Main thread only.
+/// is not a sound store is moved aside and play goes on with an empty one. The store holds its
+/// file alone while it is open (one game per data folder): no other connection, in this process
+/// or another, can read or write it until it is disposed; only a file that another program had
+/// open first is shared with it. Main thread only.
 /// </summary>
 public sealed partial class SqlitePreferences : IPreferences, IDisposable
 {
@@ -17,13 +20,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteParameter? _keyParameter;
-    private SqliteParameter? _kindParameter;
-    private SqliteParameter? _valueParameter;
-    private SqliteCommand? _begin;
-    private SqliteCommand? _commit;
-    private SqliteCommand? _rollback;
+    private StoreStatements? _statements;
     private WalCheckpointer? _checkpointer;
     private const int SqliteReadOnly = 8;
     private const int SqliteIoError = 10;
@@ -47,8 +44,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Path of the store's file in the data folder it was opened in.</summary>
     public string FilePath { get; private set; } = string.Empty;
 
-    /// <summary>Checkpoints made off the main thread so far (for tests).</summary>
-    internal long BackgroundCheckpoints => _checkpointer?.Checkpoints ?? 0;
+    /// <summary>Checkpoints of the log completed so far (for tests).</summary>
+    internal long Checkpoints => _checkpointer?.Checkpoints ?? 0;
 
     /// <summary>True while writes reach the file; false when the store could not be opened and keeps values only for this run.</summary>
     public bool IsPersistent => _connection is not null;
@@ -93,7 +90,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             _cache[key] = new StoredValue(ValueKind.Int, value);
         }
 
-        if (_upsert is null)
+        if (_statements is not { } statements)
         {
             return;
         }
@@ -101,14 +98,14 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         var begun = false;
         try
         {
-            _begin!.ExecuteNonQuery();
+            statements.Begin();
             begun = true;
             foreach (var (key, value) in values)
             {
-                Upsert(key, new StoredValue(ValueKind.Int, value));
+                statements.Upsert(key, (int)ValueKind.Int, value);
             }
 
-            _commit!.ExecuteNonQuery();
+            statements.Commit();
             WriteSucceeded();
             _checkpointer?.NoteCommit();
         }
@@ -120,6 +117,28 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             }
 
             ReportWriteFailure(ex);
+        }
+    }
+
+    /// <summary>
+    /// Folds the commits made since the last call into the file, a pause of a few milliseconds
+    /// waiting for the disk: the host calls it while a scene is replaced, so that no write in a
+    /// race ever waits for the disk itself.
+    /// </summary>
+    public void Tidy()
+    {
+        if (_checkpointer is { IsDue: true } checkpointer)
+        {
+            checkpointer.Checkpoint();
+        }
+    }
+
+    /// <summary>Makes the store's writes fail as a file that turned read-only would (for tests).</summary>
+    internal void RefuseWrites(bool refuse)
+    {
+        if (_connection is not null)
+        {
+            Scalar(refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
         }
     }
 
@@ -139,14 +158,14 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         _cache[key] = value;
-        if (_upsert is null)
+        if (_statements is not { } statements)
         {
             return;
         }
 
         try
         {
-            Upsert(key, value);
+            statements.Upsert(key, (int)value.Kind, value.Bits);
             WriteSucceeded();
             _checkpointer?.NoteCommit();
         }
@@ -156,19 +175,11 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private void Upsert(string key, StoredValue value)
-    {
-        _keyParameter!.Value = key;
-        _kindParameter!.Value = (int)value.Kind;
-        _valueParameter!.Value = value.Bits;
-        _upsert!.ExecuteNonQuery();
-    }
-
     private void RollBack()
     {
         try
         {
-            _rollback!.ExecuteNonQuery();
+            _statements!.Rollback();
         }
         catch (SqliteException)
         {
@@ -203,21 +214,12 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     private void CloseConnection()
     {
-        // The checkpoint thread lets go of the file first, so that the close below, as the last
-        // connection, folds the log into the file and removes it.
+        // Every statement is let go first, so that the close below really closes the file: it
+        // folds the log into it, removes the log and lets go of the file's lock.
         _checkpointer?.Dispose();
         _checkpointer = null;
-        _upsert?.Dispose();
-        _upsert = null;
-        _begin?.Dispose();
-        _begin = null;
-        _commit?.Dispose();
-        _commit = null;
-        _rollback?.Dispose();
-        _rollback = null;
-        _keyParameter = null;
-        _kindParameter = null;
-        _valueParameter = null;
+        _statements?.Dispose();
+        _statements = null;
         _connection?.Dispose();
         _connection = null;
     }

@@ -1,102 +1,80 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace CritterRace.Engine.Storage;
 
 /// <summary>
-/// Copies the store's write-ahead log back into the database file on a thread of its own, so
-/// that no write on the main thread ever waits for it. Left to itself the database engine does
-/// this inside every thousandth commit, which is a stall of milliseconds in the middle of a race.
-/// The copy is passive: it never blocks a write, it only takes what is committed, and a kill in
-/// the middle of it loses nothing (the log stays the truth until the copy is complete).
+/// Copies the store's write-ahead log back into the database file, on the store's own connection,
+/// at moments when a pause of a few milliseconds goes unseen: when the store opens and when a
+/// scene is replaced. A checkpoint waits for the disk (the log is flushed before it is copied,
+/// the file after), and the first commit after it starts the log over with a header that is
+/// flushed too; both are done here, so that the writes of a race only ever append to the log.
+/// Left to itself the database engine would do all this inside every thousandth commit, at a
+/// coin pickup. A kill in the middle loses nothing: the log stays the truth until the copy is
+/// complete.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    /// <summary>Commits between two checkpoints: the log stays about a thousand pages (4 MiB) long, and a burst of writes meets few checkpoints.</summary>
-    public const int CommitsPerCheckpoint = 1024;
+    /// <summary>
+    /// Commits after which a checkpoint runs inside the write that reaches the count, should no
+    /// scene load have come first (a race writes a few dozen): it bounds the log at about
+    /// 16 MiB and the time the next open spends reading it back.
+    /// </summary>
+    public const int CommitsBeforeForcedCheckpoint = 4096;
 
-    private readonly string _connectionString;
-    private readonly AutoResetEvent _due = new(false);
-    private readonly Thread _thread;
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _checkpoint;
+    private readonly sqlite3_stmt _startOver;
     private int _commitsSinceCheckpoint;
-    private volatile bool _stopping;
-    private long _checkpoints;
 
-    public WalCheckpointer(string connectionString)
+    /// <param name="db">The store's connection.</param>
+    /// <param name="userVersion">The file's user version, written back unchanged to start the log over.</param>
+    public WalCheckpointer(sqlite3 db, long userVersion)
     {
-        _connectionString = connectionString;
-        _thread = new Thread(Run) { IsBackground = true, Name = "store checkpoints", Priority = ThreadPriority.BelowNormal };
-        _thread.Start();
+        _db = db;
+
+        // Rewriting a header field with its own value is the smallest commit there is, and it is
+        // the commit that starts the log over.
+        var statements = StoreStatements.PrepareAll(db, "PRAGMA wal_checkpoint(PASSIVE)", FormattableString.Invariant($"PRAGMA user_version = {userVersion}"));
+        (_checkpoint, _startOver) = (statements[0], statements[1]);
     }
 
     /// <summary>Checkpoints completed so far (for tests).</summary>
-    public long Checkpoints => Interlocked.Read(ref _checkpoints);
+    public long Checkpoints { get; private set; }
 
-    /// <summary>Called on the main thread after each commit; cheap, and wakes the checkpoint thread now and then.</summary>
+    /// <summary>True when commits have reached the log since the last checkpoint.</summary>
+    public bool IsDue => _commitsSinceCheckpoint > 0;
+
+    /// <summary>Called after each commit; cheap, except for the rare commit that reaches <see cref="CommitsBeforeForcedCheckpoint"/>.</summary>
     public void NoteCommit()
     {
-        if (++_commitsSinceCheckpoint < CommitsPerCheckpoint)
+        if (++_commitsSinceCheckpoint >= CommitsBeforeForcedCheckpoint)
         {
-            return;
+            Checkpoint();
         }
+    }
 
+    /// <summary>Folds the log into the file and starts it over. A failure is left for the writes to report.</summary>
+    public void Checkpoint()
+    {
+        // Counted from here even when it fails, so that a failing disk is not tried at every commit.
         _commitsSinceCheckpoint = 0;
-        _due.Set();
-    }
-
-    /// <summary>Asks for a checkpoint at once, whatever the count (a scene load, a test).</summary>
-    public void RequestNow()
-    {
-        _commitsSinceCheckpoint = 0;
-        _due.Set();
-    }
-
-    /// <summary>Stops the thread; the main connection's close then makes the final checkpoint itself.</summary>
-    public void Dispose()
-    {
-        _stopping = true;
-        _due.Set();
-        _thread.Join(TimeSpan.FromSeconds(5));
-        _due.Dispose();
-    }
-
-    private void Run()
-    {
-        SqliteConnection? connection = null;
-        SqliteCommand? checkpoint = null;
         try
         {
-            while (true)
-            {
-                _due.WaitOne();
-                if (_stopping)
-                {
-                    return;
-                }
-
-                try
-                {
-                    if (checkpoint is null)
-                    {
-                        connection = new SqliteConnection(_connectionString);
-                        connection.Open();
-                        checkpoint = connection.CreateCommand();
-                        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                    }
-
-                    checkpoint.ExecuteNonQuery();
-                    Interlocked.Increment(ref _checkpoints);
-                }
-                catch (SqliteException)
-                {
-                    // A disk that refuses the copy refuses the writes too, and those are reported;
-                    // the log simply grows until a later checkpoint or the close succeeds.
-                }
-            }
+            StoreStatements.Run(_db, _checkpoint);
+            StoreStatements.Run(_db, _startOver);
+            Checkpoints++;
         }
-        finally
+        catch (SqliteException)
         {
-            checkpoint?.Dispose();
-            connection?.Dispose();
+            // A disk that refuses the copy refuses the writes too, and those are reported; the
+            // log simply grows until a later checkpoint or the close succeeds.
         }
+    }
+
+    public void Dispose()
+    {
+        _checkpoint.Dispose();
+        _startOver.Dispose();
     }
 }

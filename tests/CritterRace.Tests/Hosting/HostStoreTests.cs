@@ -27,6 +27,29 @@ public sealed class HostStoreTests : IDisposable
         Assert.True(File.Exists(_folder.File(SqlitePreferences.FileName)));
     }
 
+    [Fact]
+    public void SceneLoad_FoldsTheWritesOfTheSceneBeforeIntoTheFile()
+    {
+        using var host = StartHost();
+        var store = Assert.IsType<SqlitePreferences>(host.Runtime.Prefs);
+        var atStart = store.Checkpoints;
+        for (var coin = 1; coin <= 20; coin++)
+        {
+            store.SetInt("Coin", coin);
+            host.Step();
+        }
+
+        Assert.Equal(atStart, store.Checkpoints);
+        host.Runtime.ReloadScene();
+        host.Step();
+        Assert.Equal(atStart + 1, store.Checkpoints);
+
+        // A scene that wrote nothing leaves the disk alone.
+        host.Runtime.ReloadScene();
+        host.Step();
+        Assert.Equal(atStart + 1, store.Checkpoints);
+    }
+
     private Host StartHost()
     {
         var scenes = new SceneRegistry();

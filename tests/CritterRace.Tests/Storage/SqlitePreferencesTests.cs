@@ -121,9 +121,12 @@ public sealed class SqlitePreferencesTests : IDisposable
             Assert.Equal(42, store.GetInt(key));
         }
 
-        using var reopened = SqlitePreferences.Open(_folder.Path, _log);
-        Assert.Equal(42, reopened.GetInt(key));
-        Assert.Equal(250, reopened.GetInt("Coin"));
+        using (var reopened = SqlitePreferences.Open(_folder.Path, _log))
+        {
+            Assert.Equal(42, reopened.GetInt(key));
+            Assert.Equal(250, reopened.GetInt("Coin"));
+        }
+
         Assert.Empty(_log.Lines);
         Assert.Equal(2, CountRows(_folder.File(SqlitePreferences.FileName)));
     }
@@ -131,44 +134,45 @@ public sealed class SqlitePreferencesTests : IDisposable
     [Fact]
     public void Store_IsAFreshOwnerOnlyFile_OnFirstOpen()
     {
-        using var store = SqlitePreferences.Open(_folder.Path, _log);
-        store.SetInt("Coin", 1);
         var path = _folder.File(SqlitePreferences.FileName);
-        Assert.True(File.Exists(path));
-        if (!OperatingSystem.IsWindows())
+        using (var store = SqlitePreferences.Open(_folder.Path, _log))
         {
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            store.SetInt("Coin", 1);
+            Assert.True(File.Exists(path));
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path + "-wal"));
+            }
         }
 
+        // The file stays in write-ahead mode once the store has let go of it.
         Assert.Equal("wal", Scalar(path, "PRAGMA journal_mode"));
     }
 
     [Fact]
     public void Write_KeepsTheValueAndWarnsOnce_WhenTheFileRefusesWrites()
     {
-        using var store = SqlitePreferences.Open(_folder.Path, _log);
-        store.SetInt("Coin", 10);
-        var path = _folder.File(SqlitePreferences.FileName);
-        using (var blocker = new SqliteConnection($"Data Source={path};Pooling=False"))
+        using (var store = SqlitePreferences.Open(_folder.Path, _log))
         {
-            blocker.Open();
-            using var begin = blocker.CreateCommand();
-            // Holds the only write lock, as a stuck second copy of the game would.
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-
+            store.SetInt("Coin", 10);
+            store.RefuseWrites(true);
             store.SetInt("Coin", 11);
             store.SetFloat("Speed", 21f);
-            Assert.Equal(11, store.GetInt("Coin"));
-            Assert.Equal(21f, store.GetFloat("Speed"));
+            store.SetInts([("Coin", 12), ("Level", 2)]);
+            Assert.Equal((12, 21f, 2), (store.GetInt("Coin"), store.GetFloat("Speed"), store.GetInt("Level")));
+            Assert.Equal("the save file is read-only", store.SaveProblem);
             var warning = Assert.Single(_log.Lines);
             Assert.Contains("could not save", warning, StringComparison.Ordinal);
+
+            // Once the file takes writes again, they reach it and the problem is gone.
+            store.RefuseWrites(false);
+            store.SetInt("Coin", 13);
+            Assert.Null(store.SaveProblem);
         }
 
-        // Once the lock is gone, writes reach the file again.
-        store.SetInt("Coin", 12);
         using var reader = SqlitePreferences.Open(_folder.Path, _log);
-        Assert.Equal(12, reader.GetInt("Coin"));
+        Assert.Equal((13, 0), (reader.GetInt("Coin"), reader.GetInt("Level")));
         Assert.Single(_log.Lines);
     }
 

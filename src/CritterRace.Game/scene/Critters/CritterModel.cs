@@ -29,6 +29,9 @@ public static class CritterModel
     /// <summary>The object name of each animal, by animal type.</summary>
     public static IReadOnlyList<string> AnimalNames => Names;
 
+    /// <summary>Makes the animals' meshes now, from any thread, instead of when the first animal is built.</summary>
+    public static void MakeMeshes() => _ = Meshes.Value;
+
     /// <summary>Builds animal <paramref name="animal"/> (0 bunny, 1 cat, 2 bear) under <paramref name="parent"/>.</summary>
     public static SceneObject Build(Runtime runtime, int animal, SceneObject? parent = null)
     {

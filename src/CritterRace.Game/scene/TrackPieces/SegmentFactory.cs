@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Physics;
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
@@ -15,6 +16,9 @@ public static class SegmentFactory
 {
     public const float StartAreaLength = 60f;
 
+    private const string FreeWaySeed = "free way";
+    private const string StartAreaSeed = "start";
+
     public static Template Segment(SegmentLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
@@ -25,9 +29,39 @@ public static class SegmentFactory
     public static Template FreeWay(TrackTheme theme) => new("FreeWay " + theme.ToString(), rt =>
     {
         var root = rt.CreateObject("FreeWay " + theme.ToString());
-        AddGround(rt, root, theme, PieceSize.SegmentLength, "free way", 0f);
+        AddGround(rt, root, theme, PieceSize.SegmentLength, FreeWaySeed, 0f);
         return root;
     });
+
+    /// <summary>
+    /// Makes the ground and scenery of every segment, free way and start area of every theme,
+    /// side by side on the thread pool, and returns those meshes. They are the slow part of
+    /// laying a track, and a race lays a theme drawn at random, so a launch makes them all while
+    /// the window opens. Safe from any thread at any time: a track laid meanwhile waits for a
+    /// stretch in the making.
+    /// </summary>
+    public static IReadOnlyList<Mesh> PrepareGrounds()
+    {
+        var stretches = new List<(TrackTheme Theme, float Length, string Seed, bool StartLine)>();
+        foreach (var theme in Enum.GetValues<TrackTheme>())
+        {
+            stretches.Add((theme, StartAreaLength, StartAreaSeed, true));
+            foreach (var layout in TrackContent.Layouts(theme))
+            {
+                stretches.Add((layout.Theme, PieceSize.SegmentLength, layout.Name, false));
+            }
+
+            stretches.Add((theme, PieceSize.SegmentLength, FreeWaySeed, false));
+        }
+
+        var meshes = new Mesh[stretches.Count * 2];
+        Parallel.For(0, stretches.Count, i =>
+        {
+            var (theme, length, seed, startLine) = stretches[i];
+            (meshes[2 * i], meshes[(2 * i) + 1]) = TrackArt.PrepareGround(theme, length, seed, startLine);
+        });
+        return meshes;
+    }
 
     /// <summary>Lays the start area behind the segment that opens the track.</summary>
     public static void BuildStartArea(SceneObject firstSegment, TrackTheme theme)
@@ -36,7 +70,7 @@ public static class SegmentFactory
         var rt = firstSegment.Runtime;
         var area = rt.CreateObject("StartArea", firstSegment);
         area.Transform.LocalPosition = Vector3.Zero;
-        AddGround(rt, area, theme, StartAreaLength, "start", -StartAreaLength, withStartLine: true);
+        AddGround(rt, area, theme, StartAreaLength, StartAreaSeed, -StartAreaLength, withStartLine: true);
         var arch = rt.CreateObject("StartArch", area);
         arch.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
         TrackArt.Dress(arch, Look.StartArch, theme);

@@ -16,7 +16,8 @@ public static partial class TrackArt
     private static readonly Material Lit = new(Color4.White);
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
     private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Mesh> Looks = new();
-    private static readonly ConcurrentDictionary<string, Mesh> Sceneries = new(StringComparer.Ordinal);
+    // Lazy, so that a race laying a stretch still in the making (PrepareGround on another thread) waits for it instead of making it twice.
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Sceneries = new(StringComparer.Ordinal);
 
     /// <summary>Puts <paramref name="look"/> on <paramref name="target"/>; <paramref name="size"/> is the width or index the look needs.</summary>
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
@@ -36,16 +37,27 @@ public static partial class TrackArt
     public static void DressGround(SceneObject target, TrackTheme theme, float length, string seed, bool withStartLine = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var key = theme.ToString() + "|" + seed + "|" + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + (withStartLine ? "|start" : string.Empty);
-        var ground = Sceneries.GetOrAdd(key, _ => MakeGround(theme, length, withStartLine));
-        var scenery = Sceneries.GetOrAdd(key + "|scenery", _ => MakeScenery(theme, length, seed));
-
+        var (ground, scenery) = PrepareGround(theme, length, seed, withStartLine);
         target.AddComponent<MeshRenderer>().Mesh = ground;
         target.GetComponent<MeshRenderer>()!.Material = Lit;
         var dressing = target.Runtime.CreateObject("Scenery", target);
         var renderer = dressing.AddComponent<MeshRenderer>();
         renderer.Mesh = scenery;
         renderer.Material = Lit;
+    }
+
+    /// <summary>
+    /// The ground and scenery meshes <see cref="DressGround"/> puts on a stretch with these
+    /// values, made now if no one made them yet. Safe from any thread, so a stretch can be made
+    /// before the race that lays it.
+    /// </summary>
+    public static (Mesh Ground, Mesh Scenery) PrepareGround(TrackTheme theme, float length, string seed, bool withStartLine = false)
+    {
+        ArgumentNullException.ThrowIfNull(seed);
+        var key = theme.ToString() + "|" + seed + "|" + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + (withStartLine ? "|start" : string.Empty);
+        var ground = Sceneries.GetOrAdd(key, _ => new Lazy<Mesh>(() => MakeGround(theme, length, withStartLine))).Value;
+        var scenery = Sceneries.GetOrAdd(key + "|scenery", _ => new Lazy<Mesh>(() => MakeScenery(theme, length, seed))).Value;
+        return (ground, scenery);
     }
 
     /// <summary>Sets the sky, sun and fog of the theme for the whole scene.</summary>
