@@ -218,7 +218,6 @@ internal static class WindowedGame
     private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
-        StartupTrace.Mark("first frame drawn");
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
         if (frames <= 1)

@@ -35,6 +35,21 @@ public sealed class TrackGroundsTests
         Assert.All(laid, mesh => Assert.Contains(mesh, prepared));
     }
 
+    [Fact]
+    public void PrepareSnow_MakesTheVeryMeshesTheFallingSnowWears()
+    {
+        TrackScene.PrepareSnow();
+        var prepared = Enumerable.Range(0, 6).Select(i => TrackArt.PrepareLook(Look.SnowflakeCloud, TrackTheme.Winter, i)).ToList();
+
+        SceneObject? snow = null;
+        using var fixture = new EngineFixture(rt => snow = TrackScene.AddTo(rt).snowEffect);
+        Assert.NotNull(snow);
+        var worn = Enumerable.Range(0, snow.ChildCount).Select(i => snow.Child(i).GetComponent<MeshRenderer>()!.Mesh).ToList();
+
+        Assert.Equal(prepared.Count, worn.Count);
+        Assert.All(worn, mesh => Assert.Contains(mesh, prepared));
+    }
+
     private static IEnumerable<SceneObject> Descendants(SceneObject root)
     {
         yield return root;

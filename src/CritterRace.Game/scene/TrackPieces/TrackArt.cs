@@ -18,7 +18,7 @@ public static partial class TrackArt
 
     private static readonly Material Lit = new(Color4.White);
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
-    private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Mesh> Looks = new();
+    private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Lazy<Mesh>> Looks = new();
     // Lazy, so that a race laying a stretch still in the making (PrepareGround on another thread) waits for it instead of making it twice.
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Grounds = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Lazy<Mesh[]>> Sceneries = new(StringComparer.Ordinal);
@@ -27,7 +27,7 @@ public static partial class TrackArt
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var mesh = Looks.GetOrAdd((look, theme, size), static key => MakeLookWithStandIn(key.Item1, key.Item2, key.Item3));
+        var mesh = PrepareLook(look, theme, size);
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud ? Glow : Lit;
@@ -54,6 +54,10 @@ public static partial class TrackArt
             renderer.Material = Lit;
         }
     }
+
+    /// <summary>The mesh <see cref="Dress"/> puts on with these values, made now if no one made it yet (from any thread).</summary>
+    public static Mesh PrepareLook(Look look, TrackTheme theme, float size = 0f) =>
+        Looks.GetOrAdd((look, theme, size), static key => new Lazy<Mesh>(() => MakeLookWithStandIn(key.Item1, key.Item2, key.Item3))).Value;
 
     /// <summary>
     /// The ground mesh and the scenery pieces <see cref="DressGround"/> puts on a stretch with
