@@ -65,6 +65,9 @@ internal static class WindowedGame
         StartupTrace.Mark("window open");
         var (started, ads) = starting.GetAwaiter().GetResult();
         using var host = started;
+
+        // The world was built beside the window; this thread steps it.
+        host.Runtime.Physics.PrepareThisThread();
         if (!options.Instancing)
         {
             backend.InstancingThreshold = int.MaxValue;
