@@ -119,6 +119,11 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
+        if (PresentedFrames == 1)
+        {
+            StartupTrace.Mark("first frame drawn");
+            StartupTrace.Print();
+        }
 
         // Sound after drawing, so a slow device never delays the picture.
         _audio.Service(runtime);
@@ -152,10 +157,6 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     }
 
     /// <summary>
-    /// Waits out the rest of the frame while polling input every millisecond, so a click between
-    /// frames is latched with both its edges (the window library's own wait would poll only once).
-    /// </summary>
-    /// <summary>
     /// Keeps what the event poll that just ran saw. Each poll clears the window library's close
     /// flag again, so a close asked for in any poll of the frame is kept here until the loop reads it.
     /// </summary>
@@ -165,6 +166,10 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         _closeLatched |= Raylib.WindowShouldClose();
     }
 
+    /// <summary>
+    /// Waits out the rest of the frame while polling input every millisecond, so a click between
+    /// frames is latched with both its edges (the window library's own wait would poll only once).
+    /// </summary>
     private void WaitForNextFrame()
     {
         if (_targetFps <= 0)

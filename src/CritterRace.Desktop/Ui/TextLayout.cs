@@ -15,6 +15,7 @@ internal sealed class TextLayout
     private int _textVersion = -1;
     private int _encodedVersion = -1;
     private byte[]? _singleLine;
+    private byte[] _singleBuffer = new byte[32];
     private int _boxWidth = -1;
     private int _boxHeight = -1;
     private float _requestedSize = -1f;
@@ -30,6 +31,12 @@ internal sealed class TextLayout
     public float Spacing { get; private set; }
 
     public int LineCount => _lines.Count;
+
+    /// <summary>Changes whenever the lines, their font or their size change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The label kept as a picture while its look holds.</summary>
+    public LabelSnapshot Snapshot { get; } = new();
 
     /// <summary>A line's text as null-terminated UTF-8, ready to hand to the drawing library.</summary>
     public byte[] Line(int index) => _lines[index];
@@ -49,12 +56,14 @@ internal sealed class TextLayout
 
         if (label.TextVersion != _encodedVersion)
         {
-            // A one-line text is encoded once per text; a new size or box then only measures it again.
+            // A one-line text is encoded once per text, into a buffer kept from the last one (a
+            // counter changing mid-race allocates nothing); a new size or box only measures it again.
             var text = label.DrawnText;
-            _singleLine = text.Contains('\n', StringComparison.Ordinal) || text.Contains('\r', StringComparison.Ordinal) ? null : Encode(text);
+            _singleLine = text.Contains('\n', StringComparison.Ordinal) || text.Contains('\r', StringComparison.Ordinal) ? null : EncodeInto(ref _singleBuffer, text);
             _encodedVersion = label.TextVersion;
         }
 
+        Version++;
         _textVersion = label.TextVersion;
         _boxWidth = width;
         _boxHeight = height;
@@ -157,6 +166,19 @@ internal sealed class TextLayout
         {
             return Raylib.MeasureTextEx(Font, (sbyte*)p, PixelSize, Spacing).X;
         }
+    }
+
+    private static byte[] EncodeInto(ref byte[] buffer, string text)
+    {
+        var count = Encoding.UTF8.GetByteCount(text);
+        if (buffer.Length < count + 1)
+        {
+            buffer = new byte[Math.Max(count + 1, buffer.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, buffer);
+        buffer[count] = 0;
+        return buffer;
     }
 
     private static byte[] Encode(string text)

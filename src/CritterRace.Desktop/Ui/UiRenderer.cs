@@ -28,6 +28,7 @@ public sealed partial class UiRenderer : IDisposable
     private UiBounds _scissor;
     private bool _unloaded;
     private Runtime? _runtime;
+    private long _frame;
 
     /// <summary>Draws the 3D models shown inside the interface; without one they are left out.</summary>
     public IModelViewPainter? ModelPainter { get; set; }
@@ -42,6 +43,7 @@ public sealed partial class UiRenderer : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var ui = runtime.Ui;
         _runtime = runtime;
+        _frame++;
         ui.Layout(screen);
         _canvas = null;
         var nodes = ui.Nodes;
@@ -62,6 +64,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         LeaveCanvas();
+        _pictures.Sweep(_frame);
     }
 
     /// <summary>Frees fonts and textures; call once, before the window closes.</summary>
@@ -73,6 +76,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         _unloaded = true;
+        _pictures.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

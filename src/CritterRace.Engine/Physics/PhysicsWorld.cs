@@ -65,6 +65,18 @@ public sealed partial class PhysicsWorld : IDisposable
         WorldRoom.Make(_world, capacity);
     }
 
+    /// <summary>
+    /// Readies the calling thread to step this world: the library keeps some working room per
+    /// thread, which the world makes while it is built on the thread that builds it. A world built
+    /// on one thread and stepped on another calls this on the stepping thread before its first
+    /// step, so that its first crowded moment allocates nothing there either.
+    /// </summary>
+    public void PrepareThisThread()
+    {
+        PhysicsWarmUp.Run();
+        WorldRoom.MakeThreadRoom(_capacity);
+    }
+
     /// <summary>Physics steps taken since the runtime started.</summary>
     public long StepCount { get; private set; }
 

@@ -52,6 +52,28 @@ internal static class WorldRoom
     }
 
     /// <summary>
+    /// Makes again, on the calling thread, the room the library keeps per thread: for a world
+    /// built on one thread and stepped on another.
+    /// </summary>
+    public static void MakeThreadRoom(PhysicsCapacity capacity)
+    {
+        if (_unreachable)
+        {
+            return;
+        }
+
+        try
+        {
+            MakeIslandSearchRoom(capacity.MovingBodies);
+            MakeTreeStack();
+        }
+        catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
+        {
+            _unreachable = true;
+        }
+    }
+
+    /// <summary>
     /// Called before a step once bodies have joined the world since the last one. Islands are only
     /// made when a body joins and none is spare, so there are never more of them than bodies; with
     /// room for every body in the pools and lookups, and room in every island for a pile of moving
@@ -170,10 +192,16 @@ internal static class WorldRoom
     /// </summary>
     private static void MakeTreeRoom(DynamicTree tree)
     {
-        var stack = typeof(DynamicTree).GetProperty("QueryStack", Members) ?? throw new MissingMemberException(nameof(DynamicTree), "QueryStack");
-        _ = stack.GetValue(null);
+        MakeTreeStack();
         ((PriorityQueue<int, double>)Field(tree, "priorityQueue")).EnsureCapacity(TreeSearchRoom);
         EnsureListCapacity(Field(tree, "tempList"), TreeSearchRoom);
+    }
+
+    /// <summary>The tree walks' stack, which the library keeps per thread.</summary>
+    private static void MakeTreeStack()
+    {
+        var stack = typeof(DynamicTree).GetProperty("QueryStack", Members) ?? throw new MissingMemberException(nameof(DynamicTree), "QueryStack");
+        _ = stack.GetValue(null);
     }
 
     private static object Field(object owner, string name)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
@@ -37,17 +38,49 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} race frames allocated: {string.Join(", ", allocating.Take(20))}");
     }
 
+    [Fact]
+    public void RaceScene_AllocatesNothing_WhenItsHostWasMadeOnAnotherThread()
+    {
+        // The windowed game makes its host beside the opening window and steps it on the main
+        // thread; fresh threads on both sides, so that neither has room left from another test.
+        (List<string> Allocating, int Measured, PlayerController Player)? result = null;
+        ExceptionDispatchInfo? failure = null;
+        var stepping = new Thread(() =>
+        {
+            try
+            {
+                result = RaceOnce(7, 16, 0, measure: true, madeElsewhere: true);
+            }
+            catch (Exception ex)
+            {
+                failure = ExceptionDispatchInfo.Capture(ex);
+            }
+        });
+        stepping.Start();
+        stepping.Join();
+        failure?.Throw();
+
+        var (allocating, measured, player) = result!.Value;
+        Assert.True(player.collectedCoin > 0, "no coin was picked up");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} race frames allocated: {string.Join(", ", allocating.Take(20))}");
+    }
+
     /// <summary>
     /// Plays a fresh host's first race from its scene build to the player's finish, on autopilot;
     /// when measuring, lists every frame from a second after "Go!" on that allocated.
     /// </summary>
-    private static (List<string> Allocating, int Measured, PlayerController Player) RaceOnce(int seed, int level, int balance, bool measure)
+    private static (List<string> Allocating, int Measured, PlayerController Player) RaceOnce(int seed, int level, int balance, bool measure, bool madeElsewhere = false)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.Level, level);
         prefs.SetInt(SaveKeys.Coin, balance);
         var options = new HostOptions { Seed = seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity, RethrowComponentErrors = true };
-        using var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
+        using var host = madeElsewhere ? MadeOnAThreadOfItsOwn(options, prefs) : new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
+        if (madeElsewhere)
+        {
+            host.Runtime.Physics.PrepareThisThread();
+        }
+
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start();
         var autopilot = new Autopilot(host.Runtime);
@@ -79,6 +112,15 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
         autopilot.Release();
         Assert.True(manager.IsFinished, $"the player did not finish in {measured} frames");
         return (allocating, measured, host.Runtime.FindByTag(Tags.Player)!.GetComponent<PlayerController>()!);
+    }
+
+    private static Host MadeOnAThreadOfItsOwn(HostOptions options, MemoryPreferences prefs)
+    {
+        Host? made = null;
+        var maker = new Thread(() => made = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs));
+        maker.Start();
+        maker.Join();
+        return made!;
     }
 
     /// <summary>

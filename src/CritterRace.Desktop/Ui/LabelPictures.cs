@@ -1,0 +1,79 @@
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+/// <summary>
+/// The render targets behind the labels kept as pictures. A picture not shown for a couple of
+/// seconds (its label hidden or gone with its scene) is freed; its label draws it again when it
+/// is next steady on screen.
+/// </summary>
+internal sealed class LabelPictures : IDisposable
+{
+    /// <summary>Frames a picture may go unshown before its target is freed.</summary>
+    public const int KeepFrames = 120;
+
+    /// <summary>Targets grow in steps of this many pixels, so a label whose size changes a little keeps its target.</summary>
+    private const int SizeStep = 32;
+
+    private readonly List<LabelSnapshot> _held = [];
+
+    /// <summary>Gives <paramref name="snapshot"/> a target of at least <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public RenderTexture2D Prepare(LabelSnapshot snapshot, int width, int height)
+    {
+        if (snapshot.HasTarget && (snapshot.Target.Texture.Width < width || snapshot.Target.Texture.Height < height))
+        {
+            Raylib.UnloadRenderTexture(snapshot.Target);
+            snapshot.HasTarget = false;
+            _held.Remove(snapshot);
+        }
+
+        if (!snapshot.HasTarget)
+        {
+            var target = Raylib.LoadRenderTexture(RoundUp(width), RoundUp(height));
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            snapshot.Target = target;
+            snapshot.HasTarget = true;
+            _held.Add(snapshot);
+        }
+
+        snapshot.Width = width;
+        snapshot.Height = height;
+        return snapshot.Target;
+    }
+
+    /// <summary>Frees the targets of pictures unshown since before <paramref name="frame"/> − <see cref="KeepFrames"/>.</summary>
+    public void Sweep(long frame)
+    {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var snapshot = _held[i];
+            if (frame - snapshot.LastUsedFrame <= KeepFrames)
+            {
+                continue;
+            }
+
+            Free(snapshot);
+            _held[i] = _held[^1];
+            _held.RemoveAt(_held.Count - 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var snapshot in _held)
+        {
+            Free(snapshot);
+        }
+
+        _held.Clear();
+    }
+
+    private static void Free(LabelSnapshot snapshot)
+    {
+        Raylib.UnloadRenderTexture(snapshot.Target);
+        snapshot.HasTarget = false;
+        snapshot.Forget();
+    }
+
+    private static int RoundUp(int pixels) => Math.Max(SizeStep, (pixels + SizeStep - 1) / SizeStep * SizeStep);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using CritterRace.Desktop.Ui;
+using CritterRace.Engine.Ui;
+
+namespace CritterRace.WindowTests;
+
+/// <summary>When an outlined label is drawn into its picture, shown from it, or drawn glyph by glyph; checked without a window.</summary>
+public sealed class LabelSnapshotTests
+{
+    private static readonly LabelLook Steady = new(
+        LayoutVersion: 1,
+        Align: TextAlign.Center,
+        LineSpacing: 1.1f,
+        BoxSize: new Vector2(300f, 60f),
+        BoxFraction: new Vector2(0.25f, 0f),
+        Main: 0xFFFFFFFFu,
+        Shadow: 0x80000000u,
+        Outline: 0xFF202020u,
+        ShadowOffset: new Vector2(2f, 3f),
+        OutlineWidth: 3f);
+
+    [Fact]
+    public void Snapshot_IsDrawnOnceAndThenReused_WhileTheLookHolds()
+    {
+        var snapshot = new LabelSnapshot();
+
+        var uses = Enumerable.Range(1, 5).Select(frame => snapshot.Decide(Steady, frame)).ToArray();
+
+        Assert.Equal([SnapshotUse.Direct, SnapshotUse.Render, SnapshotUse.Reuse, SnapshotUse.Reuse, SnapshotUse.Reuse], uses);
+        Assert.True(snapshot.IsCurrent);
+        Assert.Equal(5, snapshot.LastUsedFrame);
+    }
+
+    [Fact]
+    public void Snapshot_IsDrawnAgain_WhenTheTextChangesAndThenHolds()
+    {
+        var snapshot = new LabelSnapshot();
+        snapshot.Decide(Steady, 1);
+        snapshot.Decide(Steady, 2);
+        snapshot.Decide(Steady, 3);
+        var newText = Steady with { LayoutVersion = 2 };
+
+        Assert.Equal(SnapshotUse.Direct, snapshot.Decide(newText, 4));
+        Assert.False(snapshot.IsCurrent);
+        Assert.Equal(SnapshotUse.Render, snapshot.Decide(newText, 5));
+        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(newText, 6));
+    }
+
+    public static TheoryData<string> Changes => ["layout", "box size", "sub-pixel place", "fade", "outline colour", "outline width", "shadow", "alignment", "line spacing"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Snapshot_IsNeverUsed_ForALookThatChangesEveryFrame(string change)
+    {
+        var snapshot = new LabelSnapshot();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            var look = Change(Steady, change, frame);
+
+            Assert.Equal(SnapshotUse.Direct, snapshot.Decide(look, frame));
+        }
+
+        Assert.False(snapshot.IsCurrent);
+    }
+
+    [Fact]
+    public void Snapshot_IsDrawnAgain_AfterItsPictureWasLetGo()
+    {
+        var snapshot = new LabelSnapshot();
+        snapshot.Decide(Steady, 1);
+        snapshot.Decide(Steady, 2);
+        snapshot.Forget();
+
+        Assert.Equal(SnapshotUse.Render, snapshot.Decide(Steady, 300));
+        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(Steady, 301));
+    }
+
+    private static LabelLook Change(LabelLook look, string change, int frame) => change switch
+    {
+        "layout" => look with { LayoutVersion = frame },
+        "box size" => look with { BoxSize = look.BoxSize + new Vector2(frame, 0f) },
+        "sub-pixel place" => look with { BoxFraction = new Vector2(frame * 0.1f, 0f) },
+        "fade" => look with { Main = 0x00FFFFFFu | ((uint)(255 - (frame * 20)) << 24) },
+        "outline colour" => look with { Outline = 0xFF000000u | (uint)frame },
+        "outline width" => look with { OutlineWidth = frame },
+        "shadow" => look with { ShadowOffset = new Vector2(frame, frame) },
+        "alignment" => look with { Align = frame % 2 == 0 ? TextAlign.Left : TextAlign.Right },
+        "line spacing" => look with { LineSpacing = 1f + (frame * 0.1f) },
+        _ => throw new ArgumentOutOfRangeException(nameof(change)),
+    };
+}
