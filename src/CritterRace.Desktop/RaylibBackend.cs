@@ -119,6 +119,11 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
+        if (PresentedFrames == 1)
+        {
+            StartupTrace.Mark("first frame drawn");
+            StartupTrace.Print();
+        }
 
         // Sound after drawing, so a slow device never delays the picture.
         _audio.Service(runtime);

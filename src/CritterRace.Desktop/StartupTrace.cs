@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
@@ -5,17 +6,18 @@ using System.Runtime;
 namespace CritterRace.Desktop;
 
 /// <summary>
-/// With <c>CRITTER_RACE_STARTUP_TRACE=1</c>, prints to standard error when each step of the
-/// launch ended, in milliseconds since the process started: where the wait before the menu goes.
-/// Costs nothing otherwise.
+/// With <c>CRITTER_RACE_STARTUP_TRACE=1</c>, notes when each step of the launch ended, in
+/// milliseconds since the process started, and prints the notes to standard error once the
+/// first frame is on screen: where the wait before the menu goes. Printing only at the end
+/// keeps the console's own start-up out of the steps. Costs nothing otherwise.
 /// </summary>
 internal static class StartupTrace
 {
     public const string Variable = "CRITTER_RACE_STARTUP_TRACE";
 
     private static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
-    private static readonly Lock Gate = new();
-    private static double _last;
+    private static readonly ConcurrentQueue<(double Since, string Step, int Thread, long Methods, double JitMs)> Notes = new();
+    private static readonly DateTime ProcessStart = Enabled ? Process.GetCurrentProcess().StartTime : default;
 
     /// <summary>Notes that <paramref name="step"/> just ended (from any thread).</summary>
     public static void Mark(string step)
@@ -26,11 +28,18 @@ internal static class StartupTrace
         }
 
         // The process's start time comes from the system, so the runtime's own start counts too.
-        var since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        lock (Gate)
+        var since = (DateTime.Now - ProcessStart).TotalMilliseconds;
+        Notes.Enqueue((since, step, Environment.CurrentManagedThreadId, JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds));
+    }
+
+    /// <summary>Prints the notes taken so far, in the order they were taken.</summary>
+    public static void Print()
+    {
+        var last = 0d;
+        while (Notes.TryDequeue(out var note))
         {
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {since,7:0} ms (+{since - _last,5:0}) {step} [thread {Environment.CurrentManagedThreadId}, {JitInfo.GetCompiledMethodCount()} methods compiled in {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms]"));
-            _last = since;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {note.Since,7:0} ms (+{note.Since - last,5:0}) {note.Step} [thread {note.Thread}, {note.Methods} methods compiled in {note.JitMs:0} ms]"));
+            last = note.Since;
         }
     }
 }

@@ -65,6 +65,9 @@ internal static class WindowedGame
         StartupTrace.Mark("window open");
         var (started, ads) = starting.GetAwaiter().GetResult();
         using var host = started;
+
+        // The world was built beside the window; this thread steps it.
+        host.Runtime.Physics.PrepareThisThread();
         if (!options.Instancing)
         {
             backend.InstancingThreshold = int.MaxValue;
@@ -218,7 +221,6 @@ internal static class WindowedGame
     private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
-        StartupTrace.Mark("first frame drawn");
         Console.WriteLine(FirstFrameLine);
         Console.Out.Flush();
         if (frames <= 1)

@@ -1,17 +1,25 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using CritterRace.Engine.Audio;
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Ui;
 
 namespace CritterRace.Engine;
 
 public sealed partial class Runtime
 {
+    // Destroys asked for at once, now or later: a knocked stack of barrels, the coins a runner
+    // runs through, the sparkles they leave. More only grows the lists.
+    private const int DestroyRoom = 64;
+
     private static readonly ConcurrentDictionary<Type, bool> HasFrameStep = new();
+    private static readonly Predicate<Component> IsGone = static c => c.Object.IsGone;
 
     private readonly List<Component> _frameComponents = [];
-    private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private readonly List<SceneObject> _destroyQueue = new(DestroyRoom);
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new(DestroyRoom);
     private int _buildDepth;
     private bool _frameListDirty;
 
@@ -74,11 +82,30 @@ public sealed partial class Runtime
             return;
         }
 
-        _delayedDestroys.Add((target, Time.Time + delaySeconds));
+        // Asked again (every runner that bumps a kicked barrel asks), the earliest time holds.
+        var due = Time.Time + delaySeconds;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            if (_delayedDestroys[i].Target == target)
+            {
+                if (due < _delayedDestroys[i].Due)
+                {
+                    _delayedDestroys[i] = (target, due);
+                }
+
+                return;
+            }
+        }
+
+        _delayedDestroys.Add((target, due));
     }
 
     internal void ComponentAdded(Component component)
     {
+        // Looked up while the scene is built, so that a component first made active in the
+        // middle of play (the finish line's confetti) is created without growing the table.
+        HasFrameStep.GetOrAdd(component.GetType(), OverridesFrameStep);
+
         if (_buildDepth == 0 && component.Object.ActiveInHierarchy)
         {
             Create(component);
@@ -195,7 +222,7 @@ public sealed partial class Runtime
         _destroyQueue.Clear();
         if (_frameListDirty)
         {
-            _frameComponents.RemoveAll(static c => c.Object.IsGone);
+            _frameComponents.RemoveAll(IsGone);
             _frameListDirty = false;
         }
     }
@@ -265,9 +292,73 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>
+    /// Gives the lists that components join at their creation room for the ones the new scene
+    /// keeps hidden (the finish line's confetti, a leader's marker), so that showing them in the
+    /// middle of a race grows none of them.
+    /// </summary>
+    private void ReserveForHidden(int firstRoot)
+    {
+        var hidden = default(HiddenComponents);
+        for (var i = firstRoot; i < _roots.Count; i++)
+        {
+            CountHidden(_roots[i], ref hidden);
+        }
+
+        _frameComponents.EnsureCapacity(_frameComponents.Count + hidden.FrameSteps);
+        Ui.Reserve(hidden.Canvases);
+        Rendering.Reserve(hidden.Renderers);
+        Audio.Reserve(hidden.Sources);
+    }
+
+    private static void CountHidden(SceneObject node, ref HiddenComponents hidden)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsCreated)
+            {
+                continue;
+            }
+
+            if (!component.InFrameList && HasFrameStep.GetOrAdd(component.GetType(), OverridesFrameStep))
+            {
+                hidden.FrameSteps++;
+            }
+
+            switch (component)
+            {
+                case UiCanvas:
+                    hidden.Canvases++;
+                    break;
+                case MeshRenderer:
+                    hidden.Renderers++;
+                    break;
+                case AudioSource:
+                    hidden.Sources++;
+                    break;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CountHidden(children[i], ref hidden);
+        }
+    }
+
     private static bool OverridesFrameStep(Type type)
     {
         var method = type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return method is not null && method.DeclaringType != typeof(Component);
+    }
+
+    private struct HiddenComponents
+    {
+        public int FrameSteps;
+        public int Canvases;
+        public int Renderers;
+        public int Sources;
     }
 }

@@ -103,6 +103,8 @@ public sealed partial class Runtime
             {
                 CreateTree(_roots[i]);
             }
+
+            ReserveForHidden(firstNewRoot);
         }
     }
 

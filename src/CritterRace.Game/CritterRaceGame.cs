@@ -16,16 +16,23 @@ public static class CritterRaceGame
 
     /// <summary>
     /// Room for a race's contacts: seven runners among their barrels have about 200 shapes
-    /// touching and a few dozen trigger overlaps; a static shape (a wall, a trap, a piece of
-    /// ground) is met by the whole field and the barrels it knocks over at once, and a runner
-    /// touches the ground, walls, barrels and other runners at once.
+    /// touching and a few dozen trigger overlaps; a static shape (a wall, a trap) is met by the
+    /// whole field and the barrels it knocks over at once, and a segment's ground (40 by 100) by
+    /// the field and every barrel knocked over onto it; a runner touches the ground, walls,
+    /// barrels and other runners at once. About 150 pairs of shapes are near enough at once to
+    /// keep a contact record, and a knocked stack sends a dozen or two of its barrels flying
+    /// beside the seven runners.
     /// </summary>
     public static PhysicsCapacity PhysicsCapacity { get; } = new()
     {
         TouchingShapePairs = 256,
         TriggerPairs = 64,
         StaticBodyContacts = 17,
+        GroundContacts = 64,
+        GroundFootprint = 100f,
         MovingBodyContacts = 8,
+        ContactPairs = 512,
+        MovingBodies = 64,
     };
 
     public static SceneRegistry CreateScenes()

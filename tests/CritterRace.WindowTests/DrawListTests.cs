@@ -4,6 +4,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Scene.TrackPieces;
 
 namespace CritterRace.WindowTests;
 
@@ -73,6 +74,23 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Gather_OrdersSolidBatchesNearToFar_WithTheGroundLast()
+    {
+        var wood = new Material(Color4.White);
+        var paint = new Material(Color4.FromHex(0x3366CC));
+        var floor = new MeshBuilder().Plane(20f, 60f, Color4.White).Build("floor");
+        Add(floor, wood, new Vector3(0, -1, 5)).DrawnLast = true;
+        Add(Crate, wood, new Vector3(0, 0, 30));
+        Add(Crate, wood, new Vector3(2, 0, 6));
+        Add(Ball, wood, new Vector3(0, 0, 12));
+        Add(Crate, paint, new Vector3(0, 0, 20));
+
+        var order = Gather().Opaque.Select(b => (b.Mesh.Name, MathF.Round(b.Nearest))).ToArray();
+
+        Assert.Equal([("crate", 6f), ("ball", 12f), ("crate", 20f), ("floor", 5f)], order);
+    }
+
+    [Fact]
     public void Gather_OrdersSeeThroughSurfacesFarToNear()
     {
         var glass = new Material(Color4.White.WithAlpha(0.5f));
@@ -127,6 +145,98 @@ public sealed class DrawListTests : IDisposable
         var gpu = Matrix4x4.Transpose(list.Opaque[0].Transforms[0]);
         Assert.Equal(new Vector3(0, 0, 22), gpu.Translation);
         Assert.Equal(2f, gpu.M11, 4);
+    }
+
+    [Fact]
+    public void Gather_PutsShadowsDownOnlyWhereTheCameraLooks()
+    {
+        var wood = new Material(Color4.White);
+        Add(Crate, wood, new Vector3(0, 0.5f, 10)).CastsShadow = true;
+        Add(Crate, wood, new Vector3(0, 0.5f, -10)).CastsShadow = true;
+        Add(Crate, wood, new Vector3(40, 0.5f, 10)).CastsShadow = true;
+
+        // Above the top of the view, while the ground below it is in view.
+        Add(Crate, wood, new Vector3(2, 13f, 20)).CastsShadow = true;
+        var probes = 0;
+        Runtime.Rendering.GroundBelow = _ =>
+        {
+            probes++;
+            return 0f;
+        };
+
+        var list = Gather();
+
+        Assert.Equal([0f, 2f], list.Shadows.Select(s => s.Position.X).Order().ToArray());
+        Assert.Equal(2, probes);
+    }
+
+    [Fact]
+    public void Gather_LeavesOutWhatLiesWhollyPastTheEndOfTheFog()
+    {
+        var wood = new Material(Color4.White);
+        Runtime.Rendering.Lighting.FogStart = 20f;
+        Runtime.Rendering.Lighting.FogEnd = 50f;
+        Add(Ball, wood, new Vector3(0, 0, 45));
+        Add(Ball, wood, new Vector3(0, 0, 50.3f));
+        Add(Ball, wood, new Vector3(0, 0, 51f));
+        Add(Ball, wood, new Vector3(0, 0, 80f)).CastsShadow = true;
+
+        var list = Gather();
+
+        Assert.Equal(2, list.Drawn);
+        Assert.Equal(2, list.Culled);
+        Assert.Empty(list.Shadows);
+    }
+
+    [Fact]
+    public void Gather_DrawsAMeshsStandIn_FromItsDistanceOn()
+    {
+        var fine = new MeshBuilder().Icosphere(0.5f, 2, Color4.White).Build("fine");
+        var coarse = new MeshBuilder().Icosphere(0.5f, 0, Color4.White).Build("coarse");
+        fine.UseStandIn(coarse, 20f);
+        var wood = new Material(Color4.White);
+        Add(fine, wood, new Vector3(0, 0, 10));
+        Add(fine, wood, new Vector3(1, 0, 19));
+        Add(fine, wood, new Vector3(0, 0, 30));
+
+        var list = Gather();
+
+        Assert.Equal(2, list.Opaque.Single(b => b.Mesh == fine).Count);
+        Assert.Equal(1, list.Opaque.Single(b => b.Mesh == coarse).Count);
+    }
+
+    [Fact]
+    public void Gather_DropsTheSceneryPiecesBehindAndBesideTheCamera_AndDrawsThoseAhead()
+    {
+        var ground = Runtime.CreateObject("Ground");
+        TrackArt.DressGround(ground, TrackTheme.Forest, 100f, "pieces");
+        var pieces = Enumerable.Range(0, ground.ChildCount).Select(i => ground.Child(i)).Where(c => c.Name == "Scenery").Select(c => c.GetComponent<MeshRenderer>()!).ToList();
+        Assert.True(pieces.Count >= 10, $"{pieces.Count} pieces");
+
+        // Looking down the track from its middle, a little above the ground.
+        var eye = new Vector3(0f, 3f, 50f);
+        var view = Camera.CreateView(eye, Vector3.UnitZ, Vector3.UnitY);
+        var projection = Camera.CreateProjection(60f, 16f / 9f, 0.1f, 190f);
+        var list = new DrawList();
+        Runtime.Rendering.Prune();
+        list.Gather(Runtime.Rendering, new Frustum(view * projection), eye);
+
+        var drawn = list.Opaque.SelectMany(b => Enumerable.Repeat(b.Mesh, b.Count)).ToHashSet();
+        foreach (var piece in pieces)
+        {
+            var mesh = piece.Mesh!;
+            if (mesh.BoundsMax.Z < eye.Z - 1f)
+            {
+                Assert.DoesNotContain(mesh, drawn);
+            }
+            else if (mesh.BoundsMin.Z > eye.Z + 25f && MathF.Abs(mesh.BoundsCenter.X) < 40f)
+            {
+                Assert.Contains(mesh, drawn);
+            }
+        }
+
+        Assert.Contains(pieces, p => p.Mesh!.BoundsMax.Z < eye.Z - 1f);
+        Assert.Contains(pieces, p => p.Mesh!.BoundsMin.Z > eye.Z + 25f);
     }
 
     public void Dispose() => _host.Dispose();

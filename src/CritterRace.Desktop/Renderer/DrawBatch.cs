@@ -20,8 +20,15 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     /// <summary>Frame in which this batch was last filled (stale batches are dropped).</summary>
     public long LastFrame { get; set; }
 
-    public void Add(in Matrix4x4 gpuTransform)
+    /// <summary>Distance from the eye to the nearest copy this frame.</summary>
+    public float Nearest { get; private set; } = float.MaxValue;
+
+    /// <summary>Drawn after the other solid batches (the ground).</summary>
+    public bool DrawnLast { get; set; }
+
+    public void Add(in Matrix4x4 gpuTransform, float distance)
     {
+        Nearest = MathF.Min(Nearest, distance);
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, Count * 2);
@@ -30,5 +37,9 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
         _transforms[Count++] = gpuTransform;
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
 }

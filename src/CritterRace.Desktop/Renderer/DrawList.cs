@@ -14,6 +14,7 @@ internal sealed class DrawList
     private readonly List<DrawBatch> _opaque = [];
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = [];
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = [];
+    private static readonly Comparison<DrawBatch> NearToFar = CompareNearToFar;
     private readonly List<(int, Material)> _stale = [];
     private long _frame;
 
@@ -43,6 +44,8 @@ internal sealed class DrawList
         _shadows.Clear();
         Drawn = Culled = 0;
 
+        // Past the end of the fog everything is the fog's own colour, as the horizon behind it is.
+        var fogEnd = MathF.Max(world.Lighting.FogStart, world.Lighting.FogEnd);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -60,13 +63,23 @@ internal sealed class DrawList
             var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = Vector3.Transform(mesh.BoundsCenter, world4);
 
+            var radius = mesh.BoundsRadius * largest;
             if (renderer.CastsShadow)
             {
-                AddShadow(world, mesh, center, scale);
+                AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
             }
 
-            if (!frustum.MaySee(center, mesh.BoundsRadius * largest))
+            var distance = Vector3.Distance(center, eye);
+            if (!frustum.MaySee(center, radius) || distance - radius > fogEnd)
             {
+                Culled++;
+                continue;
+            }
+
+            mesh = mesh.ForDistance(distance);
+            if (mesh.VertexCount == 0)
+            {
+                // From afar this is nothing at all (a stand-in without the small things).
                 Culled++;
                 continue;
             }
@@ -89,11 +102,16 @@ internal sealed class DrawList
             if (target.LastFrame != _frame)
             {
                 target.LastFrame = _frame;
+                target.DrawnLast = renderer.DrawnLast;
                 _opaque.Add(target);
             }
 
-            target.Add(gpu);
+            target.Add(gpu, distance);
         }
+
+        // Near to far, the ground last: what is drawn first hides what lies behind it from the
+        // depth test, so its pixels are never shaded.
+        _opaque.Sort(NearToFar);
 
         // Far to near, so nearer see-through surfaces blend over farther ones.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -103,8 +121,19 @@ internal sealed class DrawList
         }
     }
 
-    private void AddShadow(RenderWorld world, Mesh mesh, Vector3 center, Vector3 scale)
+    private static int CompareNearToFar(DrawBatch a, DrawBatch b) =>
+        a.DrawnLast != b.DrawnLast ? a.DrawnLast.CompareTo(b.DrawnLast) : a.Nearest.CompareTo(b.Nearest);
+
+    private void AddShadow(RenderWorld world, in Frustum frustum, Vector3 eye, float fogEnd, Mesh mesh, Vector3 center, Vector3 scale, float reach)
     {
+        // The shadow lies somewhere below the caster and is never wider than it: when nothing
+        // from the caster down to the ground is in view, the ground below need not be probed.
+        var lift = MathF.Max(0f, center.Y) * 0.5f;
+        if (!frustum.MaySee(center with { Y = center.Y - lift }, lift + (reach * 1.2f)))
+        {
+            return;
+        }
+
         var bottom = center.Y - ((mesh.BoundsMax.Y - mesh.BoundsMin.Y) * 0.5f * MathF.Abs(scale.Y));
         if (world.GroundHeightBelow(new Vector3(center.X, bottom + 0.05f, center.Z)) is not { } ground)
         {
@@ -123,7 +152,14 @@ internal sealed class DrawList
             return;
         }
 
-        _shadows.Add((new Vector3(center.X, ground, center.Z), radius * (0.7f + (0.3f * fade)), fade));
+        var place = new Vector3(center.X, ground, center.Z);
+        var size = radius * (0.7f + (0.3f * fade));
+        if (!frustum.MaySee(place, size) || Vector3.Distance(place, eye) - size > fogEnd)
+        {
+            return;
+        }
+
+        _shadows.Add((place, size, fade));
     }
 
     private void DropStaleBatches()

@@ -36,10 +36,20 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Compiles the program; null when the driver refuses it (the caller falls back to plain drawing).</summary>
-    public static unsafe LitShader? TryCreate(bool instanced)
+    /// <summary>
+    /// Compiles the program, <paramref name="textured"/> for materials with a picture; null when
+    /// the driver refuses it (the caller falls back to plain drawing).
+    /// </summary>
+    public static unsafe LitShader? TryCreate(bool instanced, bool textured = true)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.SingleVertex, ShaderSources.Fragment);
+        var vertex = (instanced, textured) switch
+        {
+            (true, true) => ShaderSources.InstancedVertex,
+            (true, false) => ShaderSources.PlainInstancedVertex,
+            (false, true) => ShaderSources.SingleVertex,
+            (false, false) => ShaderSources.PlainSingleVertex,
+        };
+        var shader = Raylib.LoadShaderFromMemory(vertex, textured ? ShaderSources.Fragment : ShaderSources.PlainFragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;

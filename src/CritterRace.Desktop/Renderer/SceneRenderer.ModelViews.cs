@@ -40,7 +40,7 @@ internal sealed partial class SceneRenderer : IModelViewPainter
         var viewMatrix = Camera.CreateView(view.Eye, forward, Vector3.UnitY);
         var projection = Camera.CreateProjection(view.FieldOfView, width / (float)Math.Max(1, height), 0.1f, 50f);
         Begin3D(viewMatrix, projection);
-        _single?.SetFrame(runtime.Rendering.Lighting, view.Eye);
+        SetFrame(runtime.Rendering.Lighting, view.Eye);
         Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel);
         DrawTree(model, toModel * view.ModelMatrix);
         End3D();
@@ -69,7 +69,7 @@ internal sealed partial class SceneRenderer : IModelViewPainter
         if (node.GetComponent<MeshRenderer>() is { IsDrawn: true } renderer && renderer.Mesh!.VertexCount > 0)
         {
             var material = renderer.Material!;
-            Prepare(material, _single, material.Unlit ? LitShader.Unlit : LitShader.Lit);
+            Prepare(material, ShaderFor(material, renderer.Mesh, _single, _plainSingle), material.Unlit ? LitShader.Unlit : LitShader.Lit);
             Raylib.DrawMesh(_cache.MeshFor(renderer.Mesh), _material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix * toView));
         }
 

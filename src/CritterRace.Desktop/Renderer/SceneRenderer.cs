@@ -23,6 +23,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly DrawList _drawList = new();
     private readonly LitShader? _single;
     private readonly LitShader? _instanced;
+    private readonly LitShader? _plainSingle;
+    private readonly LitShader? _plainInstanced;
+    private readonly Dictionary<int, bool> _cutVertices = [];
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
     private GpuMaterial _material;
     private Matrix4x4[] _shadowTransforms = new Matrix4x4[64];
@@ -31,6 +34,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _single = LitShader.TryCreate(instanced: false);
         _instanced = _single is null ? null : LitShader.TryCreate(instanced: true);
+        _plainSingle = _single is null ? null : LitShader.TryCreate(instanced: false, textured: false);
+        _plainInstanced = _instanced is null ? null : LitShader.TryCreate(instanced: true, textured: false);
         _material = Raylib.LoadMaterialDefault();
         if (_single is null)
         {
@@ -70,13 +75,17 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
         Begin3D(view, projection);
-        _single?.SetFrame(world.Lighting, eye);
-        _instanced?.SetFrame(world.Lighting, eye);
+        SetFrame(world.Lighting, eye);
 
+        // Solid surfaces replace what lies behind them: blending would only make software GL read
+        // the frame back for every pixel to mix in nothing.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _drawList.Opaque)
         {
             DrawBatch(batch);
         }
+
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         DrawShadows(world.Lighting.ShadowStrength);
@@ -96,6 +105,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _cache.Dispose();
         _single?.Dispose();
         _instanced?.Dispose();
+        _plainSingle?.Dispose();
+        _plainInstanced?.Dispose();
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -131,12 +142,12 @@ internal sealed partial class SceneRenderer : IDisposable
         var mode = batch.Material.Unlit ? LitShader.Unlit : LitShader.Lit;
         if (_instanced is not null && batch.Count >= InstancingThreshold)
         {
-            Prepare(batch.Material, _instanced, mode);
+            Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _instanced, _plainInstanced), mode);
             Raylib.DrawMeshInstanced(mesh, _material, batch.Transforms, batch.Count);
             return;
         }
 
-        Prepare(batch.Material, _single, mode);
+        Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _single, _plainSingle), mode);
         var transforms = batch.Transforms;
         for (var i = 0; i < batch.Count; i++)
         {
@@ -146,7 +157,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawOne(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 gpuTransform)
     {
-        Prepare(material, _single, material.Unlit ? LitShader.Unlit : LitShader.Lit);
+        Prepare(material, ShaderFor(material, mesh, _single, _plainSingle), material.Unlit ? LitShader.Unlit : LitShader.Lit);
         Raylib.DrawMesh(_cache.MeshFor(mesh), _material, gpuTransform);
     }
 
@@ -185,6 +196,39 @@ internal sealed partial class SceneRenderer : IDisposable
             Prepare(_shadowMaterial, _single, LitShader.Shadow);
             Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f)));
         }
+    }
+
+    private void SetFrame(SceneLighting lighting, Vector3 eye)
+    {
+        _single?.SetFrame(lighting, eye);
+        _instanced?.SetFrame(lighting, eye);
+        _plainSingle?.SetFrame(lighting, eye);
+        _plainInstanced?.SetFrame(lighting, eye);
+    }
+
+    /// <summary>
+    /// The plain program for a material without a picture on a mesh whose colours never cut a
+    /// hole; the textured one, with its cut-out, for everything else.
+    /// </summary>
+    private LitShader? ShaderFor(EngineMaterial material, CritterRace.Engine.Rendering.Mesh mesh, LitShader? textured, LitShader? plain)
+    {
+        if (plain is null || material.Picture is not null)
+        {
+            return textured;
+        }
+
+        if (!_cutVertices.TryGetValue(mesh.Id, out var cuts))
+        {
+            cuts = false;
+            foreach (var color in mesh.Colors)
+            {
+                cuts |= color.A < 0.5f;
+            }
+
+            _cutVertices[mesh.Id] = cuts;
+        }
+
+        return cuts ? textured : plain;
     }
 
     private static Matrix4x4 ShadowPlacement(Vector3 position, float radius, float heightScale) =>

@@ -1,13 +1,33 @@
 namespace CritterRace.Desktop.Renderer;
 
 /// <summary>
-/// The lit shader in GLSL 330, once for single draws and once for instanced draws. Light is
-/// worked out per vertex (every low-poly face is flat, so per pixel would look the same and cost
-/// far more under software GL); fog is per pixel because ground triangles are large.
+/// The lit shader in GLSL 330: for single and instanced draws, each for plain colours and for
+/// pictures. Light is worked out per vertex (every low-poly face is flat, so per pixel would
+/// look the same and cost far more under software GL). Plain colours take their fog per vertex
+/// too, which leaves each pixel nothing to do but take its colour; pictures and blob shadows
+/// keep the fog per pixel.
 /// </summary>
 internal static class ShaderSources
 {
-    private const string LightFunction = """
+    /// <summary>For materials with a picture, single draws.</summary>
+    public static readonly string SingleVertex = VertexHeader + SinglePlacement + TexturedOutputs;
+
+    /// <summary>For materials with a picture and blob shadows, instanced draws.</summary>
+    public static readonly string InstancedVertex = VertexHeader + InstancedPlacement + TexturedOutputs;
+
+    /// <summary>For plain colours, single draws.</summary>
+    public static readonly string PlainSingleVertex = VertexHeader + SinglePlacement + PlainOutputs;
+
+    /// <summary>For plain colours, instanced draws.</summary>
+    public static readonly string PlainInstancedVertex = VertexHeader + InstancedPlacement + PlainOutputs;
+
+    private const string VertexHeader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -22,61 +42,91 @@ internal static class ShaderSources
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             return ambient + sunColor * sun;
         }
+
         """;
 
-    public const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
+    private const string SinglePlacement = """
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        """ + LightFunction + """
 
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = lightFor(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+        vec4 worldPosition() { return matModel * vec4(vertexPosition, 1.0); }
+
+        // For single draws the model matrix is already part of mvp.
+        vec4 clipPosition(vec4 world) { return mvp * vec4(vertexPosition, 1.0); }
+
+        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+
+        float shadowFaintness() { return 1.0; }
+
         """;
 
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    private const string InstancedPlacement = """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
+
+        vec4 worldPosition() { return instanceTransform * vec4(vertexPosition, 1.0); }
+
+        vec4 clipPosition(vec4 world) { return mvp * world; }
+
+        // A placement is a turn times a scale, so dividing by each axis's squared scale before
+        // the turn bends normals as the inverse transpose would, without inverting a matrix for
+        // every vertex.
+        vec3 worldNormal()
+        {
+            mat3 placement = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(placement[0], placement[0]), dot(placement[1], placement[1]), dot(placement[2], placement[2]));
+            return normalize(placement * (vertexNormal / max(squaredScale, vec3(1e-8))));
+        }
+
+        // Blob shadows are flat, so their height scale is free to carry how faint each one is.
+        float shadowFaintness() { return instanceTransform[1][1]; }
+
+        """;
+
+    private const string TexturedOutputs = """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
-        """ + LightFunction + """
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = worldPosition();
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            // Blob shadows are flat, so their height scale is free to carry how faint each one is.
-            if (lightMode > 1.5) fragColor.a *= instanceTransform[1][1];
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragLight = lightFor(normalize(normalMatrix * vertexNormal));
-            gl_Position = mvp * world;
+            if (lightMode > 1.5)
+            {
+                fragColor.a *= shadowFaintness();
+                fragLight = vec3(1.0);
+            }
+            else
+            {
+                fragLight = lightFor(worldNormal());
+            }
+
+            gl_Position = clipPosition(world);
         }
         """;
 
+    private const string PlainOutputs = """
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 fragShade;
+
+        void main()
+        {
+            vec4 world = worldPosition();
+            vec4 albedo = colDiffuse * vertexColor;
+            float fog = clamp((distance(world.xyz, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Solid surfaces stay solid whatever their vertices' alpha; see-through ones keep it.
+            fragShade = vec4(mix(albedo.rgb * lightFor(worldNormal()), fogColor, fog), colDiffuse.a >= 0.999 ? 1.0 : albedo.a);
+            gl_Position = clipPosition(world);
+        }
+        """;
+
+    /// <summary>For materials with a picture: cuts out the picture's clear parts on solid surfaces.</summary>
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -111,6 +161,21 @@ internal static class ShaderSources
             }
 
             finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// For plain colours: light and fog came with the vertices, so there is no texture fetch and
+    /// no cut-out, and software GL skips the pixels the depth test already hides.
+    /// </summary>
+    public const string PlainFragment = """
+        #version 330
+        in vec4 fragShade;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragShade;
         }
         """;
 }

@@ -72,15 +72,22 @@ internal static class SkyBackdrop
             foreach (var (px, py, r) in Puffs)
             {
                 // A slightly darker underside first, then the bright puff over it.
-                Raylib.DrawCircleV(new Vector2(across + (px * scale * 1.6f), up + (py * scale) + (scale * 0.12f)), r * scale, shade);
+                Puff(new Vector2(across + (px * scale * 1.6f), up + (py * scale) + (scale * 0.12f)), r * scale, shade);
             }
 
             foreach (var (px, py, r) in Puffs)
             {
-                Raylib.DrawCircleV(new Vector2(across + (px * scale * 1.6f), up + (py * scale)), r * scale, white);
+                Puff(new Vector2(across + (px * scale * 1.6f), up + (py * scale)), r * scale, white);
             }
         }
     }
+
+    /// <summary>
+    /// One round puff, with no more edges than its size needs to look round: thin slivers of
+    /// triangles are what software GL fills slowest.
+    /// </summary>
+    private static void Puff(Vector2 center, float radius, Color color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.5f), 10, 36), color);
 
     public static Color ToColor(Color4 color)
     {

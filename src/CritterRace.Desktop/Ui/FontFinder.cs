@@ -26,6 +26,15 @@ internal static class FontFinder
     ];
 
     /// <summary>A path to a .ttf or .otf file, or null when the machine has none that we can find.</summary>
+    // Asking the font configuration starts a process each time: the answers are kept for the run.
+    private static readonly Lazy<(string? Regular, string? Bold)> Found = new(static () => (Find(bold: false), Find(bold: true)));
+
+    /// <summary>The regular and the bold face, looked up once per run (from any thread; later calls wait for the first).</summary>
+    public static (string? Regular, string? Bold) Faces => Found.Value;
+
+    /// <summary>Starts looking the faces up on the thread pool, so the window finds them ready.</summary>
+    public static Task WarmUpAsync() => Found.IsValueCreated ? Task.CompletedTask : Task.Run(static () => _ = Found.Value);
+
     public static string? Find(bool bold)
     {
         var matched = AskFontConfig(bold ? "sans:bold" : "sans");

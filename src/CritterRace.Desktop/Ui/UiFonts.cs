@@ -23,8 +23,8 @@ internal sealed class UiFonts : IDisposable
 
     public UiFonts()
     {
-        _regularPath = FontFinder.Find(bold: false);
-        _boldPath = FontFinder.Find(bold: true) ?? _regularPath;
+        (_regularPath, _boldPath) = FontFinder.Faces;
+        _boldPath ??= _regularPath;
         _regularPath ??= _boldPath;
         StartBoldAtlases();
     }

@@ -11,8 +11,12 @@ namespace CritterRace.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _triggers = new(StringComparer.Ordinal);
+    // Room for every parameter a critter's controller names, so that the first time a parameter
+    // is set (a runner's finish, in the middle of a race) adds it without growing the table.
+    private const int ParameterRoom = 8;
+
+    private readonly Dictionary<string, bool> _bools = new(ParameterRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _triggers = new(ParameterRoom, StringComparer.Ordinal);
     private AnimatorController? _controller;
 
     /// <summary>

@@ -56,7 +56,8 @@ public sealed class GameLog : IDisposable
     /// <summary>The latest lines of this run, newest last (for tests and the bench); older ones are only in the file.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    private readonly List<string> _lines = [];
+    // Made whole at start, so that a line logged in the middle of a race (the player's finish) never grows it.
+    private readonly List<string> _lines = new(KeptLines);
 
     public void Info(string line) => Write(line);
 

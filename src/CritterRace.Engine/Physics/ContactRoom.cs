@@ -13,7 +13,8 @@ internal static class ContactRoom
 {
     private static bool _unreachable;
 
-    public static void Make(JitterBody body, bool moving, PhysicsCapacity capacity)
+    /// <summary>Room for a new body's contacts; <paramref name="footprint"/>, a static body's width × length, tells a piece of ground from the rest.</summary>
+    public static void Make(JitterBody body, bool moving, PhysicsCapacity capacity, float footprint = 0f)
     {
         if (_unreachable)
         {
@@ -22,7 +23,9 @@ internal static class ContactRoom
 
         try
         {
-            var contacts = moving ? capacity.MovingBodyContacts : capacity.StaticBodyContacts;
+            var contacts = moving ? capacity.MovingBodyContacts
+                : footprint >= capacity.GroundFootprint ? Math.Max(capacity.GroundContacts, capacity.StaticBodyContacts)
+                : capacity.StaticBodyContacts;
             Contacts(body).EnsureCapacity(contacts);
             if (moving && Connections(body).Capacity < contacts)
             {

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
 
     // Row a, bit b: colliders on layers a and b meet (solid contacts and trigger entries).
     private readonly uint[] _collisionMatrix = new uint[LayerCount];
-    private readonly List<Arbiter> _arbiterScratch = [];
+    private readonly List<Arbiter> _arbiterScratch;
 
     /// <summary>Sets whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet; takes effect at once.</summary>
     public void SetLayersCollide(int a, int b, bool collide)

@@ -44,6 +44,12 @@ public sealed partial class PhysicsWorld
     {
         ResolvePending();
         SyncStatics();
+        if (_roomDue)
+        {
+            _roomDue = false;
+            WorldRoom.Settle(_world, _capacity);
+        }
+
         PrepareBodies(dt);
         _world.Step(dt, multiThread: false);
         FinishBodies(dt);

@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _pendingColliders = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
 
+    // Bodies joined the world since the last step: the simulation's pools get room before it runs.
+    private bool _roomDue;
+
     internal PhysicsWorld(Runtime runtime, PhysicsCapacity capacity)
     {
         _runtime = runtime;
@@ -41,6 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _inside = new(capacity.TriggerPairs);
         _insideBefore = new(capacity.TriggerPairs);
         _events = new(capacity.TriggerPairs);
+        _arbiterScratch = new(capacity.MovingBodyContacts);
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -57,20 +61,20 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.PreSubStep += ReleaseMovingContacts;
         _rayPre = RayAccepts;
         _rayPost = RayKeeps;
-        WarmNarrowPhase();
+        PhysicsWarmUp.Run();
+        WorldRoom.Make(_world, capacity);
     }
 
     /// <summary>
-    /// The library's overlap solver keeps its working buffers (some 35 KB) per thread and makes
-    /// them on the first deep overlap, which would be in the middle of a race; one test of two
-    /// overlapping shapes here makes them while the world is built, on the thread that steps it.
+    /// Readies the calling thread to step this world: the library keeps some working room per
+    /// thread, which the world makes while it is built on the thread that builds it. A world built
+    /// on one thread and stepped on another calls this on the stepping thread before its first
+    /// step, so that its first crowded moment allocates nothing there either.
     /// </summary>
-    private static void WarmNarrowPhase()
+    public void PrepareThisThread()
     {
-        var shape = new SphereShape(0.5f);
-        var orientation = JQuaternion.Identity;
-        var position = JVector.Zero;
-        NarrowPhase.Collision(in shape, in shape, in orientation, in orientation, in position, in position, out _, out _, out _, out _);
+        PhysicsWarmUp.Run();
+        WorldRoom.MakeThreadRoom(_capacity);
     }
 
     /// <summary>Physics steps taken since the runtime started.</summary>
@@ -91,6 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         var body = _world.CreateRigidBody();
         ContactRoom.Make(body, moving: true, _capacity);
+        _roomDue = true;
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -322,12 +327,14 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             shape = plain;
             var staticBody = _world.CreateRigidBody();
-            ContactRoom.Make(staticBody, moving: false, _capacity);
             staticBody.MotionType = MotionType.Static;
             staticBody.Tag = collider;
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
             staticBody.Position = center.ToJitter();
             staticBody.Orientation = rotation.ToJitter();
+            var bounds = shape.WorldBoundingBox;
+            ContactRoom.Make(staticBody, moving: false, _capacity, footprint: (bounds.Max.X - bounds.Min.X) * (bounds.Max.Z - bounds.Min.Z));
+            _roomDue = true;
             collider.StaticBody = staticBody;
             collider.PoseVersion = ChainVersion(collider.Object);
             _staticColliders.Add(collider);

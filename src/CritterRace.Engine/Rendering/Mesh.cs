@@ -57,6 +57,16 @@ public sealed class Mesh
     /// <summary>Unique in this process and unchanged for the mesh's life.</summary>
     public int Id { get; }
 
+    /// <summary>
+    /// A coarser mesh of the same shape that backends draw instead of this one at
+    /// <see cref="StandInDistance"/> or more from the eye, where the difference is too small to
+    /// see; null when this mesh is drawn at every distance.
+    /// </summary>
+    public Mesh? StandIn { get; private set; }
+
+    /// <summary>How far from the eye <see cref="StandIn"/> takes over, in world units.</summary>
+    public float StandInDistance { get; private set; } = float.PositiveInfinity;
+
     public string Name { get; }
 
     public int VertexCount => _positions.Length;
@@ -86,4 +96,24 @@ public sealed class Mesh
     public float BoundsRadius { get; }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+
+    /// <summary>
+    /// Lets <paramref name="standIn"/> be drawn instead of this mesh from <paramref name="distance"/>
+    /// on. Call it while building content, before the mesh is first drawn, never while drawing.
+    /// </summary>
+    public void UseStandIn(Mesh standIn, float distance)
+    {
+        ArgumentNullException.ThrowIfNull(standIn);
+        ArgumentOutOfRangeException.ThrowIfNegative(distance);
+        if (ReferenceEquals(standIn, this))
+        {
+            throw new ArgumentException("a mesh cannot stand in for itself", nameof(standIn));
+        }
+
+        StandIn = standIn;
+        StandInDistance = distance;
+    }
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> from the eye: this one or its stand-in.</summary>
+    public Mesh ForDistance(float distance) => StandIn is { } standIn && distance >= StandInDistance ? standIn : this;
 }

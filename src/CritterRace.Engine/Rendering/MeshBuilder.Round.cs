@@ -12,6 +12,7 @@ public sealed partial class MeshBuilder
     {
         ArgumentOutOfRangeException.ThrowIfNegative(subdivisions);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(subdivisions, 4);
+        subdivisions = Math.Max(0, subdivisions - _coarserBy);
         Place(transform);
         var faces = Icosahedron();
         for (var s = 0; s < subdivisions; s++)
@@ -69,6 +70,7 @@ public sealed partial class MeshBuilder
             throw new ArgumentOutOfRangeException(nameof(bottomRadius), "A column needs a radius at one end at least.");
         }
 
+        segments = Math.Max(Math.Min(segments, 5), segments - (2 * _coarserBy));
         Place(transform);
         var half = height * 0.5f;
         var slope = (bottomRadius - topRadius) / height;
@@ -98,6 +100,8 @@ public sealed partial class MeshBuilder
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 1);
+        segments = Math.Max(Math.Min(segments, 5), segments - (2 * _coarserBy));
+        rings = Math.Max(1, rings - _coarserBy);
         Place(transform);
         var straight = MathF.Max(0f, (height * 0.5f) - radius);
 

@@ -18,8 +18,21 @@ public sealed partial class MeshBuilder
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
     private bool _mirrored;
+    private int _coarserBy;
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>
+    /// Steps of detail every round shape added from now on drops, for a coarser stand-in of the
+    /// same shape seen from afar: each step splits a sphere's faces once less and takes two
+    /// segments off columns, cones and capsules and one ring off capsules (never below a
+    /// sphere's 20 faces, 5 segments or 1 ring).
+    /// </summary>
+    public int CoarserBy
+    {
+        get => _coarserBy;
+        set => _coarserBy = Math.Max(0, value);
+    }
 
     public int TriangleCount => _indices.Count / 3;
 

@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Puts a soft dark disc on the ground below the object.</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>
+    /// Drawn after the other solid surfaces: for the ground most things stand on, so that a
+    /// backend with a depth test never works out the colour of ground hidden behind them.
+    /// </summary>
+    public bool DrawnLast { get; set; }
+
     /// <summary>Drawn this frame: enabled, visible, with a mesh and a material, its object active in the hierarchy.</summary>
     public bool IsDrawn => Visible && Enabled && Mesh is not null && Material is not null && Object.ActiveInHierarchy && !Object.IsGone;
 

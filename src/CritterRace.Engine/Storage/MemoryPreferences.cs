@@ -3,8 +3,12 @@ namespace CritterRace.Engine.Storage;
 /// <summary>A store that forgets everything at exit: for tests and benchmarks.</summary>
 public sealed class MemoryPreferences : IPreferences
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Room for every key the game keeps, so that a first write in the middle of a race (the
+    // first coin) does not grow the table.
+    private const int KeyRoom = 64;
+
+    private readonly Dictionary<string, int> _ints = new(KeyRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(KeyRoom, StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 

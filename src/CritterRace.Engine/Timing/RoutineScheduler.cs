@@ -9,16 +9,27 @@ namespace CritterRace.Engine.Timing;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Records made up front: a busy moment of play (the whole field crashing and boosting at once)
+    // starts its routines without making any; only more at once than this grows the lists.
+    private const int SpareRuns = 32;
+
     private readonly Runtime _runtime;
-    private readonly List<RoutineRun> _routines = [];
+    private readonly List<RoutineRun> _routines = new(SpareRuns);
 
     // Ended records wait here for the next routine, so starting one costs no allocation.
-    private readonly Stack<RoutineRun> _spare = new();
+    private readonly Stack<RoutineRun> _spare = new(SpareRuns);
 
     internal RoutineScheduler(Runtime runtime)
     {
         _runtime = runtime;
+        for (var i = 0; i < SpareRuns; i++)
+        {
+            _spare.Push(new RoutineRun());
+        }
     }
+
+    /// <summary>Ended records waiting for the next routine to start.</summary>
+    internal int SpareCount => _spare.Count;
 
     public int Count => _routines.Count;
 

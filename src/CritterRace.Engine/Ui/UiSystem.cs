@@ -91,6 +91,9 @@ public sealed partial class UiSystem
         UpdateVisuals();
     }
 
+    /// <summary>Makes room for that many more canvases, to be created later.</summary>
+    internal void Reserve(int canvases) => _canvases.EnsureCapacity(_canvases.Count + canvases);
+
     internal void Register(UiCanvas canvas)
     {
         if (!canvas.IsRegistered)

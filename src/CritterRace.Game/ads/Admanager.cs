@@ -40,6 +40,6 @@ public sealed class Admanager : Component
         }
 
         oldCoin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Cointext?.Text = NumberText.Of(oldCoin);
+        Cointext?.Text = GameManager.BalanceText(oldCoin);
     }
 }

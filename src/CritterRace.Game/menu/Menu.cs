@@ -117,6 +117,7 @@ public sealed partial class Menu : Component
     private void LatePlay()
     {
         GameManager.instance?.IsGameStarted = true;
+        GameManager.instance?.BalanceTexts.PrepareForRace(Runtime);
         mainCam?.GetComponent<Animator>()?.ApplyRootMotion = true;
         var player = Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>();
         player?.variableJoystick?.Object.SetActive(true);
@@ -129,7 +130,7 @@ public sealed partial class Menu : Component
         if (coins != _shownCoins || _shownCoinText is null)
         {
             _shownCoins = coins;
-            _shownCoinText = NumberText.Of(coins);
+            _shownCoinText = GameManager.BalanceText(coins);
         }
 
         label?.Text = _shownCoinText;

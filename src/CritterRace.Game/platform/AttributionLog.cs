@@ -16,6 +16,7 @@ public sealed class AttributionLog : IAttribution
 
     private readonly AppendOnlyLog _file;
     private readonly Func<DateTimeOffset> _now;
+    private readonly Dictionary<string, string> _fingerprints = new(StringComparer.Ordinal);
 
     public AttributionLog(string? dataFolder, GameLog log, Func<DateTimeOffset>? now = null)
     {
@@ -30,7 +31,18 @@ public sealed class AttributionLog : IAttribution
     public IAttributionSession GetInstance(string apiKey)
     {
         ArgumentException.ThrowIfNullOrEmpty(apiKey);
-        return new Session(this, Fingerprint(apiKey));
+        return new Session(this, _fingerprints.TryGetValue(apiKey, out var known) ? known : Fingerprint(apiKey));
+    }
+
+    /// <summary>
+    /// Works out the fingerprint of a key the game is going to connect with before the first
+    /// connect: the first hash of a run loads the system's cryptography, milliseconds better
+    /// spent while the window opens than in the first scene. Call before the service is used.
+    /// </summary>
+    public void Prepare(string apiKey)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(apiKey);
+        _fingerprints[apiKey] = Fingerprint(apiKey);
     }
 
     /// <summary>The key's short fingerprint: 8 lower-case hexadecimal digits.</summary>

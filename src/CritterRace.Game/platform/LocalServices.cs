@@ -17,7 +17,13 @@ public static class LocalServices
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdMediation>(ads);
         runtime.Services.Set<IAnalytics>(new JsonLinesAnalytics(dataFolder, runtime.Log));
-        runtime.Services.Set<IAttribution>(new AttributionLog(dataFolder, runtime.Log));
+        var attribution = new AttributionLog(dataFolder, runtime.Log);
+        if (settings.AttributionKey is { Length: > 0 } key)
+        {
+            attribution.Prepare(key);
+        }
+
+        runtime.Services.Set<IAttribution>(attribution);
         HouseAdScreenBuilder.Create(runtime, ads);
         return ads;
     }

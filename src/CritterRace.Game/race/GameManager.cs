@@ -24,6 +24,15 @@ public sealed partial class GameManager : Component
     public bool IsFinished;
     public bool IsFinitto;
 
+    /// <summary>The text of a coin balance: from the race's prepared texts where it has them.</summary>
+    public static string BalanceText(int coins) => instance?.BalanceTexts.Of(coins) ?? NumberText.Of(coins);
+
+    /// <summary>
+    /// The coin balance's texts for this race, made when it starts: every label that shows the
+    /// balance takes its text from here, so that no coin picked up formats one.
+    /// </summary>
+    public CountTexts BalanceTexts { get; } = new();
+
     public SceneObject? finishMenu;
     public SceneObject? mainMenu;
     public Label? collect;

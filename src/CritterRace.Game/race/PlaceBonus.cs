@@ -9,10 +9,14 @@ public static class PlaceBonus
     /// <summary>What any place off the podium pays, and what a race without a finish line pays.</summary>
     public const int OffPodium = 100;
 
-    private static readonly int[] Podium = [1000, 500, 250];
-
     /// <summary>The bonus of <paramref name="place"/> (1 is first).</summary>
-    public static int Of(int place) => place >= 1 && place <= Podium.Length ? Podium[place - 1] : OffPodium;
+    public static int Of(int place) => place switch
+    {
+        1 => 1000,
+        2 => 500,
+        3 => 250,
+        _ => OffPodium,
+    };
 
     /// <summary>The podium place (1 to 3) the finish line recorded for <paramref name="player"/>; 0 for any other place, or no line.</summary>
     public static int RecordedPlace(Finish? line, SceneObject? player) =>

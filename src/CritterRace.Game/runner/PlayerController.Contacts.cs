@@ -150,7 +150,7 @@ public sealed partial class PlayerController
             (SaveKeys.Difficult, difficulty == 2 ? 0 : difficulty + 1),
             (SaveKeys.PendingBonus, PlaceBonus.AtCrossing(Track.Finish.instance, Object)),
         ]);
-        Runtime.Log.Info("Yeni Level: " + NumberText.Of(currentLevel));
+        Runtime.Log.Info(_finishLogLevel == currentLevel && _finishLogLine is { } line ? line : FinishLogLine(currentLevel));
 
         Object.Layer = PhysicsLayers.FinishedRunner;
         ShowCoins(prefs.GetInt(SaveKeys.Coin, 0));

@@ -77,6 +77,11 @@ public sealed partial class PlayerController : Component
     public bool oneTime;
     private AnimationTempo? _tempo;
 
+    // The finish's log line, made at "Go!" (see PrepareRaceTexts).
+    private bool _raceTextsReady;
+    private string? _finishLogLine;
+    private int _finishLogLevel = -1;
+
     /// <summary>The scene's running speed, which a boost falls back to when it ends.</summary>
     public float SceneSpeed => _speed;
 
@@ -135,6 +140,11 @@ public sealed partial class PlayerController : Component
     protected override void OnFrame()
     {
         var dt = Runtime.Time.DeltaTime;
+        if (IsGameStarted && !_raceTextsReady)
+        {
+            PrepareRaceTexts();
+        }
+
         if (IsGameStarted && !IsFinished)
         {
             Run();
@@ -188,7 +198,17 @@ public sealed partial class PlayerController : Component
     {
         if (coinText is not null)
         {
-            coinText.Text = NumberText.Of(coins);
+            coinText.Text = GameManager.BalanceText(coins);
         }
     }
+
+    /// <summary>At the start of the race, the line the finish logs, so that the finish formats nothing.</summary>
+    private void PrepareRaceTexts()
+    {
+        _raceTextsReady = true;
+        _finishLogLevel = currentLevel + 1;
+        _finishLogLine = FinishLogLine(_finishLogLevel);
+    }
+
+    private static string FinishLogLine(int newLevel) => "Yeni Level: " + NumberText.Of(newLevel);
 }

@@ -28,7 +28,11 @@ public static class ContentWarmUp
                 _ = CritterLooks.Shared;
                 CritterModel.MakeMeshes();
             }),
-            Make(made, "track grounds made", static () => _ = SegmentFactory.PrepareGrounds()),
+            Make(made, "track grounds made", static () =>
+            {
+                TrackScene.PrepareSnow();
+                _ = SegmentFactory.PrepareGrounds();
+            }),
             Make(made, "menu pictures painted", static () =>
             {
                 _ = HudPictures.Coin;

@@ -70,6 +70,32 @@ public sealed class CritterModelTests
         Assert.True(texCoords[rightmost].X < texCoords[leftmost].X);
     }
 
+    [Theory]
+    [MemberData(nameof(Animals))]
+    public void Model_IsDrawnFromCoarserMeshesOfTheSameShape_FarFromTheEye(int animal)
+    {
+        SceneObject model = null!;
+        using var engine = new EngineFixture(rt => model = CritterModel.Build(rt, animal));
+
+        var meshes = Renderers(model).Select(r => r.Mesh!).ToList();
+        Assert.Equal(6, meshes.Count);
+        foreach (var mesh in meshes)
+        {
+            var far = mesh.ForDistance(CritterModel.CoarseFrom + 1f);
+            Assert.Same(mesh, mesh.ForDistance(CritterModel.CoarseFrom - 1f));
+            Assert.NotSame(mesh, far);
+            Assert.True(far.VertexCount * 2 < mesh.VertexCount, $"{mesh.Name}: {far.VertexCount} of {mesh.VertexCount} vertices");
+
+            // The same shape, only in fewer facets: a coarse sphere sits a little inside the fine one.
+            Assert.InRange(Vector3.Distance(far.BoundsMin, mesh.BoundsMin), 0f, 0.05f);
+            Assert.InRange(Vector3.Distance(far.BoundsMax, mesh.BoundsMax), 0f, 0.05f);
+        }
+
+        var face = RunnerLayout.FaceOf(model)!.GetComponent<MeshRenderer>()!.Mesh!.StandIn!;
+        Assert.True(face.TriangleCount > 4, "the coarse face plate still carries the face");
+        Assert.All(face.Normals.ToArray(), n => Assert.True(n.Z > 0.1f));
+    }
+
     [Fact]
     public void Silhouettes_SetTheAnimalsApart()
     {

@@ -195,4 +195,63 @@ public sealed class MeshBuilderTests
         var p = mesh.Positions;
         return (p[i[triangle * 3]], p[i[(triangle * 3) + 1]], p[i[(triangle * 3) + 2]]);
     }
+
+    [Theory]
+    [InlineData(2, 0, 320)]
+    [InlineData(2, 1, 80)]
+    [InlineData(2, 2, 20)]
+    [InlineData(1, 3, 20)]
+    public void CoarserBy_SplitsSpheresLess_NeverBelowTheIcosahedron(int subdivisions, int coarserBy, int triangles)
+    {
+        var mesh = new MeshBuilder { CoarserBy = coarserBy }.Icosphere(1f, subdivisions, Paint).Build("ball");
+
+        Assert.Equal(triangles, mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void CoarserBy_TakesSegmentsAndRingsOffCapsules_KeepingTheirSize()
+    {
+        var fine = new MeshBuilder().Capsule(0.5f, 2f, 8, 2, Paint).Build("fine");
+        var coarse = new MeshBuilder { CoarserBy = 1 }.Capsule(0.5f, 2f, 8, 2, Paint).Build("coarse");
+        var coarsest = new MeshBuilder { CoarserBy = 5 }.Capsule(0.5f, 2f, 8, 2, Paint).Build("coarsest");
+        var narrow = new MeshBuilder { CoarserBy = 2 }.Capsule(0.5f, 2f, 3, 1, Paint).Build("narrow");
+
+        Assert.True(coarse.TriangleCount < fine.TriangleCount * 0.6f, $"{coarse.TriangleCount} of {fine.TriangleCount}");
+        Assert.True(coarsest.TriangleCount < coarse.TriangleCount);
+        Assert.True(coarsest.TriangleCount > 0);
+        Assert.Equal(new MeshBuilder().Capsule(0.5f, 2f, 3, 1, Paint).Build("same").TriangleCount, narrow.TriangleCount);
+        Assert.Equal(fine.BoundsMax.Y, coarse.BoundsMax.Y, 4);
+        Assert.Equal(fine.BoundsMin.Y, coarsest.BoundsMin.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(14, 3, 8)]
+    [InlineData(10, 2, 6)]
+    [InlineData(10, 9, 5)]
+    [InlineData(4, 2, 4)]
+    public void CoarserBy_TakesSegmentsOffColumnsAndCones(int segments, int coarserBy, int left)
+    {
+        var cylinder = new MeshBuilder { CoarserBy = coarserBy }.Cylinder(0.5f, 1f, segments, Paint).Build("coarse");
+        var cone = new MeshBuilder { CoarserBy = coarserBy }.Cone(0.5f, 1f, segments, Paint).Build("coarse cone");
+
+        Assert.Equal(new MeshBuilder().Cylinder(0.5f, 1f, left, Paint).Build("plain").TriangleCount, cylinder.TriangleCount);
+        Assert.Equal(new MeshBuilder().Cone(0.5f, 1f, left, Paint).Build("plain cone").TriangleCount, cone.TriangleCount);
+    }
+
+    [Fact]
+    public void StandIn_IsDrawnFromItsDistanceOn_AndNeverForItself()
+    {
+        var fine = new MeshBuilder().Icosphere(1f, 2, Paint).Build("fine");
+        var coarse = new MeshBuilder().Icosphere(1f, 0, Paint).Build("coarse");
+        var plain = new MeshBuilder().Icosphere(1f, 1, Paint).Build("plain");
+
+        fine.UseStandIn(coarse, 30f);
+
+        Assert.Same(fine, fine.ForDistance(29.9f));
+        Assert.Same(coarse, fine.ForDistance(30f));
+        Assert.Same(coarse, fine.ForDistance(1000f));
+        Assert.Same(plain, plain.ForDistance(1e6f));
+        Assert.Throws<ArgumentException>(() => plain.UseStandIn(plain, 5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => plain.UseStandIn(coarse, -1f));
+    }
 }

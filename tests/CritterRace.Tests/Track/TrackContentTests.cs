@@ -163,6 +163,51 @@ public sealed class TrackContentTests
         }
     }
 
+    [Theory]
+    [InlineData(TrackTheme.Forest)]
+    [InlineData(TrackTheme.Winter)]
+    public void CoinsAndBarrels_AreDrawnCoarserFarAway_AtTheSameSize(TrackTheme theme)
+    {
+        using var fixture = new EngineFixture(_ => { });
+        var roots = TrackContent.Segments(theme).Select((t, i) => fixture.Runtime.Instantiate(t, new Vector3(0f, 0f, i * 100f), Quaternion.Identity)).ToList();
+        var all = roots.SelectMany(Descendants).ToList();
+        var pieces = all.Where(o => o.Tag == Tags.Coin || o.Name == "Barrel").Select(o => o.GetComponent<MeshRenderer>()!.Mesh!).Distinct().ToList();
+        Assert.Equal(2, pieces.Count);
+
+        foreach (var mesh in pieces)
+        {
+            var far = mesh.ForDistance(TrackArt.CoarseFrom);
+            Assert.Same(mesh, mesh.ForDistance(TrackArt.CoarseFrom - 0.1f));
+            Assert.True(far.VertexCount * 1.5f < mesh.VertexCount, $"{mesh.Name}: {far.VertexCount} of {mesh.VertexCount}");
+            Assert.InRange(far.BoundsRadius, mesh.BoundsRadius * 0.95f, mesh.BoundsRadius * 1.001f);
+        }
+
+        // The walls and pads are few and flat: they have no stand-in.
+        Assert.All(all.Where(o => o.Tag is Tags.Wall or Tags.Boost), o => Assert.Null(o.GetComponent<MeshRenderer>()!.Mesh!.StandIn));
+    }
+
+    [Theory]
+    [InlineData(TrackTheme.Forest)]
+    [InlineData(TrackTheme.Desert)]
+    [InlineData(TrackTheme.Winter)]
+    public void Scenery_ComesInPiecesAlongEachSide_WithCoarserStandInsDeepInTheFog(TrackTheme theme)
+    {
+        var (_, pieces) = TrackArt.PrepareGround(theme, 100f, "pieces " + theme.ToString());
+
+        Assert.True(pieces.Length >= 10, $"{pieces.Length} pieces");
+        foreach (var piece in pieces)
+        {
+            // Each piece stays on one side of the track and is short along it.
+            Assert.True(piece.BoundsMin.X > 0f || piece.BoundsMax.X < 0f, $"{piece.Name} spans the track");
+            Assert.True(piece.BoundsMax.Z - piece.BoundsMin.Z < 50f + 40f, $"{piece.Name} is {piece.BoundsMax.Z - piece.BoundsMin.Z} long");
+        }
+
+        var near = pieces.Where(p => p.StandIn is not null).ToList();
+        Assert.NotEmpty(near);
+        Assert.All(near, p => Assert.True(p.StandInDistance > 60f && p.StandIn!.VertexCount < p.VertexCount, $"{p.Name}: {p.StandIn!.VertexCount} of {p.VertexCount}"));
+        Assert.True(near.Sum(p => p.StandIn!.VertexCount) < near.Sum(p => p.VertexCount) * 0.8f);
+    }
+
     private static void BuildRace(Runtime rt, int level)
     {
         rt.Prefs.SetInt("Level", level);

@@ -27,10 +27,27 @@ public sealed class TrackGroundsTests
 
         roots.Add(rt.Instantiate(SegmentFactory.FreeWay(theme), new Vector3(0f, 0f, templates.Length * 100f), Quaternion.Identity));
 
-        var laid = roots.SelectMany(Descendants).Where(o => o.Name is "Ground" or "Scenery").Select(o => o.GetComponent<MeshRenderer>()!.Mesh).ToList();
-        // Ground and scenery of every segment, the free way and the start area.
-        Assert.Equal(2 * (templates.Length + 2), laid.Count);
+        var grounds = roots.SelectMany(Descendants).Where(o => o.Name is "Ground").ToList();
+        var laid = grounds.SelectMany(g => Descendants(g)).Where(o => o.Name is "Ground" or "Scenery").Select(o => o.GetComponent<MeshRenderer>()!.Mesh).ToList();
+        // Ground and scenery pieces of every segment, the free way and the start area.
+        Assert.Equal(templates.Length + 2, grounds.Count);
+        Assert.All(grounds, g => Assert.Contains(Descendants(g), o => o.Name == "Scenery"));
         Assert.All(laid, mesh => Assert.Contains(mesh, prepared));
+    }
+
+    [Fact]
+    public void PrepareSnow_MakesTheVeryMeshesTheFallingSnowWears()
+    {
+        TrackScene.PrepareSnow();
+        var prepared = Enumerable.Range(0, 6).Select(i => TrackArt.PrepareLook(Look.SnowflakeCloud, TrackTheme.Winter, i)).ToList();
+
+        SceneObject? snow = null;
+        using var fixture = new EngineFixture(rt => snow = TrackScene.AddTo(rt).snowEffect);
+        Assert.NotNull(snow);
+        var worn = Enumerable.Range(0, snow.ChildCount).Select(i => snow.Child(i).GetComponent<MeshRenderer>()!.Mesh).ToList();
+
+        Assert.Equal(prepared.Count, worn.Count);
+        Assert.All(worn, mesh => Assert.Contains(mesh, prepared));
     }
 
     private static IEnumerable<SceneObject> Descendants(SceneObject root)

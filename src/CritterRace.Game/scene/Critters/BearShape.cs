@@ -6,9 +6,9 @@ namespace CritterRace.Game.Scene.Critters;
 /// <summary>The bear: stocky and round, with round ears, a light muzzle, a big nose and thick limbs.</summary>
 internal static class BearShape
 {
-    public static CritterMeshes Build()
+    public static CritterMeshes Build(int coarserBy = 0)
     {
-        var s = new CritterSculptor();
+        var s = new CritterSculptor(coarserBy);
         var head = new Vector3(0f, 1.03f, 0.03f);
         var headRadii = new Vector3(0.39f, 0.34f, 0.34f);
         var muzzle = new Vector3(0f, 0.93f, 0.28f);

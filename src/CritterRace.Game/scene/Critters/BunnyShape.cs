@@ -6,9 +6,9 @@ namespace CritterRace.Game.Scene.Critters;
 /// <summary>The bunny: a round head with two long upright ears, big feet and a puff of a tail.</summary>
 internal static class BunnyShape
 {
-    public static CritterMeshes Build()
+    public static CritterMeshes Build(int coarserBy = 0)
     {
-        var s = new CritterSculptor();
+        var s = new CritterSculptor(coarserBy);
         var head = new Vector3(0f, 1f, 0.02f);
         var headRadii = new Vector3(0.336f, 0.304f, 0.304f);
         var faceCenter = new Vector2(0f, 0.98f);

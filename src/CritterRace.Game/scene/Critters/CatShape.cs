@@ -6,9 +6,9 @@ namespace CritterRace.Game.Scene.Critters;
 /// <summary>The cat: a wide head with pointed ears, whiskers, and a long tail curling up behind.</summary>
 internal static class CatShape
 {
-    public static CritterMeshes Build()
+    public static CritterMeshes Build(int coarserBy = 0)
     {
-        var s = new CritterSculptor();
+        var s = new CritterSculptor(coarserBy);
         var head = new Vector3(0f, 1f, 0.02f);
         var headRadii = new Vector3(0.363f, 0.307f, 0.314f);
         var faceCenter = new Vector2(0f, 0.98f);

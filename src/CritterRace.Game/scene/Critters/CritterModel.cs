@@ -24,7 +24,18 @@ public static class CritterModel
 
     private static readonly string[] Names = ["Bunny", "Cat", "Bear"];
 
-    private static readonly Lazy<CritterMeshes[]> Meshes = new(() => [BunnyShape.Build(), CatShape.Build(), BearShape.Build()]);
+    /// <summary>
+    /// From this far from the eye an animal is drawn from coarser meshes: it is small on screen
+    /// there, and the field spreads out ahead of the camera.
+    /// </summary>
+    public const float CoarseFrom = 22f;
+
+    private static readonly Lazy<CritterMeshes[]> Meshes = new(() =>
+    [
+        WithStandIns(BunnyShape.Build(), BunnyShape.Build(coarserBy: 1)),
+        WithStandIns(CatShape.Build(), CatShape.Build(coarserBy: 1)),
+        WithStandIns(BearShape.Build(), BearShape.Build(coarserBy: 1)),
+    ]);
 
     /// <summary>The object name of each animal, by animal type.</summary>
     public static IReadOnlyList<string> AnimalNames => Names;
@@ -70,5 +81,16 @@ public static class CritterModel
         renderer.Mesh = limb.Mesh;
         renderer.Material = body.Material;
         bone.AddComponent<SkinMatch>().Body = body;
+    }
+
+    private static CritterMeshes WithStandIns(CritterMeshes near, CritterMeshes far)
+    {
+        near.Body.UseStandIn(far.Body, CoarseFrom);
+        near.Face.UseStandIn(far.Face, CoarseFrom);
+        near.LeftLeg.Mesh.UseStandIn(far.LeftLeg.Mesh, CoarseFrom);
+        near.RightLeg.Mesh.UseStandIn(far.RightLeg.Mesh, CoarseFrom);
+        near.LeftArm.Mesh.UseStandIn(far.LeftArm.Mesh, CoarseFrom);
+        near.RightArm.Mesh.UseStandIn(far.RightArm.Mesh, CoarseFrom);
+        return near;
     }
 }

@@ -9,13 +9,13 @@ namespace CritterRace.Game.Scene.Critters;
 /// over the front of the head that shows the face picture. Parts that wear the skin's pattern
 /// are mapped round the body (<see cref="SkinLayout.Wrap"/>), small parts to one flat colour.
 /// </summary>
-internal sealed class CritterSculptor
+internal sealed class CritterSculptor(int coarserBy = 0)
 {
     /// <summary>How far the face shell stands off the head, so that it never flickers into it.</summary>
     private const float FaceLift = 0.006f;
 
-    private readonly MeshBuilder _body = new();
-    private readonly MeshBuilder _part = new();
+    private readonly MeshBuilder _body = new() { CoarserBy = coarserBy };
+    private readonly MeshBuilder _part = new() { CoarserBy = coarserBy };
     private readonly List<Mesh> _faceSources = [];
     private readonly Dictionary<string, Limb> _limbs = new(StringComparer.Ordinal);
 
@@ -42,7 +42,7 @@ internal sealed class CritterSculptor
     /// </summary>
     public void Limb(string bone, Vector3 pivot, Action<MeshBuilder> skin, Action<MeshBuilder>? light = null)
     {
-        var limb = new MeshBuilder();
+        var limb = new MeshBuilder { CoarserBy = coarserBy };
         Add(limb, skin, null);
         if (light is not null)
         {

@@ -13,6 +13,10 @@ namespace CritterRace.Game.Scene.Hud;
 /// </summary>
 public sealed class ResultsTitle : Component
 {
+    // Places the field can take: seven podium spots and any runner after them.
+    private const int PreparedPlaces = 16;
+
+    private readonly string[] _headings = new string[PreparedPlaces + 1];
     private int _shownPlace;
 
     public Label? Title { get; set; }
@@ -22,6 +26,15 @@ public sealed class ResultsTitle : Component
 
     /// <summary>The heading for a place: 1st, 2nd, 3rd, 4th ... 11th, 12th, 13th, 21st.</summary>
     public static string Heading(int place) => "You finished " + NumberText.Of(place) + Suffix(place) + "!";
+
+    // Made with the scene, so that the frame the player's place is known formats nothing.
+    protected override void OnCreated()
+    {
+        for (var place = 1; place <= PreparedPlaces; place++)
+        {
+            _headings[place] = Heading(place);
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -35,7 +48,7 @@ public sealed class ResultsTitle : Component
         if (place > 0 && place != _shownPlace && Title is { } title)
         {
             _shownPlace = place;
-            title.Text = Heading(place);
+            title.Text = place <= PreparedPlaces ? _headings[place] : Heading(place);
         }
     }
 

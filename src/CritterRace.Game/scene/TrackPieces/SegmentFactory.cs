@@ -54,13 +54,13 @@ public static class SegmentFactory
             stretches.Add((theme, PieceSize.SegmentLength, FreeWaySeed, false));
         }
 
-        var meshes = new Mesh[stretches.Count * 2];
+        var made = new (Mesh Ground, Mesh[] Scenery)[stretches.Count];
         Parallel.For(0, stretches.Count, i =>
         {
             var (theme, length, seed, startLine) = stretches[i];
-            (meshes[2 * i], meshes[(2 * i) + 1]) = TrackArt.PrepareGround(theme, length, seed, startLine);
+            made[i] = TrackArt.PrepareGround(theme, length, seed, startLine);
         });
-        return meshes;
+        return [.. made.SelectMany(static stretch => stretch.Scenery.Prepend(stretch.Ground))];
     }
 
     /// <summary>Lays the start area behind the segment that opens the track.</summary>

@@ -14,9 +14,9 @@ public static partial class TrackArt
         Hex(0xFF4D6D), Hex(0xFFD23F), Hex(0x3BCEAC), Hex(0x4D8DFF), Hex(0xB15CFF), Hex(0xFF8A3D),
     ];
 
-    private static Mesh MakeLook(Look look, TrackTheme theme, float size)
+    private static Mesh MakeLook(Look look, TrackTheme theme, float size, int coarserBy = 0)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { CoarserBy = coarserBy };
         switch (look)
         {
             case Look.Wall:

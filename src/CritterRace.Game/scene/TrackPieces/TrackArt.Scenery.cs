@@ -5,6 +5,11 @@ namespace CritterRace.Game.Scene.TrackPieces;
 
 public static partial class TrackArt
 {
+    private const float BandLength = 5f;
+    private const float KerbWidth = 0.45f;
+    private const float VergeWidth = 120f;
+    private static readonly float[] Sides = [-1f, 1f];
+
     private readonly record struct Palette(Color4 Track, Color4 Band, Color4 Verge, Color4 Kerb, Color4 Hill);
 
     private static Palette Colors(TrackTheme theme) => theme switch
@@ -20,12 +25,16 @@ public static partial class TrackArt
     {
         var colors = Colors(theme);
         var b = new MeshBuilder();
-        var mid = length / 2f;
-        b.Plane(PieceSize.HalfTrackWidth * 2f, length, colors.Track, At(0, 0.01f, mid));
-        // Wide bands across the track show the speed even where nothing stands.
-        for (var z = 5f; z < length; z += 10f)
+        const float trackWidth = PieceSize.HalfTrackWidth * 2f;
+
+        // Wide bands across the track show the speed even where nothing stands. Road and bands
+        // are laid side by side, and the verges beside the kerbs, so no ground pixel is drawn twice.
+        var from = 0f;
+        for (var strip = 0; from < length; strip++)
         {
-            b.Plane(PieceSize.HalfTrackWidth * 2f, 5f, colors.Band, At(0, 0.015f, z));
+            var to = MathF.Min(length, (strip + 0.5f) * BandLength);
+            b.Plane(trackWidth, to - from, strip % 2 == 1 ? colors.Band : colors.Track, At(0, 0.01f, (from + to) / 2f));
+            from = to;
         }
 
         // Striped kerbs: the edges read at a glance, and their beat shows the speed.
@@ -33,11 +42,20 @@ public static partial class TrackArt
         for (var z = 0f; z < length; z += stripe)
         {
             var color = (int)(z / stripe) % 2 == 0 ? colors.Kerb : Color4.White;
-            var piece = new Vector3(0.45f, 0.14f, MathF.Min(stripe, length - z));
+            var piece = new Vector3(KerbWidth, 0.14f, MathF.Min(stripe, length - z));
             b.Box(piece, color, At(-PieceSize.HalfTrackWidth - 0.22f, 0.07f, z + (piece.Z / 2f)));
             b.Box(piece, color, At(PieceSize.HalfTrackWidth + 0.22f, 0.07f, z + (piece.Z / 2f)));
         }
-        b.Plane(120f, length, colors.Verge, At(0, 0f, mid));
+
+        const float vergeFrom = PieceSize.HalfTrackWidth + 0.22f + (KerbWidth / 2f);
+        const float vergeWidth = (VergeWidth / 2f) - vergeFrom;
+        foreach (var side in Sides)
+        {
+            // In cells of about ten units: light and fog are worked out at the corners, and the
+            // fog would not grow evenly across one big sheet.
+            b.Plane(vergeWidth, length, colors.Verge, At(side * (vergeFrom + (vergeWidth / 2f)), 0f, length / 2f), cellsX: (int)MathF.Ceiling(vergeWidth / 10f), cellsZ: (int)MathF.Ceiling(length / 10f));
+        }
+
         if (withStartLine)
         {
             b.Box(new Vector3(8f, 0.02f, 0.5f), Color4.White, At(0, 0.02f, length - 0.25f));
@@ -46,10 +64,10 @@ public static partial class TrackArt
         return b.Build("Ground." + theme.ToString());
     }
 
-    private static Mesh MakeScenery(TrackTheme theme, float length, string seed)
+    private static Mesh[] MakeScenery(TrackTheme theme, float length, string seed)
     {
         var colors = Colors(theme);
-        var b = new MeshBuilder();
+        var chunks = new SceneryChunks(length);
         var scatter = new Scatter(seed);
         var count = (int)(length * 0.5f);
         for (var i = 0; i < count; i++)
@@ -60,33 +78,36 @@ public static partial class TrackArt
             var yaw = scatter.Next(0f, 360f);
             var kind = scatter.Pick(10);
             var place = new Vector3(x, 0f, z);
-            switch (theme)
+            foreach (var b in chunks.Near(place))
             {
-                case TrackTheme.Desert:
-                    DesertThing(b, kind, place, scale, yaw);
-                    break;
-                case TrackTheme.Winter:
-                    WinterThing(b, kind, place, scale, yaw);
-                    break;
-                default:
-                    ForestThing(b, kind, place, scale, yaw);
-                    break;
+                switch (theme)
+                {
+                    case TrackTheme.Desert:
+                        DesertThing(b, kind, place, scale, yaw);
+                        break;
+                    case TrackTheme.Winter:
+                        WinterThing(b, kind, place, scale, yaw);
+                        break;
+                    default:
+                        ForestThing(b, kind, place, scale, yaw);
+                        break;
+                }
             }
         }
 
-        GroundVariation(b, theme, colors, scatter, length);
+        GroundVariation(chunks, theme, colors, scatter, length);
 
         // Low hills far out close the view on both sides.
         for (var z = 10f; z < length; z += 25f)
         {
-            foreach (var side in new[] { -1f, 1f })
+            foreach (var side in Sides)
             {
                 var hill = new Vector3(side * scatter.Next(42f, 55f), -2f, z + scatter.Next(-6f, 6f));
-                b.Icosphere(1f, 1, colors.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
+                chunks.Far(hill).Icosphere(1f, 1, colors.Hill, At(new Vector3(scatter.Next(12f, 18f), scatter.Next(5f, 10f), scatter.Next(12f, 16f)), scatter.Next(0f, 360f), hill));
             }
         }
 
-        return b.Build("Scenery." + theme.ToString());
+        return chunks.Build("Scenery." + theme.ToString());
     }
 
     private static void ForestThing(MeshBuilder b, int kind, Vector3 at, float s, float yaw)
@@ -101,8 +122,9 @@ public static partial class TrackArt
         {
             b.Icosphere(0.7f * s, 0, Hex(0x3A8C3A), At(new Vector3(1.2f, 0.8f, 1f) * s, yaw, at + new Vector3(0, 0.4f * s, 0)));
         }
-        else if (kind < 9)
+        else if (kind < 9 && b.CoarserBy == 0)
         {
+            // Flowers are too small to make out from afar: the coarse piece leaves them out.
             var petal = kind == 7 ? Hex(0xFF6FA8) : Hex(0xFFD34E);
             for (var i = 0; i < 3; i++)
             {
@@ -111,7 +133,7 @@ public static partial class TrackArt
                 b.Icosphere(0.14f, 0, petal, At(p.X, 0.45f, p.Z));
             }
         }
-        else
+        else if (kind >= 9)
         {
             b.Icosphere(0.6f * s, 0, Hex(0x9AA0A6), At(new Vector3(1.3f, 0.7f, 1f) * s, yaw, at + new Vector3(0, 0.2f, 0)));
         }
@@ -126,7 +148,10 @@ public static partial class TrackArt
             var side = kind % 2 == 0 ? 1f : -1f;
             b.Capsule(0.2f * s, 1.1f * s, 6, 2, Hex(0x5CB356), At(at.X + (0.5f * s * side), 1.7f * s, at.Z));
             b.Box(new Vector3(0.45f * s, 0.2f * s, 0.2f * s), cactus, At(at.X + (0.25f * s * side), 1.3f * s, at.Z));
-            b.Icosphere(0.12f * s, 0, Hex(0xFF6FA8), At(at.X, 2.65f * s, at.Z));
+            if (b.CoarserBy == 0)
+            {
+                b.Icosphere(0.12f * s, 0, Hex(0xFF6FA8), At(at.X, 2.65f * s, at.Z));
+            }
         }
         else if (kind < 7)
         {
@@ -136,7 +161,7 @@ public static partial class TrackArt
         {
             b.Icosphere(1f, 1, Hex(0xEFC984), At(new Vector3(3.5f, 0.9f, 2.5f) * s, yaw, at + new Vector3(0, -0.2f, 0)));
         }
-        else
+        else if (b.CoarserBy == 0)
         {
             b.Cylinder(0.05f, 0.5f * s, 4, Hex(0x8A6A3A), At(at.X, 0.25f * s, at.Z));
             b.Icosphere(0.3f * s, 0, Hex(0xB9A25A), At(at.X, 0.5f * s, at.Z));
@@ -180,7 +205,7 @@ public static partial class TrackArt
     /// The ground beside the track is no flat sheet: lighter and darker patches, and low mounds by
     /// theme: grass tufts and pebbles on the meadow, ripples of dunes on the sand, snow drifts.
     /// </summary>
-    private static void GroundVariation(MeshBuilder b, TrackTheme theme, Palette colors, Scatter scatter, float length)
+    private static void GroundVariation(SceneryChunks chunks, TrackTheme theme, Palette colors, Scatter scatter, float length)
     {
         var patches = (int)(length * 0.3f);
         for (var i = 0; i < patches; i++)
@@ -188,7 +213,11 @@ public static partial class TrackArt
             var place = new Vector3(scatter.Side(6f, 40f), 0.015f, scatter.Next(0f, length));
             var shade = scatter.Next(0f, 1f) < 0.5f ? 0.93f : 1.05f;
             var size = new Vector3(scatter.Next(1.5f, 5f), 0.03f, scatter.Next(1.5f, 6f));
-            b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI)) * Matrix4x4.CreateTranslation(place));
+            var turn = Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI));
+            foreach (var b in chunks.Near(place))
+            {
+                b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), turn * Matrix4x4.CreateTranslation(place));
+            }
         }
 
         var mounds = (int)(length * 0.15f);
@@ -196,30 +225,42 @@ public static partial class TrackArt
         {
             var place = new Vector3(scatter.Side(5.5f, 28f), 0f, scatter.Next(0f, length));
             var scale = scatter.Next(0.7f, 1.4f);
-            switch (theme)
+            var lie = theme == TrackTheme.Desert ? Matrix4x4.CreateRotationY(scatter.Next(-0.4f, 0.4f)) : Matrix4x4.Identity;
+            foreach (var b in chunks.Near(place))
             {
-                case TrackTheme.Desert:
-                    // A ripple of dune: a long, low swell of sand.
-                    b.Icosphere(1f, 1, colors.Verge.Scaled(1.03f).WithAlpha(1f), Matrix4x4.CreateScale(2.6f * scale, 0.35f * scale, 1.1f * scale) * Matrix4x4.CreateRotationY(scatter.Next(-0.4f, 0.4f)) * Matrix4x4.CreateTranslation(place));
-                    break;
-                case TrackTheme.Winter:
-                    b.Icosphere(1f, 1, Color4.White, Matrix4x4.CreateScale(1.6f * scale, 0.45f * scale, 1.2f * scale) * Matrix4x4.CreateTranslation(place));
-                    break;
-                default:
-                    // A tuft of grass blades, with a pebble now and then.
-                    for (var blade = 0; blade < 3; blade++)
-                    {
-                        var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
-                        b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
-                    }
-
-                    if (i % 3 == 0)
-                    {
-                        b.Icosphere(0.25f * scale, 0, Hex(0xA7A9AC), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(place + new Vector3(0.6f, 0.05f, 0.3f)));
-                    }
-
-                    break;
+                Mound(b, theme, colors, place, scale, lie, pebble: i % 3 == 0);
             }
+        }
+    }
+
+    private static void Mound(MeshBuilder b, TrackTheme theme, Palette colors, Vector3 place, float scale, Matrix4x4 lie, bool pebble)
+    {
+        switch (theme)
+        {
+            case TrackTheme.Desert:
+                // A ripple of dune: a long, low swell of sand.
+                b.Icosphere(1f, 1, colors.Verge.Scaled(1.03f).WithAlpha(1f), Matrix4x4.CreateScale(2.6f * scale, 0.35f * scale, 1.1f * scale) * lie * Matrix4x4.CreateTranslation(place));
+                break;
+            case TrackTheme.Winter:
+                b.Icosphere(1f, 1, Color4.White, Matrix4x4.CreateScale(1.6f * scale, 0.45f * scale, 1.2f * scale) * Matrix4x4.CreateTranslation(place));
+                break;
+            case TrackTheme.Forest when b.CoarserBy > 0:
+                // Tufts and pebbles are too small to make out from afar.
+                break;
+            default:
+                // A tuft of grass blades, with a pebble now and then.
+                for (var blade = 0; blade < 3; blade++)
+                {
+                    var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
+                    b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
+                }
+
+                if (pebble)
+                {
+                    b.Icosphere(0.25f * scale, 0, Hex(0xA7A9AC), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(place + new Vector3(0.6f, 0.05f, 0.3f)));
+                }
+
+                break;
         }
     }
 }

@@ -13,17 +13,21 @@ namespace CritterRace.Game.Scene.TrackPieces;
 /// </summary>
 public static partial class TrackArt
 {
+    /// <summary>From this far from the eye coins and barrels are drawn from coarser meshes.</summary>
+    public const float CoarseFrom = 30f;
+
     private static readonly Material Lit = new(Color4.White);
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
-    private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Mesh> Looks = new();
+    private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Lazy<Mesh>> Looks = new();
     // Lazy, so that a race laying a stretch still in the making (PrepareGround on another thread) waits for it instead of making it twice.
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Sceneries = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Grounds = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh[]>> Sceneries = new(StringComparer.Ordinal);
 
     /// <summary>Puts <paramref name="look"/> on <paramref name="target"/>; <paramref name="size"/> is the width or index the look needs.</summary>
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var mesh = Looks.GetOrAdd((look, theme, size), static key => MakeLook(key.Item1, key.Item2, key.Item3));
+        var mesh = PrepareLook(look, theme, size);
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud ? Glow : Lit;
@@ -38,26 +42,56 @@ public static partial class TrackArt
     {
         ArgumentNullException.ThrowIfNull(target);
         var (ground, scenery) = PrepareGround(theme, length, seed, withStartLine);
-        target.AddComponent<MeshRenderer>().Mesh = ground;
-        target.GetComponent<MeshRenderer>()!.Material = Lit;
-        var dressing = target.Runtime.CreateObject("Scenery", target);
-        var renderer = dressing.AddComponent<MeshRenderer>();
-        renderer.Mesh = scenery;
-        renderer.Material = Lit;
+        var underfoot = target.AddComponent<MeshRenderer>();
+        underfoot.Mesh = ground;
+        underfoot.Material = Lit;
+        underfoot.DrawnLast = true;
+        foreach (var piece in scenery)
+        {
+            var dressing = target.Runtime.CreateObject("Scenery", target);
+            var renderer = dressing.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece;
+            renderer.Material = Lit;
+        }
     }
 
+    /// <summary>The mesh <see cref="Dress"/> puts on with these values, made now if no one made it yet (from any thread).</summary>
+    public static Mesh PrepareLook(Look look, TrackTheme theme, float size = 0f) =>
+        Looks.GetOrAdd((look, theme, size), static key => new Lazy<Mesh>(() => MakeLookWithStandIn(key.Item1, key.Item2, key.Item3))).Value;
+
     /// <summary>
-    /// The ground and scenery meshes <see cref="DressGround"/> puts on a stretch with these
-    /// values, made now if no one made them yet. Safe from any thread, so a stretch can be made
+    /// The ground mesh and the scenery pieces <see cref="DressGround"/> puts on a stretch with
+    /// these values, made now if no one made them yet. Safe from any thread, so a stretch can be made
     /// before the race that lays it.
     /// </summary>
-    public static (Mesh Ground, Mesh Scenery) PrepareGround(TrackTheme theme, float length, string seed, bool withStartLine = false)
+    public static (Mesh Ground, Mesh[] Scenery) PrepareGround(TrackTheme theme, float length, string seed, bool withStartLine = false)
     {
         ArgumentNullException.ThrowIfNull(seed);
         var key = theme.ToString() + "|" + seed + "|" + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + (withStartLine ? "|start" : string.Empty);
-        var ground = Sceneries.GetOrAdd(key, _ => new Lazy<Mesh>(() => MakeGround(theme, length, withStartLine))).Value;
-        var scenery = Sceneries.GetOrAdd(key + "|scenery", _ => new Lazy<Mesh>(() => MakeScenery(theme, length, seed))).Value;
+        var ground = Grounds.GetOrAdd(key, _ => new Lazy<Mesh>(() => MakeGround(theme, length, withStartLine))).Value;
+        var scenery = Sceneries.GetOrAdd(key, _ => new Lazy<Mesh[]>(() => MakeScenery(theme, length, seed))).Value;
         return (ground, scenery);
+    }
+
+    /// <summary>
+    /// The look, and for the round pieces that line the track by the dozen (coins, barrels) a
+    /// coarser stand-in drawn from <see cref="CoarseFrom"/> on, where they are small on screen.
+    /// </summary>
+    private static Mesh MakeLookWithStandIn(Look look, TrackTheme theme, float size)
+    {
+        var mesh = MakeLook(look, theme, size);
+        var coarserBy = look switch
+        {
+            Look.Coin => 3,
+            Look.Barrel => 2,
+            _ => 0,
+        };
+        if (coarserBy > 0)
+        {
+            mesh.UseStandIn(MakeLook(look, theme, size, coarserBy), CoarseFrom);
+        }
+
+        return mesh;
     }
 
     /// <summary>Sets the sky, sun and fog of the theme for the whole scene.</summary>

@@ -8,6 +8,18 @@ namespace CritterRace.Game.Scene.TrackPieces;
 /// <summary>Adds the track's part of the race scene: collision rules, generator, falling snow and progress bar.</summary>
 public static class TrackScene
 {
+    /// <summary>Clouds of falling snow drifting over a winter track.</summary>
+    private const int FlakeClouds = 6;
+
+    /// <summary>Makes the falling snow's meshes now (from any thread), before the first scene needs them.</summary>
+    public static void PrepareSnow()
+    {
+        for (var i = 0; i < FlakeClouds; i++)
+        {
+            _ = TrackArt.PrepareLook(Look.SnowflakeCloud, TrackTheme.Winter, i);
+        }
+    }
+
     /// <param name="addFinishBehaviour">Adds the finish line's behaviour to each placed finish line.</param>
     public static PlatformGenerator AddTo(Runtime runtime, Action<SceneObject>? addFinishBehaviour = null)
     {
@@ -16,7 +28,7 @@ public static class TrackScene
 
         var snow = runtime.CreateObject("SnowEffect");
         snow.AddComponent<SnowFall>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < FlakeClouds; i++)
         {
             TrackArt.Dress(runtime.CreateObject("Flakes", snow), Look.SnowflakeCloud, TrackTheme.Winter, i);
         }
