@@ -36,7 +36,7 @@ internal sealed class TextLayout
     public int Version { get; private set; }
 
     /// <summary>The label kept as a picture while its look holds.</summary>
-    public LabelSnapshot Snapshot { get; } = new();
+    public UiSnapshot<LabelLook> Snapshot { get; } = new();
 
     /// <summary>A line's text as null-terminated UTF-8, ready to hand to the drawing library.</summary>
     public byte[] Line(int index) => _lines[index];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
 using Raylib_cs;
@@ -39,7 +40,45 @@ public sealed partial class UiRenderer
             return;
         }
 
-        if (image.RimColor.A > 0f && image.RimWidth > 0f && image.Style != ImageStyle.Rectangle)
+        // A round shape on a screen canvas is kept as a picture while it holds still: one quad
+        // instead of its rim and face drawn over each other from up to fourteen pieces.
+        if (image.Style != ImageStyle.Rectangle && _canvas!.Mode == CanvasMode.Screen)
+        {
+            var rim = HasRim(image) ? image.RimWidth * _scale : 0f;
+            var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color), Pack(RimColor(image)), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
+            if (image.DrawCache is not UiSnapshot<ImageLook> snapshot)
+            {
+                snapshot = new UiSnapshot<ImageLook>();
+                image.DrawCache = snapshot;
+            }
+
+            var use = snapshot.Decide(look, _frame);
+            if (use != SnapshotUse.Direct)
+            {
+                var pad = MathF.Ceiling(rim) + 1f;
+                if (use == SnapshotUse.Render || !snapshot.HasTarget)
+                {
+                    BeginPicture(snapshot, (int)(box.Width + (2f * pad)), (int)(box.Height + (2f * pad)));
+                    DrawFilledShape(image, new Rectangle(pad, pad, box.Width, box.Height), color);
+                    EndPicture();
+                }
+
+                ShowPicture(snapshot, new Vector2(box.X - pad, box.Y - pad));
+                return;
+            }
+        }
+
+        DrawFilledShape(image, box, color);
+    }
+
+    private static bool HasRim(UiImage image) => image.RimColor.A > 0f && image.RimWidth > 0f && image.Style != ImageStyle.Rectangle;
+
+    private static Color RimColor(UiImage image) => ToColor(image.RimColor * new Color4(1f, 1f, 1f, image.Tint.A * image.Color.A));
+
+    /// <summary>A shape without a picture: its rim, if any, then the shape itself.</summary>
+    private void DrawFilledShape(UiImage image, Rectangle box, Color color)
+    {
+        if (HasRim(image))
         {
             DrawRim(image, box);
         }
@@ -67,7 +106,7 @@ public sealed partial class UiRenderer
     {
         var rim = image.RimWidth * _scale;
         var grown = new Rectangle(box.X - rim, box.Y - rim, box.Width + (2f * rim), box.Height + (2f * rim));
-        var color = ToColor(image.RimColor * new Color4(1f, 1f, 1f, image.Tint.A * image.Color.A));
+        var color = RimColor(image);
         switch (image.Style)
         {
             case ImageStyle.Rounded:

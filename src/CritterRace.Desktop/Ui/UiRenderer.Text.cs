@@ -7,18 +7,11 @@ namespace CritterRace.Desktop.Ui;
 
 public sealed partial class UiRenderer
 {
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
         new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
     ];
-
-    private readonly LabelPictures _pictures = new();
 
     private void DrawLabel(Label label, Rectangle box)
     {
@@ -81,35 +74,12 @@ public sealed partial class UiRenderer
         var (origin, width, height) = PictureBounds(label, layout, box, style);
         if (render || !snapshot.HasTarget)
         {
-            RenderSnapshot(label, layout, box, style, origin, width, height);
+            BeginPicture(snapshot, width, height);
+            DrawLines(label, layout, box, style, -origin);
+            EndPicture();
         }
 
-        // The picture holds colour already multiplied by its coverage, as a stack of passes over the screen would leave it.
-        var texture = snapshot.Target.Texture;
-        var source = new Rectangle(0f, texture.Height - snapshot.Height, snapshot.Width, -snapshot.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, Color.White);
-        Raylib.EndBlendMode();
-    }
-
-    private void RenderSnapshot(Label label, TextLayout layout, Rectangle box, in TextStyle style, Vector2 origin, int width, int height)
-    {
-        // A clip in force is in screen pixels and would cut the picture: it is lifted meanwhile.
-        var scissorOn = _scissorOn;
-        var scissor = _scissor;
-        SetScissor(false, default);
-        var target = _pictures.Prepare(layout.Snapshot, width, height);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-
-        // Colour blends as on screen; coverage adds up as layers do, which leaves the colour
-        // multiplied by it: drawn with premultiplied blending, the picture composes like the passes.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawLines(label, layout, box, style, -origin);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        SetScissor(scissorOn, scissor);
+        ShowPicture(snapshot, origin);
     }
 
     /// <summary>The whole pixels the label's passes can touch: its lines grown by outline, shadow and glyph overhang.</summary>

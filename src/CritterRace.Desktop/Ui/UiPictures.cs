@@ -3,22 +3,22 @@ using Raylib_cs;
 namespace CritterRace.Desktop.Ui;
 
 /// <summary>
-/// The render targets behind the labels kept as pictures. A picture not shown for a couple of
-/// seconds (its label hidden or gone with its scene) is freed; its label draws it again when it
-/// is next steady on screen.
+/// The render targets behind the pieces of the interface kept as pictures. A picture not shown for
+/// a couple of seconds (its piece hidden or gone with its scene) is freed; its piece draws it
+/// again when it is next steady on screen.
 /// </summary>
-internal sealed class LabelPictures : IDisposable
+internal sealed class UiPictures : IDisposable
 {
     /// <summary>Frames a picture may go unshown before its target is freed.</summary>
     public const int KeepFrames = 120;
 
-    /// <summary>Targets grow in steps of this many pixels, so a label whose size changes a little keeps its target.</summary>
+    /// <summary>Targets grow in steps of this many pixels, so a piece whose size changes a little keeps its target.</summary>
     private const int SizeStep = 32;
 
-    private readonly List<LabelSnapshot> _held = [];
+    private readonly List<UiSnapshot> _held = [];
 
     /// <summary>Gives <paramref name="snapshot"/> a target of at least <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public RenderTexture2D Prepare(LabelSnapshot snapshot, int width, int height)
+    public RenderTexture2D Prepare(UiSnapshot snapshot, int width, int height)
     {
         if (snapshot.HasTarget && (snapshot.Target.Texture.Width < width || snapshot.Target.Texture.Height < height))
         {
@@ -68,7 +68,7 @@ internal sealed class LabelPictures : IDisposable
         _held.Clear();
     }
 
-    private static void Free(LabelSnapshot snapshot)
+    private static void Free(UiSnapshot snapshot)
     {
         Raylib.UnloadRenderTexture(snapshot.Target);
         snapshot.HasTarget = false;

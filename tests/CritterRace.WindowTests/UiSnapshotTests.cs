@@ -4,8 +4,8 @@ using CritterRace.Engine.Ui;
 
 namespace CritterRace.WindowTests;
 
-/// <summary>When an outlined label is drawn into its picture, shown from it, or drawn glyph by glyph; checked without a window.</summary>
-public sealed class LabelSnapshotTests
+/// <summary>When an outlined label or a round shape is drawn into its picture, shown from it, or drawn pass by pass; checked without a window.</summary>
+public sealed class UiSnapshotTests
 {
     private static readonly LabelLook Steady = new(
         LayoutVersion: 1,
@@ -22,7 +22,7 @@ public sealed class LabelSnapshotTests
     [Fact]
     public void Snapshot_IsDrawnOnceAndThenReused_WhileTheLookHolds()
     {
-        var snapshot = new LabelSnapshot();
+        var snapshot = new UiSnapshot<LabelLook>();
 
         var uses = Enumerable.Range(1, 5).Select(frame => snapshot.Decide(Steady, frame)).ToArray();
 
@@ -34,7 +34,7 @@ public sealed class LabelSnapshotTests
     [Fact]
     public void Snapshot_IsDrawnAgain_WhenTheTextChangesAndThenHolds()
     {
-        var snapshot = new LabelSnapshot();
+        var snapshot = new UiSnapshot<LabelLook>();
         snapshot.Decide(Steady, 1);
         snapshot.Decide(Steady, 2);
         snapshot.Decide(Steady, 3);
@@ -52,7 +52,7 @@ public sealed class LabelSnapshotTests
     [MemberData(nameof(Changes))]
     public void Snapshot_IsNeverUsed_ForALookThatChangesEveryFrame(string change)
     {
-        var snapshot = new LabelSnapshot();
+        var snapshot = new UiSnapshot<LabelLook>();
         for (var frame = 1; frame <= 6; frame++)
         {
             var look = Change(Steady, change, frame);
@@ -66,13 +66,43 @@ public sealed class LabelSnapshotTests
     [Fact]
     public void Snapshot_IsDrawnAgain_AfterItsPictureWasLetGo()
     {
-        var snapshot = new LabelSnapshot();
+        var snapshot = new UiSnapshot<LabelLook>();
         snapshot.Decide(Steady, 1);
         snapshot.Decide(Steady, 2);
         snapshot.Forget();
 
         Assert.Equal(SnapshotUse.Render, snapshot.Decide(Steady, 300));
         Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(Steady, 301));
+    }
+
+    public static TheoryData<string> ShapeChanges => ["width", "height", "fade", "rim colour", "rim width", "corner radius", "style"];
+
+    private static readonly ImageLook Panel = new(ImageStyle.Rounded, 200, 80, 0xFFFFFFFFu, 0xFF202020u, 3f, 16f, 8f);
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void ShapeSnapshot_IsDrawnAgain_WhenItsLookChanges(string change)
+    {
+        var changed = change switch
+        {
+            "width" => Panel with { Width = 201 },
+            "height" => Panel with { Height = 81 },
+            "fade" => Panel with { Color = 0x80FFFFFFu },
+            "rim colour" => Panel with { Rim = 0xFF000001u },
+            "rim width" => Panel with { RimWidth = 4f },
+            "corner radius" => Panel with { CornerRadius = 12f },
+            "style" => Panel with { Style = ImageStyle.Circle },
+            _ => throw new ArgumentOutOfRangeException(nameof(change)),
+        };
+
+        // A button faded while it cannot be afforded, a bar that grows: the old picture is never shown again.
+        var snapshot = new UiSnapshot<ImageLook>();
+        snapshot.Decide(Panel, 1);
+        snapshot.Decide(Panel, 2);
+
+        Assert.Equal(SnapshotUse.Direct, snapshot.Decide(changed, 3));
+        Assert.Equal(SnapshotUse.Render, snapshot.Decide(changed, 4));
+        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(changed, 5));
     }
 
     private static LabelLook Change(LabelLook look, string change, int frame) => change switch

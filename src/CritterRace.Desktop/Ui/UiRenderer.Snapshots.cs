@@ -1,0 +1,55 @@
+using System.Numerics;
+using CritterRace.Engine.Ui;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+public sealed partial class UiRenderer
+{
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly UiPictures _pictures = new();
+    private ScissorState _pictureScissor;
+
+    /// <summary>
+    /// Turns drawing into <paramref name="snapshot"/>'s picture of <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, whose top left is then at (0, 0); end it with <see cref="EndPicture"/>.
+    /// </summary>
+    private void BeginPicture(UiSnapshot snapshot, int width, int height)
+    {
+        // A clip in force is in screen pixels and would cut the picture: it is lifted meanwhile.
+        _pictureScissor = new ScissorState(_scissorOn, _scissor);
+        SetScissor(false, default);
+        var target = _pictures.Prepare(snapshot, width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+        // Colour blends as on screen; coverage adds up as layers do, which leaves the colour
+        // multiplied by it: drawn with premultiplied blending, the picture composes like the passes.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void EndPicture()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        SetScissor(_pictureScissor.On, _pictureScissor.Area);
+    }
+
+    /// <summary>Shows <paramref name="snapshot"/>'s picture pixel for pixel with its top left at <paramref name="origin"/>.</summary>
+    private static void ShowPicture(UiSnapshot snapshot, Vector2 origin)
+    {
+        // The picture holds colour already multiplied by its coverage, as a stack of passes over the screen would leave it.
+        var texture = snapshot.Target.Texture;
+        var source = new Rectangle(0f, texture.Height - snapshot.Height, snapshot.Width, -snapshot.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private readonly record struct ScissorState(bool On, UiBounds Area);
+}

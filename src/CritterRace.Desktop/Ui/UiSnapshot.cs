@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Ui;
+
+/// <summary>How a piece of the interface is put on screen this frame.</summary>
+internal enum SnapshotUse
+{
+    /// <summary>Its look just changed: drawn pass by pass, as it may change again next frame.</summary>
+    Direct,
+
+    /// <summary>Its look held for a second frame: drawn once into its picture, which is then shown.</summary>
+    Render,
+
+    /// <summary>Its picture is up to date: shown as one quad.</summary>
+    Reuse,
+}
+
+/// <summary>
+/// A piece of the interface kept as a picture while it holds still. Outlined text costs ten passes
+/// over every glyph (shadow, eight outline offsets, face) and a rimmed shape two overlapping ones;
+/// one that keeps its look is drawn that way once and then shown as a single quad. One whose look
+/// changes every frame (a popping digit, a name label scaling with distance, a fade) is drawn
+/// directly, as a picture redrawn every frame would only add work.
+/// </summary>
+internal abstract class UiSnapshot
+{
+    /// <summary>The picture's render target (only its top-left <see cref="Width"/> by <see cref="Height"/> is used), while <see cref="HasTarget"/>.</summary>
+    public RenderTexture2D Target { get; set; }
+
+    public bool HasTarget { get; set; }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Whether the picture holds the current look.</summary>
+    public bool IsCurrent { get; private set; }
+
+    /// <summary>The frame the picture was last shown or drawn; a picture unused for long is let go.</summary>
+    public long LastUsedFrame { get; private set; }
+
+    /// <summary>The picture was let go (or never made): the next steady frame draws it again.</summary>
+    public void Forget() => IsCurrent = false;
+
+    /// <summary>The use on frame <paramref name="frame"/> when the look is <paramref name="unchanged"/> since the last frame or not.</summary>
+    protected SnapshotUse Decide(bool unchanged, long frame)
+    {
+        if (!unchanged)
+        {
+            IsCurrent = false;
+            return SnapshotUse.Direct;
+        }
+
+        LastUsedFrame = frame;
+        if (IsCurrent)
+        {
+            return SnapshotUse.Reuse;
+        }
+
+        IsCurrent = true;
+        return SnapshotUse.Render;
+    }
+}
+
+/// <summary>A picture kept for looks of type <typeparamref name="TLook"/>: equal looks draw equal pixels.</summary>
+internal sealed class UiSnapshot<TLook> : UiSnapshot
+    where TLook : struct, IEquatable<TLook>
+{
+    private TLook _look;
+    private bool _seen;
+
+    /// <summary>How to show a piece of <paramref name="look"/> on frame <paramref name="frame"/>.</summary>
+    public SnapshotUse Decide(in TLook look, long frame)
+    {
+        var unchanged = _seen && look.Equals(_look);
+        _look = look;
+        _seen = true;
+        return Decide(unchanged, frame);
+    }
+}
