@@ -239,6 +239,30 @@ public sealed class DrawListTests : IDisposable
         Assert.Contains(pieces, p => p.Mesh!.BoundsMin.Z > eye.Z + 25f);
     }
 
+    [Fact]
+    public void Gather_AllocatesNothing_WhenMeshesNotSeenBeforeComeIntoView()
+    {
+        var wood = new Material(Color4.White);
+        var first = Enumerable.Range(0, 60).Select(i => Add(new MeshBuilder().Box(Vector3.One, Color4.White).Build("first " + i), wood, new Vector3(i % 10, i / 10, 20))).ToList();
+        var then = Enumerable.Range(0, 60).Select(i => Add(new MeshBuilder().Box(Vector3.One, Color4.White).Build("then " + i), wood, new Vector3(i % 10, i / 10, 25))).ToList();
+        then.ForEach(r => r.Visible = false);
+        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var frustum = new Frustum(view * Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f));
+        var list = new DrawList();
+        Runtime.Rendering.Prune();
+        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+
+        // The scenery ahead comes into view, the scenery passed goes out of it.
+        first.ForEach(r => r.Visible = false);
+        then.ForEach(r => r.Visible = true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(60, list.Drawn);
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => _host.Dispose();
 
     private MeshRenderer Add(Mesh mesh, Material material, Vector3 position)

@@ -8,9 +8,9 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
 {
     private Matrix4x4[] _transforms = new Matrix4x4[8];
 
-    public Mesh Mesh { get; } = mesh;
+    public Mesh Mesh { get; private set; } = mesh;
 
-    public Material Material { get; } = material;
+    public Material Material { get; private set; } = material;
 
     public int Count { get; private set; }
 
@@ -35,6 +35,16 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
         }
 
         _transforms[Count++] = gpuTransform;
+    }
+
+    /// <summary>Takes this spare batch into use for another mesh and material.</summary>
+    public DrawBatch Reuse(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        LastFrame = 0;
+        Clear();
+        return this;
     }
 
     public void Clear()

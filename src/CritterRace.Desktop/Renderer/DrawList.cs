@@ -10,13 +10,29 @@ namespace CritterRace.Desktop.Renderer;
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = [];
+    /// <summary>
+    /// Batches made before the race, for the meshes that come into view as the camera runs on
+    /// (each piece of scenery is a mesh of its own): batches not drawn for a while go back here.
+    /// </summary>
+    private const int SpareBatches = 256;
+
+    private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = new(SpareBatches * 2);
+    private readonly Stack<DrawBatch> _spare = new(SpareBatches * 2);
     private readonly List<DrawBatch> _opaque = [];
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = [];
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = [];
     private static readonly Comparison<DrawBatch> NearToFar = CompareNearToFar;
-    private readonly List<(int, Material)> _stale = [];
+    private static readonly Material SpareMaterial = new(Color4.White);
+    private readonly List<(int, Material)> _stale = new(SpareBatches);
     private long _frame;
+
+    public DrawList()
+    {
+        for (var i = 0; i < SpareBatches; i++)
+        {
+            _spare.Push(new DrawBatch(BlobShadow.Disc, SpareMaterial));
+        }
+    }
 
     // Concrete lists, so that walking them each frame boxes no enumerator.
     public List<DrawBatch> Opaque => _opaque;
@@ -95,7 +111,7 @@ internal sealed class DrawList
             var key = (mesh.Id, material);
             if (!_batches.TryGetValue(key, out var target))
             {
-                target = new DrawBatch(mesh, material);
+                target = _spare.TryPop(out var spare) ? spare.Reuse(mesh, material) : new DrawBatch(mesh, material);
                 _batches[key] = target;
             }
 
@@ -175,7 +191,10 @@ internal sealed class DrawList
 
         foreach (var key in _stale)
         {
-            _batches.Remove(key);
+            if (_batches.Remove(key, out var batch))
+            {
+                _spare.Push(batch);
+            }
         }
     }
 }

@@ -15,9 +15,11 @@ internal sealed class GpuCache : IDisposable
     /// <summary>Frames an upload may go unused before it is released (30 s at 60 fps).</summary>
     public const long KeepUnusedFrames = 1800;
 
-    private readonly Dictionary<int, (GpuMesh Mesh, long LastUsed)> _meshes = [];
-    private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = [];
-    private readonly List<int> _expired = [];
+    // Room for every piece of every stretch of a track and then some, so that uploads in a
+    // race never grow the tables.
+    private readonly Dictionary<int, (GpuMesh Mesh, long LastUsed)> _meshes = new(1024);
+    private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = new(256);
+    private readonly List<int> _expired = new(1024);
     private long _frame;
 
     public int MeshCount => _meshes.Count;
