@@ -263,6 +263,37 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Gather_AllocatesNothing_WhenABatchSeesMoreCopiesThanEverBefore_AndKeepsEachBatchsOwnMatrices()
+    {
+        // Coins along the track: a handful in view at first, then a long row of them with a
+        // barrel between, as when the runner tops a rise.
+        var gold = new Material(Color4.FromHex(0xFFCC33));
+        var wood = new Material(Color4.FromHex(0xAA7744));
+        var coins = Enumerable.Range(0, 80).Select(i => Add(Ball, gold, new Vector3((i % 8) - 4, 0, 20 + (i / 8)))).ToList();
+        var barrel = Add(Crate, wood, new Vector3(0, 0, 24));
+        coins.Skip(4).ToList().ForEach(r => r.Visible = false);
+        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var frustum = new Frustum(view * Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f));
+        var list = new DrawList();
+        Runtime.Rendering.Prune();
+        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+
+        coins.ForEach(r => r.Visible = true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var coinBatch = list.Opaque.Single(b => b.Material == gold);
+        var barrelBatch = list.Opaque.Single(b => b.Material == wood);
+        Assert.Equal(80, coinBatch.Count);
+        var placed = coinBatch.Transforms.ToArray().Select(m => Matrix4x4.Transpose(m).Translation).ToHashSet();
+        Assert.Equal(coins.Select(c => c.Transform.Position).ToHashSet(), placed);
+        var only = Assert.Single(barrelBatch.Transforms.ToArray());
+        Assert.Equal(barrel.Transform.Position, Matrix4x4.Transpose(only).Translation);
+    }
+
     public void Dispose() => _host.Dispose();
 
     private MeshRenderer Add(Mesh mesh, Material material, Vector3 position)

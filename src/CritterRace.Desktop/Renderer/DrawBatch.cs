@@ -3,10 +3,16 @@ using CritterRace.Engine.Rendering;
 
 namespace CritterRace.Desktop.Renderer;
 
-/// <summary>Every copy of one mesh with one material seen this frame, as GPU-ready matrices.</summary>
+/// <summary>
+/// Every copy of one mesh with one material seen this frame. Its GPU-ready matrices lie side by
+/// side in the draw list's one store for the frame, so a batch that sees more copies than ever
+/// before takes no storage of its own.
+/// </summary>
 internal sealed class DrawBatch(Mesh mesh, Material material)
 {
-    private Matrix4x4[] _transforms = new Matrix4x4[8];
+    private Matrix4x4[] _store = [];
+    private int _offset;
+    private int _filled;
 
     public Mesh Mesh { get; private set; } = mesh;
 
@@ -15,7 +21,7 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     public int Count { get; private set; }
 
     /// <summary>Matrices already in the GPU's column layout.</summary>
-    public Matrix4x4[] Transforms => _transforms;
+    public ReadOnlySpan<Matrix4x4> Transforms => _store.AsSpan(_offset, _filled);
 
     /// <summary>Frame in which this batch was last filled (stale batches are dropped).</summary>
     public long LastFrame { get; set; }
@@ -26,16 +32,22 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     /// <summary>Drawn after the other solid batches (the ground).</summary>
     public bool DrawnLast { get; set; }
 
-    public void Add(in Matrix4x4 gpuTransform, float distance)
+    /// <summary>Counts one more copy; its matrix is written once every batch knows its share of the store.</summary>
+    public void Tally(float distance)
     {
         Nearest = MathF.Min(Nearest, distance);
-        if (Count == _transforms.Length)
-        {
-            Array.Resize(ref _transforms, Count * 2);
-        }
-
-        _transforms[Count++] = gpuTransform;
+        Count++;
     }
+
+    /// <summary>Gives this batch its <see cref="Count"/> places in <paramref name="store"/> from <paramref name="offset"/> on.</summary>
+    public void Place(Matrix4x4[] store, int offset)
+    {
+        _store = store;
+        _offset = offset;
+        _filled = 0;
+    }
+
+    public void Write(in Matrix4x4 gpuTransform) => _store[_offset + _filled++] = gpuTransform;
 
     /// <summary>Takes this spare batch into use for another mesh and material.</summary>
     public DrawBatch Reuse(Mesh mesh, Material material)
@@ -50,6 +62,7 @@ internal sealed class DrawBatch(Mesh mesh, Material material)
     public void Clear()
     {
         Count = 0;
+        _filled = 0;
         Nearest = float.MaxValue;
     }
 }

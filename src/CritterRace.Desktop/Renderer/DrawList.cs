@@ -18,9 +18,17 @@ internal sealed class DrawList
 
     private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = new(SpareBatches * 2);
     private readonly Stack<DrawBatch> _spare = new(SpareBatches * 2);
-    private readonly List<DrawBatch> _opaque = [];
-    private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = [];
-    private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = [];
+    /// <summary>Room made before the race for the see-through draws and shadows of one frame.</summary>
+    public const int ListRoom = 512;
+
+    private readonly List<DrawBatch> _opaque = new(SpareBatches * 2);
+    private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = new(ListRoom);
+    private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = new(ListRoom);
+
+    // One frame's solid copies, first in the order they were met and then packed batch by batch:
+    // room for every renderer of the scene, grown only when a scene has more of them than any before.
+    private (DrawBatch Batch, Matrix4x4 Transform)[] _met = [];
+    private Matrix4x4[] _packed = [];
     private static readonly Comparison<DrawBatch> NearToFar = CompareNearToFar;
     private static readonly Material SpareMaterial = new(Color4.White);
     private readonly List<(int, Material)> _stale = new(SpareBatches);
@@ -63,6 +71,8 @@ internal sealed class DrawList
         // Past the end of the fog everything is the fog's own colour, as the horizon behind it is.
         var fogEnd = MathF.Max(world.Lighting.FogStart, world.Lighting.FogEnd);
         var renderers = world.Renderers;
+        MakeRoom(renderers.Count);
+        var met = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -122,8 +132,11 @@ internal sealed class DrawList
                 _opaque.Add(target);
             }
 
-            target.Add(gpu, distance);
+            target.Tally(distance);
+            _met[met++] = (target, gpu);
         }
+
+        Pack(met);
 
         // Near to far, the ground last: what is drawn first hides what lies behind it from the
         // depth test, so its pixels are never shaded.
@@ -134,6 +147,33 @@ internal sealed class DrawList
         if (_frame % 600 == 0)
         {
             DropStaleBatches();
+        }
+    }
+
+    private void MakeRoom(int renderers)
+    {
+        if (_met.Length < renderers)
+        {
+            var room = renderers + (renderers / 2);
+            _met = new (DrawBatch, Matrix4x4)[room];
+            _packed = new Matrix4x4[room];
+        }
+    }
+
+    /// <summary>Lays each batch's matrices side by side in the frame's store.</summary>
+    private void Pack(int met)
+    {
+        var offset = 0;
+        foreach (var batch in _opaque)
+        {
+            batch.Place(_packed, offset);
+            offset += batch.Count;
+        }
+
+        for (var i = 0; i < met; i++)
+        {
+            var (batch, transform) = _met[i];
+            batch.Write(transform);
         }
     }
 

@@ -20,7 +20,19 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<int, (GpuMesh Mesh, long LastUsed)> _meshes = new(1024);
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = new(256);
     private readonly List<int> _expired = new(1024);
+
+    // Made with the cache, not on the first sweep ten seconds into the first race.
+    private static readonly Action<GpuMesh> UnloadMesh = Raylib.UnloadMesh;
+    private static readonly Action<Texture2D> UnloadTexture = Raylib.UnloadTexture;
     private long _frame;
+
+    public GpuCache()
+    {
+        // The first sweep's walk loads the tables' enumerators; doing it here keeps that out of
+        // the race, a few seconds in, where the first real sweep comes.
+        Sweep(_meshes, UnloadMesh);
+        Sweep(_textures, UnloadTexture);
+    }
 
     public int MeshCount => _meshes.Count;
 
@@ -35,8 +47,8 @@ internal sealed class GpuCache : IDisposable
             return;
         }
 
-        Sweep(_meshes, static m => Raylib.UnloadMesh(m));
-        Sweep(_textures, static t => Raylib.UnloadTexture(t));
+        Sweep(_meshes, UnloadMesh);
+        Sweep(_textures, UnloadTexture);
     }
 
     public GpuMesh MeshFor(EngineMesh mesh)

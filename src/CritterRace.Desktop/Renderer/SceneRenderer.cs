@@ -25,10 +25,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitShader? _instanced;
     private readonly LitShader? _plainSingle;
     private readonly LitShader? _plainInstanced;
-    private readonly Dictionary<int, bool> _cutVertices = [];
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
     private GpuMaterial _material;
-    private Matrix4x4[] _shadowTransforms = new Matrix4x4[64];
+    private Matrix4x4[] _shadowTransforms = new Matrix4x4[DrawList.ListRoom];
 
     public SceneRenderer()
     {
@@ -136,22 +135,25 @@ internal sealed partial class SceneRenderer : IDisposable
         shader?.SetMode(mode);
     }
 
-    private void DrawBatch(DrawBatch batch)
+    private unsafe void DrawBatch(DrawBatch batch)
     {
         var mesh = _cache.MeshFor(batch.Mesh);
         var mode = batch.Material.Unlit ? LitShader.Unlit : LitShader.Lit;
         if (_instanced is not null && batch.Count >= InstancingThreshold)
         {
             Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _instanced, _plainInstanced), mode);
-            Raylib.DrawMeshInstanced(mesh, _material, batch.Transforms, batch.Count);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                Raylib.DrawMeshInstanced(mesh, _material, transforms, batch.Count);
+            }
+
             return;
         }
 
         Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _single, _plainSingle), mode);
-        var transforms = batch.Transforms;
-        for (var i = 0; i < batch.Count; i++)
+        foreach (var transform in batch.Transforms)
         {
-            Raylib.DrawMesh(mesh, _material, transforms[i]);
+            Raylib.DrawMesh(mesh, _material, transform);
         }
     }
 
@@ -210,25 +212,14 @@ internal sealed partial class SceneRenderer : IDisposable
     /// The plain program for a material without a picture on a mesh whose colours never cut a
     /// hole; the textured one, with its cut-out, for everything else.
     /// </summary>
-    private LitShader? ShaderFor(EngineMaterial material, CritterRace.Engine.Rendering.Mesh mesh, LitShader? textured, LitShader? plain)
+    private static LitShader? ShaderFor(EngineMaterial material, CritterRace.Engine.Rendering.Mesh mesh, LitShader? textured, LitShader? plain)
     {
         if (plain is null || material.Picture is not null)
         {
             return textured;
         }
 
-        if (!_cutVertices.TryGetValue(mesh.Id, out var cuts))
-        {
-            cuts = false;
-            foreach (var color in mesh.Colors)
-            {
-                cuts |= color.A < 0.5f;
-            }
-
-            _cutVertices[mesh.Id] = cuts;
-        }
-
-        return cuts ? textured : plain;
+        return mesh.HasSeeThroughVertices ? textured : plain;
     }
 
     private static Matrix4x4 ShadowPlacement(Vector3 position, float radius, float heightScale) =>

@@ -15,7 +15,8 @@ internal sealed class UiPictures : IDisposable
     /// <summary>Targets grow in steps of this many pixels, so a piece whose size changes a little keeps its target.</summary>
     private const int SizeStep = 32;
 
-    private readonly List<UiSnapshot> _held = [];
+    // Room for every picture a busy screen holds, so a piece first kept mid-race grows nothing.
+    private readonly List<UiSnapshot> _held = new(256);
 
     /// <summary>Gives <paramref name="snapshot"/> a target of at least <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public RenderTexture2D Prepare(UiSnapshot snapshot, int width, int height)
@@ -24,7 +25,7 @@ internal sealed class UiPictures : IDisposable
         {
             Raylib.UnloadRenderTexture(snapshot.Target);
             snapshot.HasTarget = false;
-            _held.Remove(snapshot);
+            Release(snapshot);
         }
 
         if (!snapshot.HasTarget)
@@ -73,6 +74,20 @@ internal sealed class UiPictures : IDisposable
         Raylib.UnloadRenderTexture(snapshot.Target);
         snapshot.HasTarget = false;
         snapshot.Forget();
+    }
+
+    // By reference and without the list's own search, whose equality comparer is made on first use.
+    private void Release(UiSnapshot snapshot)
+    {
+        for (var i = 0; i < _held.Count; i++)
+        {
+            if (ReferenceEquals(_held[i], snapshot))
+            {
+                _held[i] = _held[^1];
+                _held.RemoveAt(_held.Count - 1);
+                return;
+            }
+        }
     }
 
     private static int RoundUp(int pixels) => Math.Max(SizeStep, (pixels + SizeStep - 1) / SizeStep * SizeStep);

@@ -44,6 +44,7 @@ public sealed partial class UiRenderer : IDisposable
         var ui = runtime.Ui;
         _runtime = runtime;
         _frame++;
+        PrepareCaches(runtime);
         ui.Layout(screen);
         _canvas = null;
         var nodes = ui.Nodes;

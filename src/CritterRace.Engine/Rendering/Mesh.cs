@@ -52,6 +52,10 @@ public sealed class Mesh
         }
 
         BoundsRadius = radius;
+        foreach (var color in colors)
+        {
+            HasSeeThroughVertices |= color.A < 0.5f;
+        }
     }
 
     /// <summary>Unique in this process and unchanged for the mesh's life.</summary>
@@ -68,6 +72,9 @@ public sealed class Mesh
     public float StandInDistance { get; private set; } = float.PositiveInfinity;
 
     public string Name { get; }
+
+    /// <summary>Some vertices are mostly see-through: drawing them cuts holes, as in leaves and grass blades.</summary>
+    public bool HasSeeThroughVertices { get; }
 
     public int VertexCount => _positions.Length;
 

@@ -26,6 +26,12 @@ internal sealed class StoreStatements : IDisposable
         _db = db;
         var statements = PrepareAll(db, "INSERT INTO preferences (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", "BEGIN IMMEDIATE", "COMMIT", "ROLLBACK");
         (_upsert, _begin, _commit, _rollback) = (statements[0], statements[1], statements[2], statements[3]);
+
+        // Binding once without stepping readies the data library's binding calls, which take a
+        // little memory the first time: the first coin of the first race then takes none.
+        raw.sqlite3_bind_text(_upsert, 1, "-"u8);
+        raw.sqlite3_bind_int(_upsert, 2, 0);
+        raw.sqlite3_clear_bindings(_upsert);
     }
 
     /// <summary>

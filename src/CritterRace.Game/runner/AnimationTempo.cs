@@ -14,7 +14,7 @@ internal sealed class AnimationTempo
     private const float Normal = 1f;
 
     // A runner rarely has more changes going at once than this; more are made when it has.
-    private const int Prepared = 3;
+    private const int Prepared = 6;
 
     private readonly Action<float> _setTempo;
     private readonly Stack<Change> _spare = new(Prepared * 2);
