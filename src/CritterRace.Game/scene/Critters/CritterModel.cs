@@ -28,7 +28,7 @@ public static class CritterModel
     /// From this far from the eye an animal is drawn from coarser meshes: it is small on screen
     /// there, and the field spreads out ahead of the camera.
     /// </summary>
-    public const float CoarseFrom = 22f;
+    public const float CoarseFrom = 16f;
 
     private static readonly Lazy<CritterMeshes[]> Meshes = new(() =>
     [

@@ -18,7 +18,7 @@ internal sealed class SceneryChunks(float length)
     public const float FarChunkLength = 50f;
 
     /// <summary>From this far from the eye a piece near the track is drawn from its stand-in.</summary>
-    public const float CoarseFrom = 75f;
+    public const float CoarseFrom = 62f;
 
     private readonly Dictionary<(bool Left, bool Far, int Along), (MeshBuilder Full, MeshBuilder? Coarse)> _builders = [];
 
