@@ -246,11 +246,7 @@ public sealed class DrawListTests : IDisposable
         var first = Enumerable.Range(0, 60).Select(i => Add(new MeshBuilder().Box(Vector3.One, Color4.White).Build("first " + i), wood, new Vector3(i % 10, i / 10, 20))).ToList();
         var then = Enumerable.Range(0, 60).Select(i => Add(new MeshBuilder().Box(Vector3.One, Color4.White).Build("then " + i), wood, new Vector3(i % 10, i / 10, 25))).ToList();
         then.ForEach(r => r.Visible = false);
-        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
-        var frustum = new Frustum(view * Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f));
-        var list = new DrawList();
-        Runtime.Rendering.Prune();
-        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+        var (list, frustum) = GatherLookingDownZ();
 
         // The scenery ahead comes into view, the scenery passed goes out of it.
         first.ForEach(r => r.Visible = false);
@@ -273,11 +269,7 @@ public sealed class DrawListTests : IDisposable
         var coins = Enumerable.Range(0, 80).Select(i => Add(Ball, gold, new Vector3((i % 8) - 4, 0, 20 + (i / 8)))).ToList();
         var barrel = Add(Crate, wood, new Vector3(0, 0, 24));
         coins.Skip(4).ToList().ForEach(r => r.Visible = false);
-        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
-        var frustum = new Frustum(view * Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f));
-        var list = new DrawList();
-        Runtime.Rendering.Prune();
-        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+        var (list, frustum) = GatherLookingDownZ();
 
         coins.ForEach(r => r.Visible = true);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -295,6 +287,16 @@ public sealed class DrawListTests : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    private (DrawList List, Frustum Frustum) GatherLookingDownZ()
+    {
+        var view = Camera.CreateView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
+        var frustum = new Frustum(view * Camera.CreateProjection(60f, 16f / 9f, 0.1f, 100f));
+        var list = new DrawList();
+        Runtime.Rendering.Prune();
+        list.Gather(Runtime.Rendering, frustum, Vector3.Zero);
+        return (list, frustum);
+    }
 
     private MeshRenderer Add(Mesh mesh, Material material, Vector3 position)
     {
