@@ -194,7 +194,10 @@ public static partial class TrackArt
             var turn = Matrix4x4.CreateFromYawPitchRoll(scatter.Next(0f, 6.3f), scatter.Next(0f, 6.3f), 0f);
             if (colors is null)
             {
-                b.Icosphere(size, 0, color, turn * Matrix4x4.CreateTranslation(p));
+                // A tumbling little cube, lit by nothing but its own white: a few pixels wide it
+                // reads as a flake, with under half the corners of a faceted ball for the winter's
+                // hundreds of flakes.
+                b.Box(new Vector3(size * 1.5f), color, turn * Matrix4x4.CreateTranslation(p));
             }
             else
             {

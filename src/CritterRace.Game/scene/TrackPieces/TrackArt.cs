@@ -30,7 +30,7 @@ public static partial class TrackArt
         var mesh = PrepareLook(look, theme, size);
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud ? Glow : Lit;
+        renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud or Look.SnowflakeCloud ? Glow : Lit;
         renderer.CastsShadow = look is Look.Barrel or Look.SpinTrapBlades or Look.Coin;
     }
 
