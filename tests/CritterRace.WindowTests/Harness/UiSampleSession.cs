@@ -38,11 +38,41 @@ public sealed class UiSampleSession : IDisposable
         });
         WaitForLine(0, line => line.StartsWith("ready", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
         WindowId = _x.XDoTool("search", "--sync", "--name", WindowTitle).Split('\n')[0];
-        _x.XDoTool("windowactivate", "--sync", WindowId);
-        Thread.Sleep(200);
+        WaitUntilTheMouseReachesTheSample();
     }
 
     public string WindowId { get; } = string.Empty;
+
+    /// <summary>
+    /// A short drag on the joystick until the sample reports it, activating the window again if it
+    /// does not: on a freshly set-up machine a test's first click once reached nothing at all, so
+    /// the tests start only once the pointer is known to reach the sample.
+    /// </summary>
+    private void WaitUntilTheMouseReachesTheSample()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            _x!.XDoTool("windowactivate", "--sync", WindowId);
+            Thread.Sleep(200);
+            var mark = Mark();
+            MoveTo(640, 620);
+            Down();
+            MoveTo(700, 620);
+            MoveTo(720, 620);
+            try
+            {
+                WaitForLine(mark, line => line.StartsWith("axis ", StringComparison.Ordinal) && line != "axis 0.00", TimeSpan.FromSeconds(5));
+                var released = Mark();
+                Up();
+                WaitForLine(released, line => line == "axis 0.00", TimeSpan.FromSeconds(5));
+                return;
+            }
+            catch (TimeoutException) when (attempt < 3)
+            {
+                Up();
+            }
+        }
+    }
 
     /// <summary>How many lines the sample has printed so far; pass it to <see cref="WaitForLine"/> to look only at later ones.</summary>
     public int Mark()
