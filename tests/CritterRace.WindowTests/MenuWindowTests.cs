@@ -54,7 +54,8 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         Assert.True(length >= 16 && length <= 80, $"the longest quiet stretch is {length} tenths: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Take(start).Count(r => r > 0.5 * median) >= 10, $"little sound before the mute: {Loudness.Describe(loudness)}");
         Assert.True(loudness.Skip(start + length).Count(r => r > 0.5 * median) >= 10, $"little sound after the second click: {Loudness.Describe(loudness)}");
-        Assert.True(loudness.Skip(start).Take(length).Max() < 0.01, $"the muted stretch is not silent: {Loudness.Describe(loudness)}");
+        // The switch lands somewhere inside a tenth, so the stretch's first and last tenths may hold a little of the music.
+        Assert.True(loudness.Skip(start + 1).Take(length - 2).Max() < 0.01, $"the muted stretch is not silent: {Loudness.Describe(loudness)}");
     }
 
     [MenuWindowFact(needsSound: false)]
