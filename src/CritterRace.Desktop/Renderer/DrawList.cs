@@ -16,11 +16,11 @@ internal sealed class DrawList
     /// </summary>
     private const int SpareBatches = 256;
 
-    private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = new(SpareBatches * 2);
-    private readonly Stack<DrawBatch> _spare = new(SpareBatches * 2);
     /// <summary>Room made before the race for the see-through draws and shadows of one frame.</summary>
     public const int ListRoom = 512;
 
+    private readonly Dictionary<(int MeshId, Material Material), DrawBatch> _batches = new(SpareBatches * 2);
+    private readonly Stack<DrawBatch> _spare = new(SpareBatches * 2);
     private readonly List<DrawBatch> _opaque = new(SpareBatches * 2);
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = new(ListRoom);
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = new(ListRoom);
