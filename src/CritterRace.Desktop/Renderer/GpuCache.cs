@@ -20,18 +20,13 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<int, (GpuMesh Mesh, long LastUsed)> _meshes = new(1024);
     private readonly Dictionary<int, (Texture2D Texture, long LastUsed)> _textures = new(256);
     private readonly List<int> _expired = new(1024);
-
-    // Made with the cache, not on the first sweep ten seconds into the first race.
-    private static readonly Action<GpuMesh> UnloadMesh = Raylib.UnloadMesh;
-    private static readonly Action<Texture2D> UnloadTexture = Raylib.UnloadTexture;
     private long _frame;
 
     public GpuCache()
     {
-        // The first sweep's walk loads the tables' enumerators; doing it here keeps that out of
-        // the race, a few seconds in, where the first real sweep comes.
-        Sweep(_meshes, UnloadMesh);
-        Sweep(_textures, UnloadTexture);
+        // The first sweep loads the tables' enumerators and makes its unload calls; doing it here
+        // keeps that out of the race, ten seconds in, where the first real sweep comes.
+        SweepUnused();
     }
 
     public int MeshCount => _meshes.Count;
@@ -47,8 +42,7 @@ internal sealed class GpuCache : IDisposable
             return;
         }
 
-        Sweep(_meshes, UnloadMesh);
-        Sweep(_textures, UnloadTexture);
+        SweepUnused();
     }
 
     public GpuMesh MeshFor(EngineMesh mesh)
@@ -91,6 +85,12 @@ internal sealed class GpuCache : IDisposable
 
         _meshes.Clear();
         _textures.Clear();
+    }
+
+    private void SweepUnused()
+    {
+        Sweep(_meshes, static m => Raylib.UnloadMesh(m));
+        Sweep(_textures, static t => Raylib.UnloadTexture(t));
     }
 
     private void Sweep<T>(Dictionary<int, (T Item, long LastUsed)> entries, Action<T> unload)

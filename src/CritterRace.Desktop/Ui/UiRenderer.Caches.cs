@@ -26,29 +26,54 @@ public sealed partial class UiRenderer
         _cachedCanvases = canvases.Count;
         for (var i = 0; i < canvases.Count; i++)
         {
-            PrepareCaches(canvases[i].Object);
+            PrepareCaches(canvases[i].Object, canvases[i].Mode == CanvasMode.Screen);
         }
     }
 
-    private static void PrepareCaches(SceneObject target)
+    /// <summary>The picture a round shape on a screen canvas is kept as while it holds still.</summary>
+    private static UiSnapshot<ImageLook> SnapshotOf(UiImage image)
+    {
+        if (image.DrawCache is not UiSnapshot<ImageLook> snapshot)
+        {
+            snapshot = new UiSnapshot<ImageLook>();
+            image.DrawCache = snapshot;
+        }
+
+        return snapshot;
+    }
+
+    /// <summary>The label's lines, laid out again only when its text or size changes.</summary>
+    private static TextLayout LayoutOf(Label label)
+    {
+        if (label.DrawCache is not TextLayout layout)
+        {
+            layout = new TextLayout();
+            label.DrawCache = layout;
+        }
+
+        return layout;
+    }
+
+    private static void PrepareCaches(SceneObject target, bool onScreen)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case UiImage { Style: not ImageStyle.Rectangle, DrawCache: null } image:
-                    image.DrawCache = new UiSnapshot<ImageLook>();
+                // Only these shapes are ever kept as pictures (see DrawImage).
+                case UiImage { Picture: null, Style: not ImageStyle.Rectangle } image when onScreen:
+                    _ = SnapshotOf(image);
                     break;
-                case Label { DrawCache: null } label:
-                    label.DrawCache = new TextLayout();
+                case Label label:
+                    _ = LayoutOf(label);
                     break;
             }
         }
 
         for (var i = 0; i < target.ChildCount; i++)
         {
-            PrepareCaches(target.Child(i));
+            PrepareCaches(target.Child(i), onScreen);
         }
     }
 }

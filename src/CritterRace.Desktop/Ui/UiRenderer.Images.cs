@@ -46,12 +46,7 @@ public sealed partial class UiRenderer
         {
             var rim = HasRim(image) ? image.RimWidth * _scale : 0f;
             var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color), Pack(RimColor(image)), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
-            if (image.DrawCache is not UiSnapshot<ImageLook> snapshot)
-            {
-                snapshot = new UiSnapshot<ImageLook>();
-                image.DrawCache = snapshot;
-            }
-
+            var snapshot = SnapshotOf(image);
             var use = snapshot.Decide(look, _frame);
             if (use != SnapshotUse.Direct)
             {

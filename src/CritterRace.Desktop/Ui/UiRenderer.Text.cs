@@ -26,12 +26,7 @@ public sealed partial class UiRenderer
             return;
         }
 
-        if (label.DrawCache is not TextLayout layout)
-        {
-            layout = new TextLayout();
-            label.DrawCache = layout;
-        }
-
+        var layout = LayoutOf(label);
         var pixelSize = MathF.Max(1f, MathF.Round(label.FontSize * _scale));
         layout.Update(label, _fonts, pixelSize, box.Width, box.Height, MathF.Max(6f, label.MinFontSize * _scale));
         var style = new TextStyle(
