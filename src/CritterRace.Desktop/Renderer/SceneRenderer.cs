@@ -21,6 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private readonly GpuCache _cache = new();
     private readonly DrawList _drawList = new();
+    private readonly SkyBackdrop _sky = new();
     private readonly LitShader? _single;
     private readonly LitShader? _instanced;
     private readonly LitShader? _plainSingle;
@@ -70,7 +71,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var view = Camera.CreateView(eye, transform.Forward, transform.Up);
         var projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
         var viewProjection = view * projection;
-        SkyBackdrop.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
+        _sky.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
         Begin3D(view, projection);
@@ -102,6 +103,7 @@ internal sealed partial class SceneRenderer : IDisposable
         // The material's maps hold textures owned by the cache: free only the map array itself.
         Raylib.MemFree(_material.Maps);
         _cache.Dispose();
+        _sky.Dispose();
         _single?.Dispose();
         _instanced?.Dispose();
         _plainSingle?.Dispose();

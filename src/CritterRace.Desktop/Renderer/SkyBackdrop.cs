@@ -6,9 +6,11 @@ namespace CritterRace.Desktop.Renderer;
 
 /// <summary>
 /// The sky behind the scene: the camera's clear colour overhead, fading into the fog at the
-/// horizon, with a few soft clouds drifting slowly above the horizon.
+/// horizon, with a few soft clouds drifting slowly above the horizon. Every cloud has the same
+/// puffs, so they are drawn once into a picture, and each cloud shows it as one quad.
+/// Create and use it on the thread that owns the window.
 /// </summary>
-internal static class SkyBackdrop
+internal sealed class SkyBackdrop : IDisposable
 {
     /// <summary>Each cloud: where across the sky (share of the width), how high above the horizon (share of the height), its size.</summary>
     private static readonly (float X, float Y, float Size)[] Clouds =
@@ -22,7 +24,29 @@ internal static class SkyBackdrop
         (-0.55f, 0.12f, 0.42f), (-0.15f, -0.08f, 0.58f), (0.3f, 0.02f, 0.5f), (0.65f, 0.15f, 0.36f), (0.05f, 0.2f, 0.45f),
     ];
 
-    public static void Draw(Camera camera, SceneLighting lighting, Matrix4x4 viewProjection, int width, int height, double time)
+    /// <summary>Puffs spread wider than they stand tall.</summary>
+    private const float Spread = 1.6f;
+
+    /// <summary>The darker underside sits this far (in shares of the size) below each bright puff.</summary>
+    private const float UndersideDrop = 0.12f;
+
+    /// <summary>Pixels of clear border round the drawn puffs, so filtering never reaches past an edge.</summary>
+    private const int Border = 2;
+
+    private static readonly Color White = new(255, 255, 255, 215);
+    private static readonly Color Shade = new(214, 226, 240, 200);
+
+    /// <summary>The picture's reach round a cloud's middle, in shares of its size.</summary>
+    private static readonly (Vector2 Min, Vector2 Max) Reach = PuffReach();
+
+    private static readonly float LargestSize = Clouds.Max(static c => c.Size);
+
+    private RenderTexture2D _picture;
+
+    /// <summary>The size, in pixels per share, the picture was drawn at; 0 until there is one.</summary>
+    private float _pictureScale;
+
+    public void Draw(Camera camera, SceneLighting lighting, Matrix4x4 viewProjection, int width, int height, double time)
     {
         var top = ToColor(camera.ClearColor);
         var horizon = ToColor(lighting.FogColor);
@@ -52,13 +76,35 @@ internal static class SkyBackdrop
         DrawClouds(width, height, horizonY, time);
     }
 
-    private static void DrawClouds(int width, int height, float horizonY, double time)
+    public void Dispose()
+    {
+        if (_pictureScale > 0f)
+        {
+            Raylib.UnloadRenderTexture(_picture);
+            _pictureScale = 0f;
+        }
+    }
+
+    public static Color ToColor(Color4 color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private void DrawClouds(int width, int height, float horizonY, double time)
     {
         // They drift a screen's width in about four minutes, and wrap round.
         var drift = (float)(time / 240.0 % 1.0);
         var unit = height * 0.09f;
-        var white = new Color(255, 255, 255, 215);
-        var shade = new Color(214, 226, 240, 200);
+        if (unit < 1f)
+        {
+            return;
+        }
+
+        var texture = PictureFor(unit * LargestSize).Texture;
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var pictureSize = new Vector2(texture.Width, texture.Height) / _pictureScale;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var (x, y, size) in Clouds)
         {
             var across = (((x + drift) % 1.2f) - 0.1f) * width;
@@ -69,17 +115,48 @@ internal static class SkyBackdrop
             }
 
             var scale = unit * size;
-            foreach (var (px, py, r) in Puffs)
-            {
-                // A slightly darker underside first, then the bright puff over it.
-                Puff(new Vector2(across + (px * scale * 1.6f), up + (py * scale) + (scale * 0.12f)), r * scale, shade);
-            }
-
-            foreach (var (px, py, r) in Puffs)
-            {
-                Puff(new Vector2(across + (px * scale * 1.6f), up + (py * scale)), r * scale, white);
-            }
+            var corner = new Vector2(across, up) + ((Reach.Min - new Vector2(Border / _pictureScale)) * scale);
+            var extent = pictureSize * scale;
+            Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, extent.X, extent.Y), default, 0f, Color.White);
         }
+
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The cloud's picture drawn at <paramref name="scale"/> pixels per share of its size, remade when the window's height changes it.</summary>
+    private RenderTexture2D PictureFor(float scale)
+    {
+        if (_pictureScale == scale)
+        {
+            return _picture;
+        }
+
+        Dispose();
+        var extent = (Reach.Max - Reach.Min) * scale;
+        _picture = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + (2 * Border), (int)MathF.Ceiling(extent.Y) + (2 * Border));
+        _pictureScale = scale;
+
+        // Drawn small, far clouds keep soft edges instead of sparkling.
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(_picture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        PictureBlending.BeginLayers();
+        var middle = new Vector2(Border) - (Reach.Min * scale);
+
+        // A slightly darker underside first, then the bright puffs over it.
+        foreach (var (px, py, r) in Puffs)
+        {
+            Puff(middle + (new Vector2(px * Spread, py + UndersideDrop) * scale), r * scale, Shade);
+        }
+
+        foreach (var (px, py, r) in Puffs)
+        {
+            Puff(middle + (new Vector2(px * Spread, py) * scale), r * scale, White);
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return _picture;
     }
 
     /// <summary>
@@ -89,9 +166,17 @@ internal static class SkyBackdrop
     private static void Puff(Vector2 center, float radius, Color color) =>
         Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.5f), 10, 36), color);
 
-    public static Color ToColor(Color4 color)
+    private static (Vector2 Min, Vector2 Max) PuffReach()
     {
-        var (r, g, b, a) = color.ToBytes();
-        return new Color(r, g, b, a);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (px, py, r) in Puffs)
+        {
+            var middle = new Vector2(px * Spread, py);
+            min = Vector2.Min(min, middle - new Vector2(r));
+            max = Vector2.Max(max, middle + new Vector2(r, r + UndersideDrop));
+        }
+
+        return (min, max);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine.Ui;
 using Raylib_cs;
 
@@ -6,11 +7,6 @@ namespace CritterRace.Desktop.Ui;
 
 public sealed partial class UiRenderer
 {
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly UiPictures _pictures = new();
     private ScissorState _pictureScissor;
 
@@ -26,11 +22,7 @@ public sealed partial class UiRenderer
         var target = _pictures.Prepare(snapshot, width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-
-        // Colour blends as on screen; coverage adds up as layers do, which leaves the colour
-        // multiplied by it: drawn with premultiplied blending, the picture composes like the passes.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        PictureBlending.BeginLayers();
     }
 
     private void EndPicture()
