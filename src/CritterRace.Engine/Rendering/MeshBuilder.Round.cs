@@ -51,16 +51,16 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>A round column along y, centred on the origin, with flat caps.</summary>
-    public MeshBuilder Cylinder(float radius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false) =>
-        TaperedCylinder(radius, radius, height, segments, color, transform, smooth);
+    /// <summary>A round column along y, centred on the origin, closed by flat caps at <paramref name="ends"/>.</summary>
+    public MeshBuilder Cylinder(float radius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false, ColumnEnds ends = ColumnEnds.Both) =>
+        TaperedCylinder(radius, radius, height, segments, color, transform, smooth, ends);
 
-    /// <summary>A cone along y, centred on the origin: the round base below, the tip above.</summary>
-    public MeshBuilder Cone(float radius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false) =>
-        TaperedCylinder(radius, 0f, height, segments, color, transform, smooth);
+    /// <summary>A cone along y, centred on the origin: the round base below (left open when <paramref name="ends"/> leaves out the bottom), the tip above.</summary>
+    public MeshBuilder Cone(float radius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false, ColumnEnds ends = ColumnEnds.Both) =>
+        TaperedCylinder(radius, 0f, height, segments, color, transform, smooth, ends);
 
-    /// <summary>A column along y whose radius runs from <paramref name="bottomRadius"/> to <paramref name="topRadius"/>.</summary>
-    public MeshBuilder TaperedCylinder(float bottomRadius, float topRadius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false)
+    /// <summary>A column along y whose radius runs from <paramref name="bottomRadius"/> to <paramref name="topRadius"/>, closed at <paramref name="ends"/>.</summary>
+    public MeshBuilder TaperedCylinder(float bottomRadius, float topRadius, float height, int segments, Color4 color, Matrix4x4? transform = null, bool smooth = false, ColumnEnds ends = ColumnEnds.Both)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfNegative(bottomRadius);
@@ -82,12 +82,12 @@ public sealed partial class MeshBuilder
             return (position, Vector3.Normalize(new Vector3(x, slope, z)));
         });
 
-        if (topRadius > 0f)
+        if (topRadius > 0f && ends.HasFlag(ColumnEnds.Top))
         {
             Cap(topRadius, half, segments, color, up: true);
         }
 
-        if (bottomRadius > 0f)
+        if (bottomRadius > 0f && ends.HasFlag(ColumnEnds.Bottom))
         {
             Cap(bottomRadius, -half, segments, color, up: false);
         }
@@ -120,11 +120,17 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>A ring-shaped tube lying in the XZ plane round the y axis, centred on the origin.</summary>
+    /// <summary>
+    /// A ring-shaped tube lying in the XZ plane round the y axis, centred on the origin; each step
+    /// of <see cref="CoarserBy"/> takes two segments off the ring and one side off the tube
+    /// (never below 5 and 3).
+    /// </summary>
     public MeshBuilder Torus(float majorRadius, float minorRadius, int segments, int sides, Color4 color, Matrix4x4? transform = null, bool smooth = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        segments = Math.Max(Math.Min(segments, 5), segments - (2 * _coarserBy));
+        sides = Math.Max(3, sides - _coarserBy);
         Place(transform);
         Grid(segments, sides, smooth, color, (i, j) =>
         {

@@ -24,9 +24,9 @@ public sealed partial class MeshBuilder
 
     /// <summary>
     /// Steps of detail every round shape added from now on drops, for a coarser stand-in of the
-    /// same shape seen from afar: each step splits a sphere's faces once less and takes two
-    /// segments off columns, cones and capsules and one ring off capsules (never below a
-    /// sphere's 20 faces, 5 segments or 1 ring).
+    /// same shape seen from afar: each step splits a sphere's faces once less, takes two
+    /// segments off columns, cones, capsules and rings, one ring off capsules and one side off
+    /// a ring's tube (never below a sphere's 20 faces, 5 segments, 1 ring or 3 sides).
     /// </summary>
     public int CoarserBy
     {

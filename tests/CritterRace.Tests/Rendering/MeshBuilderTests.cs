@@ -238,6 +238,47 @@ public sealed class MeshBuilderTests
         Assert.Equal(new MeshBuilder().Cone(0.5f, 1f, left, Paint).Build("plain cone").TriangleCount, cone.TriangleCount);
     }
 
+    [Theory]
+    [InlineData(10, 4, 1, 8, 3)]
+    [InlineData(16, 5, 2, 12, 3)]
+    [InlineData(10, 4, 9, 5, 3)]
+    [InlineData(4, 3, 2, 4, 3)]
+    public void CoarserBy_TakesSegmentsAndSidesOffRings(int segments, int sides, int coarserBy, int segmentsLeft, int sidesLeft)
+    {
+        var coarse = new MeshBuilder { CoarserBy = coarserBy }.Torus(1f, 0.2f, segments, sides, Paint).Build("coarse ring");
+
+        Assert.Equal(new MeshBuilder().Torus(1f, 0.2f, segmentsLeft, sidesLeft, Paint).Build("plain ring").TriangleCount, coarse.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(ColumnEnds.Both, (7 * 6) + (2 * 9), 7 * 4, (6 * 3) + 8, 6 * 2)]
+    [InlineData(ColumnEnds.Top, (7 * 6) + 9, 7 * 3, 6 * 3, 6)]
+    [InlineData(ColumnEnds.Bottom, (7 * 6) + 9, 7 * 3, (6 * 3) + 8, 6 * 2)]
+    [InlineData(ColumnEnds.None, 7 * 6, 7 * 2, 6 * 3, 6)]
+    public void Ends_LeaveOutTheCapsNotAsked_AndKeepTheSide(ColumnEnds ends, int cylinderVertices, int cylinderTriangles, int coneVertices, int coneTriangles)
+    {
+        var cylinder = new MeshBuilder().Cylinder(0.5f, 2f, 7, Paint, ends: ends).Build("column");
+        var cone = new MeshBuilder().Cone(1f, 2f, 6, Paint, ends: ends).Build("cone");
+
+        Assert.Equal((cylinderVertices, cylinderTriangles), (cylinder.VertexCount, cylinder.TriangleCount));
+        Assert.Equal((coneVertices, coneTriangles), (cone.VertexCount, cone.TriangleCount));
+        Assert.Equal(1f, cylinder.BoundsMax.Y, 4);
+        Assert.Equal(-1f, cylinder.BoundsMin.Y, 4);
+        Assert.Equal(-1f, cone.BoundsMin.Y, 4);
+
+        // What is left open has no face looking out of it.
+        var bottomFaces = 0;
+        var topFaces = 0;
+        foreach (var normal in cylinder.Normals)
+        {
+            bottomFaces += normal.Y < -0.99f ? 1 : 0;
+            topFaces += normal.Y > 0.99f ? 1 : 0;
+        }
+
+        Assert.Equal(ends.HasFlag(ColumnEnds.Bottom), bottomFaces > 0);
+        Assert.Equal(ends.HasFlag(ColumnEnds.Top), topFaces > 0);
+    }
+
     [Fact]
     public void StandIn_IsDrawnFromItsDistanceOn_AndNeverForItself()
     {

@@ -184,6 +184,9 @@ public static partial class TrackArt
         }
     }
 
+    /// <summary>Turns a disc lying face up to face back along the track, towards the chase camera.</summary>
+    private static readonly Matrix4x4 FacingTheView = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+
     private static void Flakes(MeshBuilder b, string seed, int count, Vector3 box, float size, Color4[]? colors)
     {
         var scatter = new Scatter(seed);
@@ -194,10 +197,11 @@ public static partial class TrackArt
             var turn = Matrix4x4.CreateFromYawPitchRoll(scatter.Next(0f, 6.3f), scatter.Next(0f, 6.3f), 0f);
             if (colors is null)
             {
-                // A tumbling little cube, lit by nothing but its own white: a few pixels wide it
-                // reads as a flake, with under half the corners of a faceted ball for the winter's
-                // hundreds of flakes.
-                b.Box(new Vector3(size * 1.5f), color, turn * Matrix4x4.CreateTranslation(p));
+                // A little white hexagon, lit by nothing but its own white, turned at random about
+                // the view: a few pixels wide it reads as a flake, and the winter's hundreds of
+                // flakes cost a third of the corners cubes would.
+                var roll = Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI / 3f)) * FacingTheView;
+                b.Disc(size * 1.25f, 6, color, roll * Matrix4x4.CreateTranslation(p));
             }
             else
             {

@@ -114,7 +114,8 @@ public static partial class TrackArt
     {
         if (kind < 5)
         {
-            b.Cylinder(0.25f * s, 1.6f * s, 6, Hex(0x7A4B2A), At(at.X, 0.8f * s, at.Z));
+            // The trunk stands on the ground with its top inside the crown: neither end is ever seen.
+            b.Cylinder(0.25f * s, 1.6f * s, 6, Hex(0x7A4B2A), At(at.X, 0.8f * s, at.Z), ends: ColumnEnds.None);
             b.Icosphere(1.3f * s, 0, kind % 2 == 0 ? Hex(0x3E9B3A) : Hex(0x58B848), At(new Vector3(s), yaw, at + new Vector3(0, 2.3f * s, 0)));
             b.Icosphere(0.9f * s, 0, Hex(0x2F7F35), At(new Vector3(s), yaw + 40f, at + new Vector3(0.4f * s, 3.2f * s, 0.1f)));
         }
@@ -129,7 +130,7 @@ public static partial class TrackArt
             for (var i = 0; i < 3; i++)
             {
                 var p = at + new Vector3(i * 0.5f, 0, (i % 2) * 0.4f);
-                b.Cylinder(0.03f, 0.4f, 4, Hex(0x2F7F35), At(p.X, 0.2f, p.Z));
+                b.Cylinder(0.03f, 0.4f, 4, Hex(0x2F7F35), At(p.X, 0.2f, p.Z), ends: ColumnEnds.None);
                 b.Icosphere(0.14f, 0, petal, At(p.X, 0.45f, p.Z));
             }
         }
@@ -163,7 +164,7 @@ public static partial class TrackArt
         }
         else if (b.CoarserBy == 0)
         {
-            b.Cylinder(0.05f, 0.5f * s, 4, Hex(0x8A6A3A), At(at.X, 0.25f * s, at.Z));
+            b.Cylinder(0.05f, 0.5f * s, 4, Hex(0x8A6A3A), At(at.X, 0.25f * s, at.Z), ends: ColumnEnds.None);
             b.Icosphere(0.3f * s, 0, Hex(0xB9A25A), At(at.X, 0.5f * s, at.Z));
         }
     }
@@ -172,13 +173,16 @@ public static partial class TrackArt
     {
         if (kind < 6)
         {
-            b.Cylinder(0.2f * s, 0.8f * s, 6, Hex(0x6B4A32), At(at.X, 0.4f * s, at.Z));
+            b.Cylinder(0.2f * s, 0.8f * s, 6, Hex(0x6B4A32), At(at.X, 0.4f * s, at.Z), ends: ColumnEnds.None);
+
+            // The undersides of the tiers show only from below them; from afar every view looks down on them.
+            var undersides = b.CoarserBy == 0 ? ColumnEnds.Both : ColumnEnds.None;
             for (var tier = 0; tier < 3; tier++)
             {
                 var radius = (1.3f - (tier * 0.3f)) * s;
                 var y = (1.3f + (tier * 0.9f)) * s;
-                b.Cone(radius, 1.4f * s, 7, kind % 2 == 0 ? Hex(0x2E6E4E) : Hex(0x3C8560), At(at.X, y, at.Z));
-                b.Cone(radius * 0.55f, 0.5f * s, 5, Color4.White, At(at.X, y + (0.48f * s), at.Z));
+                b.Cone(radius, 1.4f * s, 7, kind % 2 == 0 ? Hex(0x2E6E4E) : Hex(0x3C8560), At(at.X, y, at.Z), ends: undersides);
+                b.Cone(radius * 0.55f, 0.5f * s, 5, Color4.White, At(at.X, y + (0.48f * s), at.Z), ends: undersides);
             }
         }
         else if (kind < 8)
@@ -189,8 +193,14 @@ public static partial class TrackArt
             b.Icosphere(0.45f, 1, Color4.White, At(at.X, 1.4f, at.Z));
             b.Icosphere(0.32f, 1, Color4.White, At(at.X, 2.05f, at.Z));
             var forward = Vector3.Transform(Vector3.UnitZ, Matrix4x4.CreateRotationY(face * (MathF.PI / 180f)));
-            b.Cone(0.07f, 0.35f, 5, Hex(0xFF8A2A), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(face * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(at + new Vector3(0, 2.05f, 0) + (forward * 0.38f)));
-            b.Cylinder(0.25f, 0.3f, 8, Hex(0x2B2B35), At(at.X, 2.45f, at.Z));
+            if (b.CoarserBy == 0)
+            {
+                // The carrot nose is too small to make out from afar; its base lies inside the head.
+                b.Cone(0.07f, 0.35f, 5, Hex(0xFF8A2A), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(face * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(at + new Vector3(0, 2.05f, 0) + (forward * 0.38f)), ends: ColumnEnds.None);
+            }
+
+            // The hat sits on its brim.
+            b.Cylinder(0.25f, 0.3f, 8, Hex(0x2B2B35), At(at.X, 2.45f, at.Z), ends: ColumnEnds.Top);
             b.Cylinder(0.36f, 0.04f, 8, Hex(0x2B2B35), At(at.X, 2.3f, at.Z));
             b.Torus(0.36f, 0.07f, 10, 4, Hex(0xE23B3B), At(at.X, 1.75f, at.Z));
         }
@@ -252,7 +262,8 @@ public static partial class TrackArt
                 for (var blade = 0; blade < 3; blade++)
                 {
                     var lean = Matrix4x4.CreateRotationZ((blade - 1) * 0.35f);
-                    b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)));
+                    // Half of each blade is below the ground, its base too.
+                    b.Cone(0.09f * scale, 0.55f * scale, 4, colors.Verge.Scaled(0.8f).WithAlpha(1f), lean * Matrix4x4.CreateTranslation(place + new Vector3((blade - 1) * 0.12f, 0f, 0f)), ends: ColumnEnds.None);
                 }
 
                 if (pebble)
