@@ -6,6 +6,7 @@ public sealed partial class MeshBuilder
 {
     // Each face of a box: outward normal, then the axes that run to the viewer's left and up
     // when the face is seen from outside (so pictures on boxes are never mirrored).
+    // In the order of BoxSides' bits.
     private static readonly (Vector3 Normal, Vector3 Left, Vector3 Up)[] BoxFaces =
     [
         (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
@@ -16,13 +17,19 @@ public sealed partial class MeshBuilder
         (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
     ];
 
-    /// <summary>A box of <paramref name="size"/> centred on the origin; each face shows a whole picture.</summary>
-    public MeshBuilder Box(Vector3 size, Color4 color, Matrix4x4? transform = null)
+    /// <summary>A box of <paramref name="size"/> centred on the origin with the faces <paramref name="sides"/> names; each face shows a whole picture.</summary>
+    public MeshBuilder Box(Vector3 size, Color4 color, Matrix4x4? transform = null, BoxSides sides = BoxSides.All)
     {
         Place(transform);
         var half = size * 0.5f;
-        foreach (var (normal, left, up) in BoxFaces)
+        for (var face = 0; face < BoxFaces.Length; face++)
         {
+            if (((int)sides & (1 << face)) == 0)
+            {
+                continue;
+            }
+
+            var (normal, left, up) = BoxFaces[face];
             var center = normal * half;
             var l = left * half;
             var u = up * half;

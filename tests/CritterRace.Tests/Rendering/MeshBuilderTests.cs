@@ -279,6 +279,30 @@ public sealed class MeshBuilderTests
         Assert.Equal(ends.HasFlag(ColumnEnds.Top), topFaces > 0);
     }
 
+    [Theory]
+    [InlineData(BoxSides.All)]
+    [InlineData(BoxSides.Top)]
+    [InlineData(BoxSides.Left | BoxSides.Right | BoxSides.Top)]
+    [InlineData(BoxSides.All & ~BoxSides.Bottom)]
+    [InlineData(BoxSides.Front | BoxSides.Back)]
+    public void Box_MakesOnlyTheNamedSides_FacingTheirWay(BoxSides sides)
+    {
+        (BoxSides Side, Vector3 Facing)[] all =
+        [
+            (BoxSides.Right, Vector3.UnitX), (BoxSides.Left, -Vector3.UnitX), (BoxSides.Top, Vector3.UnitY),
+            (BoxSides.Bottom, -Vector3.UnitY), (BoxSides.Front, Vector3.UnitZ), (BoxSides.Back, -Vector3.UnitZ),
+        ];
+        var mesh = new MeshBuilder().Box(new Vector3(1f, 2f, 3f), Paint, sides: sides).Build("box");
+
+        var made = all.Count(side => sides.HasFlag(side.Side));
+        Assert.Equal((made * 4, made * 2), (mesh.VertexCount, mesh.TriangleCount));
+        foreach (var (side, facing) in all)
+        {
+            var found = mesh.Normals.ToArray().Count(n => Vector3.Dot(n, facing) > 0.99f);
+            Assert.Equal(sides.HasFlag(side) ? 4 : 0, found);
+        }
+    }
+
     [Fact]
     public void StandIn_IsDrawnFromItsDistanceOn_AndNeverForItself()
     {

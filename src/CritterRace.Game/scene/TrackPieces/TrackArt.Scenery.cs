@@ -37,14 +37,16 @@ public static partial class TrackArt
             from = to;
         }
 
-        // Striped kerbs: the edges read at a glance, and their beat shows the speed.
+        // Striped kerbs: the edges read at a glance, and their beat shows the speed. A stripe lies
+        // on the ground and touches the next: only the first and last show an end.
         const float stripe = 2f;
         for (var z = 0f; z < length; z += stripe)
         {
             var color = (int)(z / stripe) % 2 == 0 ? colors.Kerb : Color4.White;
             var piece = new Vector3(KerbWidth, 0.14f, MathF.Min(stripe, length - z));
-            b.Box(piece, color, At(-PieceSize.HalfTrackWidth - 0.22f, 0.07f, z + (piece.Z / 2f)));
-            b.Box(piece, color, At(PieceSize.HalfTrackWidth + 0.22f, 0.07f, z + (piece.Z / 2f)));
+            var sides = BoxSides.Left | BoxSides.Right | BoxSides.Top | (z == 0f ? BoxSides.Back : BoxSides.None) | (z + stripe >= length ? BoxSides.Front : BoxSides.None);
+            b.Box(piece, color, At(-PieceSize.HalfTrackWidth - 0.22f, 0.07f, z + (piece.Z / 2f)), sides);
+            b.Box(piece, color, At(PieceSize.HalfTrackWidth + 0.22f, 0.07f, z + (piece.Z / 2f)), sides);
         }
 
         const float vergeFrom = PieceSize.HalfTrackWidth + 0.22f + (KerbWidth / 2f);
@@ -226,7 +228,7 @@ public static partial class TrackArt
             var turn = Matrix4x4.CreateRotationY(scatter.Next(0f, MathF.PI));
             foreach (var b in chunks.Near(place))
             {
-                b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), turn * Matrix4x4.CreateTranslation(place));
+                b.Box(size, colors.Verge.Scaled(shade).WithAlpha(1f), turn * Matrix4x4.CreateTranslation(place), BoxSides.All & ~BoxSides.Bottom);
             }
         }
 
