@@ -75,7 +75,7 @@ public sealed class UiSnapshotTests
         Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(Steady, 301));
     }
 
-    public static TheoryData<string> ShapeChanges => ["width", "height", "fade", "rim colour", "rim width", "corner radius", "style"];
+    public static TheoryData<string> ShapeChanges => ["width", "height", "colour", "rim colour", "rim width", "corner radius", "style"];
 
     private static readonly ImageLook Panel = new(ImageStyle.Rounded, 200, 80, 0xFFFFFFFFu, 0xFF202020u, 3f, 16f, 8f);
 
@@ -87,7 +87,7 @@ public sealed class UiSnapshotTests
         {
             "width" => Panel with { Width = 201 },
             "height" => Panel with { Height = 81 },
-            "fade" => Panel with { Color = 0x80FFFFFFu },
+            "colour" => Panel with { Color = 0xFFFFFF80u },
             "rim colour" => Panel with { Rim = 0xFF000001u },
             "rim width" => Panel with { RimWidth = 4f },
             "corner radius" => Panel with { CornerRadius = 12f },
@@ -95,7 +95,7 @@ public sealed class UiSnapshotTests
             _ => throw new ArgumentOutOfRangeException(nameof(change)),
         };
 
-        // A button faded while it cannot be afforded, a bar that grows: the old picture is never shown again.
+        // A button greyed while it cannot be afforded, a bar that grows: the old picture is never shown again.
         var snapshot = new UiSnapshot<ImageLook>();
         snapshot.Decide(Panel, 1);
         snapshot.Decide(Panel, 2);
@@ -103,6 +103,24 @@ public sealed class UiSnapshotTests
         Assert.Equal(SnapshotUse.Direct, snapshot.Decide(changed, 3));
         Assert.Equal(SnapshotUse.Render, snapshot.Decide(changed, 4));
         Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(changed, 5));
+    }
+
+    [Fact]
+    public void ShapeSnapshot_IsShownFainterThanDrawn_ButDrawnAgainToShowStronger()
+    {
+        var snapshot = new UiSnapshot<ImageLook>();
+        (byte Opacity, SnapshotUse Use, byte Drawn)[] frames =
+        [
+            (200, SnapshotUse.Direct, 255), (200, SnapshotUse.Render, 200), (150, SnapshotUse.Reuse, 200), (200, SnapshotUse.Reuse, 200),
+            (230, SnapshotUse.Direct, 200), (230, SnapshotUse.Render, 230), (90, SnapshotUse.Reuse, 230),
+        ];
+
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            var (opacity, use, drawn) = frames[frame];
+
+            Assert.Equal((use, drawn), (snapshot.Decide(Panel, opacity, frame + 1), snapshot.DrawnOpacity));
+        }
     }
 
     private static LabelLook Change(LabelLook look, string change, int frame) => change switch

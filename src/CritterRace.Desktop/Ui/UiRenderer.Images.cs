@@ -41,13 +41,15 @@ public sealed partial class UiRenderer
         }
 
         // A round shape on a screen canvas is kept as a picture while it holds still: one quad
-        // instead of its rim and face drawn over each other from up to fourteen pieces.
+        // instead of its rim and face drawn over each other from up to fourteen pieces. Its
+        // opacity is no part of its look: a shape that breathes or fades out shows its picture fainter.
         if (image.Style != ImageStyle.Rectangle && _canvas!.Mode == CanvasMode.Screen)
         {
             var rim = HasRim(image) ? image.RimWidth * _scale : 0f;
-            var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color), Pack(RimColor(image)), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
+            var rimColor = RimColor(image);
+            var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color with { A = byte.MaxValue }), Pack(rimColor with { A = UnfadedRimAlpha(image) }), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
             var snapshot = SnapshotOf(image);
-            var use = snapshot.Decide(look, _frame);
+            var use = snapshot.Decide(look, color.A, _frame);
             if (use != SnapshotUse.Direct)
             {
                 var pad = MathF.Ceiling(rim) + 1f;
@@ -58,7 +60,7 @@ public sealed partial class UiRenderer
                     EndPicture();
                 }
 
-                ShowPicture(snapshot, new Vector2(box.X - pad, box.Y - pad));
+                ShowPicture(snapshot, new Vector2(box.X - pad, box.Y - pad), color.A / (float)snapshot.DrawnOpacity);
                 return;
             }
         }
@@ -69,6 +71,9 @@ public sealed partial class UiRenderer
     private static bool HasRim(UiImage image) => image.RimColor.A > 0f && image.RimWidth > 0f && image.Style != ImageStyle.Rectangle;
 
     private static Color RimColor(UiImage image) => ToColor(image.RimColor * new Color4(1f, 1f, 1f, image.Tint.A * image.Color.A));
+
+    /// <summary>The rim's own opacity, before the shape's fade takes its share.</summary>
+    private static byte UnfadedRimAlpha(UiImage image) => (byte)Math.Clamp(MathF.Round(image.RimColor.A * 255f), 0f, 255f);
 
     /// <summary>A shape without a picture: its rim, if any, then the shape itself.</summary>
     private void DrawFilledShape(UiImage image, Rectangle box, Color color)

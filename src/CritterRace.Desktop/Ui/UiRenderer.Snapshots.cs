@@ -32,14 +32,19 @@ public sealed partial class UiRenderer
         SetScissor(_pictureScissor.On, _pictureScissor.Area);
     }
 
-    /// <summary>Shows <paramref name="snapshot"/>'s picture pixel for pixel with its top left at <paramref name="origin"/>.</summary>
-    private static void ShowPicture(UiSnapshot snapshot, Vector2 origin)
+    /// <summary>
+    /// Shows <paramref name="snapshot"/>'s picture pixel for pixel with its top left at
+    /// <paramref name="origin"/>, at <paramref name="strength"/> (0 to 1) of the opacity it was drawn at.
+    /// </summary>
+    private static void ShowPicture(UiSnapshot snapshot, Vector2 origin, float strength = 1f)
     {
         // The picture holds colour already multiplied by its coverage, as a stack of passes over the screen would leave it.
         var texture = snapshot.Target.Texture;
         var source = new Rectangle(0f, texture.Height - snapshot.Height, snapshot.Width, -snapshot.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, Color.White);
+        // Premultiplied colour fades by scaling every channel alike.
+        var level = (byte)Math.Clamp(MathF.Round(strength * 255f), 0f, 255f);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, new Color(level, level, level, level));
         Raylib.EndBlendMode();
     }
 

@@ -69,12 +69,28 @@ internal sealed class UiSnapshot<TLook> : UiSnapshot
     private TLook _look;
     private bool _seen;
 
+    /// <summary>The opacity (0 to 255) the picture was drawn at: it may be shown fainter, never stronger.</summary>
+    public byte DrawnOpacity { get; private set; } = byte.MaxValue;
+
     /// <summary>How to show a piece of <paramref name="look"/> on frame <paramref name="frame"/>.</summary>
-    public SnapshotUse Decide(in TLook look, long frame)
+    public SnapshotUse Decide(in TLook look, long frame) => Decide(look, byte.MaxValue, frame);
+
+    /// <summary>
+    /// How to show a piece of <paramref name="look"/> at <paramref name="opacity"/> on frame
+    /// <paramref name="frame"/>: a picture is shown fainter than it was drawn (a breathing or
+    /// fading shape keeps its picture), but one that grows stronger than its picture is drawn again.
+    /// </summary>
+    public SnapshotUse Decide(in TLook look, byte opacity, long frame)
     {
-        var unchanged = _seen && look.Equals(_look);
+        var unchanged = _seen && look.Equals(_look) && (!IsCurrent || opacity <= DrawnOpacity);
         _look = look;
         _seen = true;
-        return Decide(unchanged, frame);
+        var use = Decide(unchanged, frame);
+        if (use == SnapshotUse.Render)
+        {
+            DrawnOpacity = opacity;
+        }
+
+        return use;
     }
 }
