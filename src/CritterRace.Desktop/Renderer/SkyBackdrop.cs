@@ -41,9 +41,9 @@ internal sealed class SkyBackdrop : IDisposable
 
     private static readonly float LargestSize = Clouds.Max(static c => c.Size);
 
-    private RenderTexture2D _picture;
+    private PictureTarget? _picture;
 
-    /// <summary>The size, in pixels per share, the picture was drawn at; 0 until there is one.</summary>
+    /// <summary>The size, in pixels per share, the picture was drawn at.</summary>
     private float _pictureScale;
 
     public void Draw(Camera camera, SceneLighting lighting, Matrix4x4 viewProjection, int width, int height, double time)
@@ -78,11 +78,8 @@ internal sealed class SkyBackdrop : IDisposable
 
     public void Dispose()
     {
-        if (_pictureScale > 0f)
-        {
-            Raylib.UnloadRenderTexture(_picture);
-            _pictureScale = 0f;
-        }
+        _picture?.Dispose();
+        _picture = null;
     }
 
     public static Color ToColor(Color4 color)
@@ -101,7 +98,7 @@ internal sealed class SkyBackdrop : IDisposable
             return;
         }
 
-        var texture = PictureFor(unit * LargestSize).Texture;
+        var texture = PictureFor(unit * LargestSize).Shown;
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         var pictureSize = new Vector2(texture.Width, texture.Height) / _pictureScale;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -124,21 +121,21 @@ internal sealed class SkyBackdrop : IDisposable
     }
 
     /// <summary>The cloud's picture drawn at <paramref name="scale"/> pixels per share of its size, remade when the window's height changes it.</summary>
-    private RenderTexture2D PictureFor(float scale)
+    private PictureTarget PictureFor(float scale)
     {
-        if (_pictureScale == scale)
+        if (_picture is not null && _pictureScale == scale)
         {
             return _picture;
         }
 
         Dispose();
         var extent = (Reach.Max - Reach.Min) * scale;
-        _picture = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + (2 * Border), (int)MathF.Ceiling(extent.Y) + (2 * Border));
-        _pictureScale = scale;
 
         // Drawn small, far clouds keep soft edges instead of sparkling.
-        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(_picture);
+        var picture = new PictureTarget((int)MathF.Ceiling(extent.X) + (2 * Border), (int)MathF.Ceiling(extent.Y) + (2 * Border), TextureFilter.Bilinear);
+        _picture = picture;
+        _pictureScale = scale;
+        Raylib.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         PictureBlending.BeginLayers();
         var middle = new Vector2(Border) - (Reach.Min * scale);
@@ -156,7 +153,8 @@ internal sealed class SkyBackdrop : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return _picture;
+        picture.Copy(0, 0, picture.Width, picture.Height);
+        return picture;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed partial class UiRenderer
         box = Snap(box);
         if (image.Picture is { } picture)
         {
+            UseStraightBlending();
             var texture = _textures.For(picture);
             var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
             if (image.PreserveAspect)
@@ -65,6 +66,7 @@ public sealed partial class UiRenderer
             }
         }
 
+        UseStraightBlending();
         DrawFilledShape(image, box, color);
     }
 

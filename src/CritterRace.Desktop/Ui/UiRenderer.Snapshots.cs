@@ -9,6 +9,7 @@ public sealed partial class UiRenderer
 {
     private readonly UiPictures _pictures = new();
     private ScissorState _pictureScissor;
+    private UiSnapshot? _drawing;
 
     /// <summary>
     /// Turns drawing into <paramref name="snapshot"/>'s picture of <paramref name="width"/> by
@@ -19,16 +20,27 @@ public sealed partial class UiRenderer
         // A clip in force is in screen pixels and would cut the picture: it is lifted meanwhile.
         _pictureScissor = new ScissorState(_scissorOn, _scissor);
         SetScissor(false, default);
+        _drawing = snapshot;
         var target = _pictures.Prepare(snapshot, width, height);
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(target.Target);
+
+        // Only the picture's own place is cleared and drawn: its neighbours in the atlas stay as they are.
+        Raylib.BeginScissorMode(snapshot.X, snapshot.Y, snapshot.PlaceWidth, snapshot.PlaceHeight);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(snapshot.X, snapshot.Y, 0f);
         PictureBlending.BeginLayers();
     }
 
     private void EndPicture()
     {
         Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        var snapshot = _drawing!;
+        snapshot.Target!.Copy(snapshot.X, snapshot.Y, snapshot.PlaceWidth, snapshot.PlaceHeight);
+        _drawing = null;
         SetScissor(_pictureScissor.On, _pictureScissor.Area);
     }
 
@@ -38,15 +50,22 @@ public sealed partial class UiRenderer
     /// </summary>
     private static void ShowPicture(UiSnapshot snapshot, Vector2 origin, float strength = 1f)
     {
-        // The picture holds colour already multiplied by its coverage, as a stack of passes over the screen would leave it.
-        var texture = snapshot.Target.Texture;
-        var source = new Rectangle(0f, texture.Height - snapshot.Height, snapshot.Width, -snapshot.Height);
+        // The picture holds colour already multiplied by its coverage, as a stack of passes over
+        // the screen would leave it. The blending stays so until something else is drawn, so
+        // pictures shown one after another from the atlas go in one draw.
+        var texture = snapshot.Target!.Shown;
+        var source = new Rectangle(snapshot.X, texture.Height - snapshot.Y - snapshot.Height, snapshot.Width, -snapshot.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Premultiplied colour fades by scaling every channel alike.
         var level = (byte)Math.Clamp(MathF.Round(strength * 255f), 0f, 255f);
         Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, new Color(level, level, level, level));
-        Raylib.EndBlendMode();
     }
+
+    /// <summary>
+    /// Ordinary blending again, before anything but a picture is drawn on screen; free when it is
+    /// already in force.
+    /// </summary>
+    private static void UseStraightBlending() => Raylib.BeginBlendMode(BlendMode.Alpha);
 
     private readonly record struct ScissorState(bool On, UiBounds Area);
 }

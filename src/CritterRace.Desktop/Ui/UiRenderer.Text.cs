@@ -59,6 +59,7 @@ public sealed partial class UiRenderer
             }
         }
 
+        UseStraightBlending();
         DrawLines(label, layout, box, style, Vector2.Zero);
     }
 

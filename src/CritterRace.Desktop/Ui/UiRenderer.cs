@@ -65,6 +65,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         LeaveCanvas();
+        UseStraightBlending();
         _pictures.Sweep(_frame);
     }
 
@@ -207,6 +208,7 @@ public sealed partial class UiRenderer : IDisposable
                     DrawLabel(label, box);
                     break;
                 case UiModelView { Enabled: true } view when _canvas!.Mode == CanvasMode.Screen && ModelPainter is not null:
+                    UseStraightBlending();
                     ModelPainter.Paint(_runtime!, view, box);
                     break;
             }

@@ -1,4 +1,5 @@
-using Raylib_cs;
+using System.Diagnostics.CodeAnalysis;
+using CritterRace.Desktop.Renderer;
 
 namespace CritterRace.Desktop.Ui;
 
@@ -24,11 +25,27 @@ internal enum SnapshotUse
 /// </summary>
 internal abstract class UiSnapshot
 {
-    /// <summary>The picture's render target (only its top-left <see cref="Width"/> by <see cref="Height"/> is used), while <see cref="HasTarget"/>.</summary>
-    public RenderTexture2D Target { get; set; }
+    /// <summary>Where the picture is drawn and shown from, while <see cref="HasTarget"/>: the shared atlas or a target of its own.</summary>
+    public PictureTarget? Target { get; private set; }
 
-    public bool HasTarget { get; set; }
+    [MemberNotNullWhen(true, nameof(Target))]
+    public bool HasTarget => Target is not null;
 
+    /// <summary>The picture has the whole of <see cref="Target"/> to itself (it is freed with the picture).</summary>
+    public bool OwnsTarget { get; private set; }
+
+    /// <summary>Left of the picture's place in <see cref="Target"/>, in pixels from its left as drawn.</summary>
+    public int X { get; private set; }
+
+    /// <summary>Top of the picture's place in <see cref="Target"/>, in pixels from its top as drawn.</summary>
+    public int Y { get; private set; }
+
+    /// <summary>Room of the picture's place: it may grow to this without moving.</summary>
+    public int PlaceWidth { get; private set; }
+
+    public int PlaceHeight { get; private set; }
+
+    /// <summary>The part of the place the current picture covers.</summary>
     public int Width { get; set; }
 
     public int Height { get; set; }
@@ -41,6 +58,31 @@ internal abstract class UiSnapshot
 
     /// <summary>The picture was let go (or never made): the next steady frame draws it again.</summary>
     public void Forget() => IsCurrent = false;
+
+    /// <summary>Gives the picture its place: <paramref name="width"/> by <paramref name="height"/> pixels at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="target"/>.</summary>
+    public void Hold(PictureTarget target, bool ownsTarget, int x, int y, int width, int height)
+    {
+        Target = target;
+        OwnsTarget = ownsTarget;
+        X = x;
+        Y = y;
+        PlaceWidth = width;
+        PlaceHeight = height;
+    }
+
+    /// <summary>The picture has no place any more (its target is freed by whoever gave it).</summary>
+    public void Unhold()
+    {
+        OwnsTarget = false;
+        Target = null;
+    }
+
+    /// <summary>The picture has no place and is drawn again when next steady.</summary>
+    public void LetGo()
+    {
+        Unhold();
+        Forget();
+    }
 
     /// <summary>The use on frame <paramref name="frame"/> when the look is <paramref name="unchanged"/> since the last frame or not.</summary>
     protected SnapshotUse Decide(bool unchanged, long frame)

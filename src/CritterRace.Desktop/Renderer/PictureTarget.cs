@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>
+/// A render target for pictures drawn once and shown many times, which are shown from a copy:
+/// software GL samples a texture it has drawn into far slower than one it has only copied into
+/// (a third of a millisecond a frame for the race's interface). Whatever is drawn into
+/// <see cref="Target"/> is copied across with <see cref="Copy"/>, and <see cref="Shown"/> is drawn
+/// from. Where the copy cannot be made, the target itself is shown.
+/// Make, use and dispose it on the thread that owns the window.
+/// </summary>
+internal sealed class PictureTarget : IDisposable
+{
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    private static bool _copyUnavailable;
+
+    private uint _copyFramebuffer;
+    private Texture2D _copy;
+    private bool _disposed;
+
+    public unsafe PictureTarget(int width, int height, TextureFilter filter)
+    {
+        Target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(Target.Texture, filter);
+        if (!_copyUnavailable)
+        {
+            _copy = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetTextureFilter(_copy, filter);
+            _copyFramebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(_copyFramebuffer, _copy.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(_copyFramebuffer))
+            {
+                DropCopy();
+            }
+
+            Rlgl.DisableFramebuffer();
+        }
+    }
+
+    /// <summary>Where pictures are drawn (between BeginTextureMode and EndTextureMode).</summary>
+    public RenderTexture2D Target { get; }
+
+    /// <summary>What pictures are shown from: the copy, or the target where there is none.</summary>
+    public Texture2D Shown => _copyFramebuffer != 0 ? _copy : Target.Texture;
+
+    public int Width => Target.Texture.Width;
+
+    public int Height => Target.Texture.Height;
+
+    /// <summary>
+    /// Copies the <paramref name="width"/> by <paramref name="height"/> pixels at
+    /// (<paramref name="x"/>, <paramref name="y"/>), counted from the top left as drawn, into
+    /// <see cref="Shown"/>. Call outside texture mode.
+    /// </summary>
+    public void Copy(int x, int y, int width, int height)
+    {
+        if (_copyFramebuffer == 0)
+        {
+            return;
+        }
+
+        // Framebuffer rows run from the bottom up.
+        var bottom = Height - (y + height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _copyFramebuffer);
+        try
+        {
+            BlitFramebuffer(x, bottom, x + width, bottom + height, x, bottom, x + width, bottom + height, GlColorBufferBit);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A drawing library without the copy: pictures are shown from their target from now on.
+            _copyUnavailable = true;
+            DropCopy();
+        }
+
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        DropCopy();
+        Raylib.UnloadRenderTexture(Target);
+    }
+
+    private void DropCopy()
+    {
+        if (_copyFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_copyFramebuffer);
+        }
+
+        if (_copy.Id != 0)
+        {
+            Rlgl.UnloadTexture(_copy.Id);
+        }
+
+        _copyFramebuffer = 0;
+        _copy = default;
+    }
+
+    // The binding's own declaration of this call takes no arguments; the library's takes the two
+    // corner pairs of both rectangles (as glBlitFramebuffer does) and the buffers to copy.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+}
