@@ -13,8 +13,13 @@ namespace CritterRace.Desktop.Renderer;
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
-    /// <summary>Copies of one mesh and material from which one instanced draw beats single draws.</summary>
-    public const int DefaultInstancingThreshold = 4;
+    /// <summary>
+    /// Copies of one mesh and material from which one instanced draw beats single draws. Each
+    /// instanced draw hands the GL a new buffer of placements; under software GL that costs more
+    /// than the single draws it saves for the dozen or so coins or barrels a race shows at once
+    /// (race frames ran 0.03 to 0.27 ms faster with instancing from 32 copies than from 4).
+    /// </summary>
+    public const int DefaultInstancingThreshold = 32;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
