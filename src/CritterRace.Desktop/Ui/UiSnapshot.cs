@@ -20,7 +20,7 @@ internal enum SnapshotUse
 /// A piece of the interface kept as a picture while it holds still. Outlined text costs ten passes
 /// over every glyph (shadow, eight outline offsets, face) and a rimmed shape two overlapping ones;
 /// one that keeps its look is drawn that way once and then shown as a single quad. One whose look
-/// changes every frame (a popping digit, a name label scaling with distance, a fade) is drawn
+/// changes every frame (a popping digit, a name label scaling with distance, text fading in) is drawn
 /// directly, as a picture redrawn every frame would only add work.
 /// </summary>
 internal abstract class UiSnapshot
