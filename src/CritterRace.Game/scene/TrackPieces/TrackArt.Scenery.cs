@@ -204,7 +204,15 @@ public static partial class TrackArt
             // The hat sits on its brim.
             b.Cylinder(0.25f, 0.3f, 8, Hex(0x2B2B35), At(at.X, 2.45f, at.Z), ends: ColumnEnds.Top);
             b.Cylinder(0.36f, 0.04f, 8, Hex(0x2B2B35), At(at.X, 2.3f, at.Z));
-            b.Torus(0.36f, 0.07f, 10, 4, Hex(0xE23B3B), At(at.X, 1.75f, at.Z));
+            if (b.CoarserBy == 0)
+            {
+                b.Torus(0.36f, 0.07f, 10, 4, Hex(0xE23B3B), At(at.X, 1.75f, at.Z));
+            }
+            else
+            {
+                // From afar the scarf is a red band a pixel or two high: a short open tube draws it.
+                b.Cylinder(0.43f, 0.14f, 8, Hex(0xE23B3B), At(at.X, 1.75f, at.Z), ends: ColumnEnds.None);
+            }
         }
         else
         {
