@@ -7,6 +7,9 @@ namespace CritterRace.Desktop.Ui;
 /// </summary>
 internal sealed class AtlasShelves(int size)
 {
+    /// <summary>Pixels a shelf may stand above half again a rectangle's height and still take it.</summary>
+    private const int Headroom = 8;
+
     private readonly List<Shelf> _shelves = new(64);
     private int _bottom;
 
@@ -24,7 +27,7 @@ internal sealed class AtlasShelves(int size)
             var shelf = _shelves[i];
 
             // A shelf much taller than the rectangle would waste the room above it.
-            if (shelf.Height >= height && shelf.Height <= height + (height / 2) + 8 && size - shelf.Used >= width)
+            if (shelf.Height >= height && shelf.Height <= height + (height / 2) + Headroom && size - shelf.Used >= width)
             {
                 x = shelf.Used;
                 y = shelf.Top;

@@ -47,8 +47,7 @@ public sealed partial class UiRenderer
         if (image.Style != ImageStyle.Rectangle && _canvas!.Mode == CanvasMode.Screen)
         {
             var rim = HasRim(image) ? image.RimWidth * _scale : 0f;
-            var rimColor = RimColor(image);
-            var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color with { A = byte.MaxValue }), Pack(rimColor with { A = UnfadedRimAlpha(image) }), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
+            var look = new ImageLook(image.Style, (int)box.Width, (int)box.Height, Pack(color with { A = byte.MaxValue }), Pack(ToColor(image.RimColor)), rim, image.CornerRadius * _scale, image.RingThickness * _scale);
             var snapshot = SnapshotOf(image);
             var use = snapshot.Decide(look, color.A, _frame);
             if (use != SnapshotUse.Direct)
@@ -73,9 +72,6 @@ public sealed partial class UiRenderer
     private static bool HasRim(UiImage image) => image.RimColor.A > 0f && image.RimWidth > 0f && image.Style != ImageStyle.Rectangle;
 
     private static Color RimColor(UiImage image) => ToColor(image.RimColor * new Color4(1f, 1f, 1f, image.Tint.A * image.Color.A));
-
-    /// <summary>The rim's own opacity, before the shape's fade takes its share.</summary>
-    private static byte UnfadedRimAlpha(UiImage image) => (byte)Math.Clamp(MathF.Round(image.RimColor.A * 255f), 0f, 255f);
 
     /// <summary>A shape without a picture: its rim, if any, then the shape itself.</summary>
     private void DrawFilledShape(UiImage image, Rectangle box, Color color)
