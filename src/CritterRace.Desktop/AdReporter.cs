@@ -1,5 +1,6 @@
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Desktop;

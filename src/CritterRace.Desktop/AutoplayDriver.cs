@@ -1,7 +1,7 @@
 using CritterRace.Engine;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Desktop;
 
@@ -54,7 +54,7 @@ internal sealed class AutoplayDriver
 
         if (manager.IsGameStarted && ++_raceFrames == PauseAfter)
         {
-            _runtime.Ui.Click(CritterRace.Game.Scene.Hud.PauseMenuBuilder.PauseButton);
+            _runtime.Ui.Click(CritterRace.Game.Screens.Pause.PauseMenuBuilder.PauseButton);
         }
 
         if (manager.mainMenu is { ActiveInHierarchy: true } && ++_menuFrames == MenuFrames)

@@ -2,8 +2,9 @@ using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 
 namespace CritterRace.Desktop;
 

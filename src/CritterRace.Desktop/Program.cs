@@ -15,7 +15,7 @@ public static class Program
         }
 
         // The tunes, the critters, the track's grounds and the menu's pictures take a moment to make: start now, while the window opens.
-        _ = CritterRace.Game.Scene.ContentWarmUp.StartAsync(StartupTrace.Mark);
+        _ = CritterRace.Game.Content.ContentWarmUp.StartAsync(StartupTrace.Mark);
         _ = Ui.FontFinder.WarmUpAsync();
         var (options, error) = CommandLine.Parse(args);
         if (options is null)

@@ -4,6 +4,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 
 namespace CritterRace.Desktop;
 

@@ -1,7 +1,7 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Content;
 
 namespace CritterRace.Game;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Headless;
 using ScottPlot;
 
 namespace CritterRace.Simulator;

@@ -1,4 +1,4 @@
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Simulator;
 

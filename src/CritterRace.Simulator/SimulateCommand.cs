@@ -1,5 +1,4 @@
 using System.Globalization;
-using CritterRace.Game.Simulation;
 using Spectre.Console;
 
 namespace CritterRace.Simulator;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Simulator;
 

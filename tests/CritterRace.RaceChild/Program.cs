@@ -1,10 +1,10 @@
 using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 using CritterRace.Game.Track;
 
 namespace CritterRace.RaceChild;

@@ -4,7 +4,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
 
 namespace CritterRace.WindowTests;
 

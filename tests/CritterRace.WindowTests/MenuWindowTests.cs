@@ -7,9 +7,9 @@ using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Settings;
-using CritterRace.Game.Scene.Upgrades;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Settings;
+using CritterRace.Game.Screens.Upgrades;
 using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;

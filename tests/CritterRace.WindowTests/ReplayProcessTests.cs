@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;

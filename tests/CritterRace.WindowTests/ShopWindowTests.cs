@@ -2,7 +2,7 @@ using System.Globalization;
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Storage;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 using CritterRace.WindowTests.Harness;
 
 namespace CritterRace.WindowTests;

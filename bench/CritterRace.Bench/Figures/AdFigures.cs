@@ -4,7 +4,8 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
 using CritterRace.Game.Platform;
-using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Bench.Figures;
 

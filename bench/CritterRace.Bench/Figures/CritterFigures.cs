@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using CritterRace.Game.Scene.Critters;
+using CritterRace.Game.Content.Critters;
 
 namespace CritterRace.Bench.Figures;
 

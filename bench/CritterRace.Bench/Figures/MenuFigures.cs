@@ -8,7 +8,7 @@ using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Bench.Figures;
 

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Bench.Figures;
 

@@ -6,9 +6,9 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
+using CritterRace.Game.Content;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Bench.Figures;
 
@@ -59,7 +59,7 @@ internal static class RunnerFigures
         var managerObject = runtime.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
-        manager.musics = CritterRace.Game.Scene.Audio.SoundBank.CreateMusicList();
+        manager.musics = CritterRace.Game.Content.Audio.SoundBank.CreateMusicList();
         var floor = runtime.CreateObject("Ground");
         floor.Tag = Tags.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, 5000f);

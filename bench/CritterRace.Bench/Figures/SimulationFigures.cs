@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Bench.Figures;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using CritterRace.Engine.Audio.Synthesis;
-using CritterRace.Game.Scene.Audio;
+using CritterRace.Game.Content.Audio;
 
 namespace CritterRace.Bench.Figures;
 

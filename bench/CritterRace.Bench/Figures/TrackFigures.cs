@@ -3,7 +3,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game;
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Bench.Figures;

@@ -2,11 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Desktop.Samples;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Platform;
-using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Desktop.Samples;
 

@@ -5,7 +5,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Audio;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Scene.Audio;
+using CritterRace.Game.Content.Audio;
 using Raylib_cs;
 
 namespace CritterRace.Desktop.Samples;

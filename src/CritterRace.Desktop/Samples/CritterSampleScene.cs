@@ -3,8 +3,8 @@ using CritterRace.Engine;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Desktop.Samples;
 

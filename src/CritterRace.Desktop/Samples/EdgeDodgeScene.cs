@@ -4,9 +4,9 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Content;
+using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Desktop.Samples;

@@ -1,4 +1,5 @@
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Game.Ads;

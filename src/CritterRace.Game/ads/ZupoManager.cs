@@ -2,6 +2,7 @@ using CritterRace.Engine;
 using CritterRace.Engine.Audio;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 
 namespace CritterRace.Game.Ads;
 

@@ -1,5 +1,5 @@
 using CritterRace.Engine.Timing;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 
 namespace CritterRace.Game.Menus;
 

@@ -1,5 +1,6 @@
 using CritterRace.Engine;
-using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Game.Platform;
 

@@ -1,9 +1,9 @@
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Ads;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Ads;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Ads;
+using CritterRace.Game.Screens.Hud;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Ads;

@@ -5,6 +5,7 @@ using CritterRace.Engine.Storage;
 using CritterRace.Game;
 using CritterRace.Game.Ads;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Tests.Ads;

@@ -1,4 +1,5 @@
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 
 namespace CritterRace.Tests.Ads;
 

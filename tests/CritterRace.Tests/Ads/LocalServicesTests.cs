@@ -5,9 +5,10 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game;
 using CritterRace.Game.Ads;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Ads;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 
 namespace CritterRace.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using CritterRace.Engine.Audio;
 using CritterRace.Game.Ads;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Platform.Ads;
 using CritterRace.Game.Race;
 
 namespace CritterRace.Tests.Ads;

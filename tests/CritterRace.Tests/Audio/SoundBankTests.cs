@@ -1,6 +1,6 @@
 using CritterRace.Engine.Audio;
 using CritterRace.Engine.Audio.Synthesis;
-using CritterRace.Game.Scene.Audio;
+using CritterRace.Game.Content.Audio;
 
 namespace CritterRace.Tests.Audio;
 

@@ -2,9 +2,9 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Content;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Bots;
 

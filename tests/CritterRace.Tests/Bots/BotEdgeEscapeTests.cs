@@ -1,9 +1,9 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.TrackPieces;
-using CritterRace.Game.Simulation;
 
 namespace CritterRace.Tests.Bots;
 

@@ -4,8 +4,8 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Content;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Bots;
 

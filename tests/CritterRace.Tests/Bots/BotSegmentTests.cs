@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Game.Bots;
-using CritterRace.Game.Scene.TrackPieces;
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Tests.Bots;
 

@@ -3,10 +3,10 @@ using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
+using CritterRace.Game.Content;
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Tests.Critters;
 

@@ -1,5 +1,5 @@
 using CritterRace.Engine.Rendering;
-using CritterRace.Game.Scene.Critters;
+using CritterRace.Game.Content.Critters;
 
 namespace CritterRace.Tests.Critters;
 

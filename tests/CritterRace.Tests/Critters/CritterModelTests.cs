@@ -2,9 +2,9 @@ using System.Numerics;
 using CritterRace.Engine.Animation;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Content;
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Critters;
 
 namespace CritterRace.Tests.Critters;
 

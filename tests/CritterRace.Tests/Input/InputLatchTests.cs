@@ -1,6 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Input;

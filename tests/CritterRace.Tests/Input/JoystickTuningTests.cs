@@ -2,7 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Platform;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens.Hud;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Game.Platform;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Input;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Content;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using CritterRace.Game.Autoplay;
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Headless;
 using CritterRace.Tests.Physics;
 using CritterRace.Tests.Runner;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Runner;
 using CritterRace.Tests.Bots;
 

@@ -5,11 +5,11 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Tests.Runner;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
 using CritterRace.Game.Bots;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Tests.Race;
 

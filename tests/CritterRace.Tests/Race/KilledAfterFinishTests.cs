@@ -5,7 +5,6 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Logging;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 

@@ -2,7 +2,7 @@ using CritterRace.Engine.Animation;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Bots;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Tests.Race;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
+using CritterRace.Game.Screens.Pause;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Race;

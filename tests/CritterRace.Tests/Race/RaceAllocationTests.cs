@@ -3,11 +3,11 @@ using System.Runtime.ExceptionServices;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Tests.Race;
 

@@ -6,11 +6,12 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Content;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Race;

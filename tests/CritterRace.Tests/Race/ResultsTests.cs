@@ -1,5 +1,5 @@
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Tests.Race;
 

@@ -6,7 +6,7 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.Settings;
+using CritterRace.Game.Screens.Settings;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Race;

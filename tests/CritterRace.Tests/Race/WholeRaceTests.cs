@@ -1,7 +1,7 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Track;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
+using CritterRace.Game.Content;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Runner;
 

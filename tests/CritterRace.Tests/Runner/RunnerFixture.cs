@@ -6,10 +6,10 @@ using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
+using CritterRace.Game.Content;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
 
 namespace CritterRace.Tests.Runner;
 

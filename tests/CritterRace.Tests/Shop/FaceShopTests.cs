@@ -1,7 +1,7 @@
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene.Critters;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 
 namespace CritterRace.Tests.Shop;
 

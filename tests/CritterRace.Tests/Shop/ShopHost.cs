@@ -5,11 +5,11 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene.Critters;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 
 namespace CritterRace.Tests.Shop;
 

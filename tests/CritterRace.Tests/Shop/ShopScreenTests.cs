@@ -1,5 +1,5 @@
 using CritterRace.Game.Menus;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 
 namespace CritterRace.Tests.Shop;
 

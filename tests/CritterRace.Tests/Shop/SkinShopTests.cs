@@ -1,9 +1,9 @@
 using CritterRace.Engine.Rendering;
+using CritterRace.Game.Content.Critters;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.Critters;
-using CritterRace.Game.Scene.Shop;
+using CritterRace.Game.Screens.Shop;
 
 namespace CritterRace.Tests.Shop;
 

@@ -1,5 +1,5 @@
-using CritterRace.Game.Scene.TrackPieces;
-using CritterRace.Game.Simulation;
+using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Tests.Simulation;
 

@@ -5,7 +5,7 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens.Hud;
 
 namespace CritterRace.Tests.Storage;
 

@@ -1,4 +1,4 @@
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
 
 namespace CritterRace.Tests.Track;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;

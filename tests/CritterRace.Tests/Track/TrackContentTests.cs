@@ -4,8 +4,8 @@ using CritterRace.Engine.Animation;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.TrackPieces;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;

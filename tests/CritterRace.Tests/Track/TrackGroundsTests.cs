@@ -1,7 +1,7 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
-using CritterRace.Game.Scene.TrackPieces;
+using CritterRace.Game.Content.TrackPieces;
 
 namespace CritterRace.Tests.Track;
 

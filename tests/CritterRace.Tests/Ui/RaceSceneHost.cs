@@ -5,7 +5,7 @@ using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game;
-using CritterRace.Game.Autoplay;
+using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;

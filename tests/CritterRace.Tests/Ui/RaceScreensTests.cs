@@ -3,10 +3,10 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
-using CritterRace.Game.Scene.Settings;
-using CritterRace.Game.Scene.Upgrades;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
+using CritterRace.Game.Screens.Settings;
+using CritterRace.Game.Screens.Upgrades;
 
 namespace CritterRace.Tests.Ui;
 

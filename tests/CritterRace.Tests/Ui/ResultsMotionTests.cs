@@ -1,7 +1,7 @@
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Autoplay;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Headless;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
 
 namespace CritterRace.Tests.Ui;
 

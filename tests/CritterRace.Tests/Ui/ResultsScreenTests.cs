@@ -2,8 +2,8 @@ using System.Numerics;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Ui;

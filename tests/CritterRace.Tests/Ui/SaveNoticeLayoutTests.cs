@@ -1,5 +1,5 @@
-using CritterRace.Game.Scene;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Hud;
 using CritterRace.Tests.Storage;
 
 namespace CritterRace.Tests.Ui;

@@ -2,7 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
-using CritterRace.Game.Scene.Hud;
+using CritterRace.Game.Screens.Hud;
 
 namespace CritterRace.Tests.Ui;
 

@@ -4,7 +4,7 @@ using CritterRace.Engine.Ui;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
-using CritterRace.Game.Scene.Upgrades;
+using CritterRace.Game.Screens.Upgrades;
 using CritterRace.Tests.Ui;
 
 namespace CritterRace.Tests.Upgrades;

@@ -1,0 +1,23 @@
+namespace CritterRace.Game.Headless;
+
+/// <summary>
+/// One simulated race: the engine seed, and the saved level and bot difficulty of the fresh
+/// store it starts from.
+/// </summary>
+public readonly record struct RaceSetup(int Seed, int Level, int Difficulty)
+{
+    /// <summary>Levels a batch walks through when no level is fixed: the first fifteen.</summary>
+    public const int LevelsWalked = 15;
+
+    /// <summary>
+    /// The <paramref name="index"/>-th race of a batch. Without a fixed level the batch walks
+    /// through the first fifteen levels; without a fixed difficulty each race gets the one a
+    /// player who finished every race before it would have (it steps 0, 1, 2 per finish).
+    /// </summary>
+    public static RaceSetup For(int index, int baseSeed, int? level = null, int? difficulty = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        var raceLevel = level ?? (index % LevelsWalked);
+        return new RaceSetup(unchecked(baseSeed + index), raceLevel, difficulty ?? (raceLevel % 3));
+    }
+}

@@ -1,8 +1,0 @@
-namespace CritterRace.Game.Platform;
-
-/// <summary>The two kinds of ad: one that can be closed after a few seconds, one that pays when watched to its end.</summary>
-public enum AdFormat
-{
-    Interstitial,
-    Rewarded,
-}

@@ -1,6 +1,0 @@
-using CritterRace.Engine.Rendering;
-
-namespace CritterRace.Game.Scene.Critters;
-
-/// <summary>One animal's meshes, made once and shared by every model of that animal.</summary>
-internal sealed record CritterMeshes(Mesh Body, Mesh Face, Limb LeftLeg, Limb RightLeg, Limb LeftArm, Limb RightArm);

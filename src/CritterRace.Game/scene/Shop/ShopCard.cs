@@ -1,7 +1,0 @@
-using CritterRace.Engine.Scenes;
-using CritterRace.Engine.Ui;
-
-namespace CritterRace.Game.Scene.Shop;
-
-/// <summary>The parts of one shop card the menu works with.</summary>
-public sealed record ShopCard(SceneObject Root, SceneObject Model, Button Preview, Button Select, Label SelectText, Button? Buy, Label? Price, Label Title);
