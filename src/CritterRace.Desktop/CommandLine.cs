@@ -17,7 +17,9 @@ public sealed record CommandLine
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
-        "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
+        "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--policy P] [--upgrades L] [--out DIR] [--compare DIR...]\n" +
+        "       CritterRace --compare DIR... [--out DIR]\n" +
+        "       (P: autopilot, idle, hold-left or hold-right)";
 
     /// <summary>Where a simulation writes its files unless told otherwise.</summary>
     public const string DefaultSimulationFolder = "simulation";
@@ -68,6 +70,15 @@ public sealed record CommandLine
 
     /// <summary>The bot difficulty every simulated race starts from; null follows the level.</summary>
     public int? Difficulty { get; init; }
+
+    /// <summary>How the simulated player handles the controls.</summary>
+    public CritterRace.Game.Headless.PlayerPolicy Policy { get; init; } = CritterRace.Game.Headless.PlayerPolicy.Autopilot;
+
+    /// <summary>The level of each of the simulated player's upgrades (1: none bought).</summary>
+    public int Upgrades { get; init; } = 1;
+
+    /// <summary>Earlier simulation folders whose player places the policy plot sets side by side.</summary>
+    public IReadOnlyList<string> CompareFolders { get; init; } = [];
 
     /// <summary>Folder the simulation writes its table, summary and plots into.</summary>
     public string OutputFolder { get; init; } = DefaultSimulationFolder;
@@ -148,6 +159,38 @@ public sealed record CommandLine
                 case "--difficulty":
                     result = result with { Difficulty = Whole(args, ref i, option, 0, 2, ref error) };
                     break;
+                case "--policy":
+                    var policyText = Value(args, ref i, option, ref error);
+                    if (policyText is not null)
+                    {
+                        if (CritterRace.Game.Headless.PlayerPolicies.TryParse(policyText, out var policy))
+                        {
+                            result = result with { Policy = policy };
+                        }
+                        else
+                        {
+                            error = $"--policy needs autopilot, idle, hold-left or hold-right, not '{policyText}'";
+                        }
+                    }
+
+                    break;
+                case "--upgrades":
+                    result = result with { Upgrades = Count(args, ref i, option, ref error) };
+                    break;
+                case "--compare":
+                    var folders = new List<string>();
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        folders.Add(args[++i]);
+                    }
+
+                    if (folders.Count == 0)
+                    {
+                        error = "--compare needs at least one folder";
+                    }
+
+                    result = result with { CompareFolders = folders };
+                    break;
                 case "--out":
                     result = result with { OutputFolder = Value(args, ref i, option, ref error) ?? string.Empty };
                     break;
@@ -208,10 +251,10 @@ public sealed record CommandLine
     {
         if (result.SimulateRaces > 0)
         {
-            var others = seen.Where(o => o is not ("--simulate" or "--seed" or "--level" or "--difficulty" or "--out")).ToList();
+            var others = seen.Where(o => o is not ("--simulate" or "--seed" or "--level" or "--difficulty" or "--policy" or "--upgrades" or "--out" or "--compare")).ToList();
             if (others.Count > 0)
             {
-                return (null, $"--simulate takes only --seed, --level, --difficulty and --out, not {others[0]}");
+                return (null, $"--simulate takes only --seed, --level, --difficulty, --policy, --upgrades, --out and --compare, not {others[0]}");
             }
 
             if (result.OutputFolder.Length == 0)
@@ -219,9 +262,22 @@ public sealed record CommandLine
                 return (null, "--out needs a folder");
             }
         }
-        else if (seen.Contains("--level") || seen.Contains("--difficulty") || seen.Contains("--out"))
+        else if (result.CompareFolders.Count > 0)
         {
-            return (null, "--level, --difficulty and --out go with --simulate");
+            var others = seen.Where(o => o is not ("--compare" or "--out")).ToList();
+            if (others.Count > 0)
+            {
+                return (null, $"--compare without --simulate takes only --out, not {others[0]}");
+            }
+
+            if (result.OutputFolder.Length == 0)
+            {
+                return (null, "--out needs a folder");
+            }
+        }
+        else if (seen.Contains("--level") || seen.Contains("--difficulty") || seen.Contains("--out") || seen.Contains("--policy") || seen.Contains("--upgrades"))
+        {
+            return (null, "--level, --difficulty, --policy, --upgrades and --out go with --simulate");
         }
 
         if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))

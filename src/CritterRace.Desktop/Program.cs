@@ -30,7 +30,7 @@ public static class Program
             return 0;
         }
 
-        if (options.SimulateRaces > 0)
+        if (options.SimulateRaces > 0 || options.CompareFolders.Count > 0)
         {
             return Simulate(options);
         }
@@ -65,10 +65,22 @@ public static class Program
             options.Level,
             options.Difficulty,
             options.OutputFolder,
-            Environment.ProcessorCount);
+            Environment.ProcessorCount)
+        {
+            Policy = options.Policy,
+            Upgrades = options.Upgrades,
+            CompareWith = options.CompareFolders,
+        };
         try
         {
-            return CritterRace.Simulator.SimulateCommand.Run(simulation);
+            return options.SimulateRaces > 0
+                ? CritterRace.Simulator.SimulateCommand.Run(simulation)
+                : CritterRace.Simulator.SimulateCommand.Compare(options.OutputFolder, options.CompareFolders);
+        }
+        catch (FileNotFoundException ex)
+        {
+            Console.Error.WriteLine($"critter-race: cannot compare: {ex.Message}");
+            return 1;
         }
         catch (IOException ex)
         {
@@ -78,6 +90,11 @@ public static class Program
         catch (UnauthorizedAccessException ex)
         {
             Console.Error.WriteLine($"critter-race: cannot write the simulation's files: {ex.Message}");
+            return 1;
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine($"critter-race: cannot compare: {ex.Message}");
             return 1;
         }
     }
