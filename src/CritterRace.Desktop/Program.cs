@@ -30,11 +30,6 @@ public static class Program
             return 0;
         }
 
-        if (options.SimulateRaces > 0 || options.CompareFolders.Count > 0)
-        {
-            return Simulate(options);
-        }
-
         try
         {
             return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options, new Ui.UiLayer(), new Audio.AudioLayer());
@@ -53,48 +48,6 @@ public static class Program
         {
             // Players get one readable line; the game's own failures are logged where they happen.
             Console.Error.WriteLine($"critter-race: stopped by an unexpected {ex.GetType().Name}: {ex.Message}");
-            return 1;
-        }
-    }
-
-    private static int Simulate(CommandLine options)
-    {
-        var simulation = new CritterRace.Simulator.SimulationOptions(
-            options.SimulateRaces,
-            options.Seed ?? Environment.TickCount,
-            options.Level,
-            options.Difficulty,
-            options.OutputFolder,
-            Environment.ProcessorCount)
-        {
-            Policy = options.Policy,
-            Upgrades = options.Upgrades,
-            CompareWith = options.CompareFolders,
-        };
-        try
-        {
-            return options.SimulateRaces > 0
-                ? CritterRace.Simulator.SimulateCommand.Run(simulation)
-                : CritterRace.Simulator.SimulateCommand.Compare(options.OutputFolder, options.CompareFolders);
-        }
-        catch (FileNotFoundException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot compare: {ex.Message}");
-            return 1;
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot write the simulation's files: {ex.Message}");
-            return 1;
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot write the simulation's files: {ex.Message}");
-            return 1;
-        }
-        catch (InvalidDataException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot compare: {ex.Message}");
             return 1;
         }
     }

@@ -36,26 +36,7 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultRaceLimitSeconds, headless.RaceLimitSeconds);
     }
 
-    [Fact]
-    public void SimulationOptions_AreRead_PolicyUpgradesAndFoldersToCompare()
-    {
-        var (run, _) = CommandLine.Parse(["--simulate", "30", "--policy", "hold-left", "--upgrades", "30", "--out", "o", "--compare", "a", "b", "--seed", "2"]);
-        var (compare, _) = CommandLine.Parse(["--compare", "x", "y", "z"]);
-        var (plain, _) = CommandLine.Parse(["--simulate", "5"]);
-
-        Assert.Equal((30, CritterRace.Game.Headless.PlayerPolicy.HoldLeft, 30, "o", 2), (run!.SimulateRaces, run.Policy, run.Upgrades, run.OutputFolder, run.Seed));
-        Assert.Equal(["a", "b"], run.CompareFolders);
-        Assert.Equal((0, 3), (compare!.SimulateRaces, compare.CompareFolders.Count));
-        Assert.Equal((CritterRace.Game.Headless.PlayerPolicy.Autopilot, 1), (plain!.Policy, plain.Upgrades));
-    }
-
     [Theory]
-    [InlineData("autopilot, idle, hold-left or hold-right", "--simulate", "3", "--policy", "weave")]
-    [InlineData("at least 1", "--simulate", "3", "--upgrades", "0")]
-    [InlineData("go with --simulate", "--policy", "idle")]
-    [InlineData("go with --simulate", "--upgrades", "4")]
-    [InlineData("needs at least one folder", "--compare", "--out", "o")]
-    [InlineData("takes only --out", "--compare", "a", "--policy", "idle")]
     [InlineData("needs a value", "--seed")]
     [InlineData("whole number", "--seed", "seven")]
     [InlineData("at least 1", "--headless", "--frames", "-3")]
@@ -74,6 +55,7 @@ public sealed class CommandLineTests
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--race-limit", "30")]
     [InlineData("at least 1", "--headless", "--autoplay", "--race-limit", "0")]
+    [InlineData("its own program", "--simulate", "20")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);
