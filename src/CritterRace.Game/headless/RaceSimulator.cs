@@ -10,8 +10,8 @@ using CritterRace.Game.Track;
 namespace CritterRace.Game.Headless;
 
 /// <summary>
-/// Plays whole races without a window, the player on autopilot, each from a fresh store at its
-/// setup's level and difficulty, and reports every runner. A race depends on its setup alone, so
+/// Plays whole races without a window, the player handling the controls by the setup's policy,
+/// each from a fresh store at its setup's level, difficulty and upgrades, and reports every runner. A race depends on its setup alone, so
 /// races run side by side on the cores give the same results as one after another.
 /// </summary>
 public static class RaceSimulator
@@ -49,14 +49,16 @@ public static class RaceSimulator
         var store = new MemoryPreferences();
         store.SetInt(SaveKeys.Level, setup.Level);
         store.SetInt(SaveKeys.Difficult, setup.Difficulty);
+        UpgradePurchases.Buy(store, setup.Upgrades);
         var options = new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
-        using var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), store);
+        var backend = new HeadlessBackend();
+        using var host = new Host(options, backend, CritterRaceGame.CreateScenes(), store);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
-        return Play(host, setup);
+        return Play(host, new PlayerHand(host.Runtime, backend, setup.Policy), setup);
     }
 
-    private static RaceResult Play(Host host, RaceSetup setup)
+    private static RaceResult Play(Host host, PlayerHand hand, RaceSetup setup)
     {
         var runtime = host.Runtime;
         var manager = GameManager.instance ?? throw new InvalidOperationException("The race scene has no race manager.");
@@ -77,7 +79,6 @@ public static class RaceSimulator
             runtime.FindComponent<Menu>()?.Play();
         }
 
-        var autopilot = new Autopilot(runtime);
         var dt = host.Options.FixedFrameTime;
         var waited = 0f;
         var raceSeconds = 0f;
@@ -85,7 +86,7 @@ public static class RaceSimulator
         bool? fallback = null;
         while (raceSeconds < RaceLimitSeconds && (manager.IsGameStarted || waited < StartLimitSeconds))
         {
-            autopilot.Steer();
+            hand.Steer();
             host.Step();
             if (!manager.IsGameStarted)
             {
@@ -117,7 +118,7 @@ public static class RaceSimulator
             }
         }
 
-        autopilot.Release();
+        hand.Release();
         return Report(setup, theme, segments, fallback ?? false, raceSeconds, manager, watches);
     }
 
@@ -157,7 +158,10 @@ public static class RaceSimulator
                 watch.IsPlayer && manager.IsFinitto ? manager.bonusCoin : 0,
                 watch.StuckSeconds,
                 watch.Crashes,
-                SpotDistance(watch)));
+                SpotDistance(watch),
+                watch.SteerLeftSeconds,
+                watch.SteerRightSeconds,
+                playerController is null ? null : new RunnerStats(playerController.speed2, playerController.force, playerController.boostSpeed)));
         }
 
         return new RaceResult(setup, theme, segments, fallback, raceSeconds, runners);
