@@ -14,14 +14,15 @@ public sealed record RunnerResult(
     int Crashes,
     float? SpotDistance);
 
-/// <summary>One simulated race: its setup, its track and every runner's result.</summary>
+/// <summary>One simulated race: its setup, its track, every runner's result and the race's trace.</summary>
 public sealed record RaceResult(
     RaceSetup Setup,
     string Theme,
     int Segments,
     bool PodiumFallback,
     float RaceSeconds,
-    IReadOnlyList<RunnerResult> Runners)
+    IReadOnlyList<RunnerResult> Runners,
+    ulong Trace = 0)
 {
     public RunnerResult Player => Runners.First(r => r.IsPlayer);
 }

@@ -1,8 +1,11 @@
+using CritterRace.Engine.Storage;
+using CritterRace.Game.Race;
+
 namespace CritterRace.Game.Headless;
 
 /// <summary>
-/// One simulated race: the engine seed, and the saved level and bot difficulty of the fresh
-/// store it starts from.
+/// What a race without a window starts from: the engine seed, and the saved level and bot
+/// difficulty of the fresh store it runs on. The race depends on these alone.
 /// </summary>
 public readonly record struct RaceSetup(int Seed, int Level, int Difficulty)
 {
@@ -19,5 +22,14 @@ public readonly record struct RaceSetup(int Seed, int Level, int Difficulty)
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         var raceLevel = level ?? (index % LevelsWalked);
         return new RaceSetup(unchecked(baseSeed + index), raceLevel, difficulty ?? (raceLevel % 3));
+    }
+
+    /// <summary>A store as a player's would be with nothing but this level and difficulty saved.</summary>
+    public MemoryPreferences FreshStore()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt(SaveKeys.Level, Level);
+        store.SetInt(SaveKeys.Difficult, Difficulty);
+        return store;
     }
 }
