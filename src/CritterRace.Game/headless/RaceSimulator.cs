@@ -1,10 +1,11 @@
+using CritterRace.Engine.Hosting;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Headless;
 
 /// <summary>
-/// Plays whole races without a window, the player on autopilot, each from a fresh store at its
-/// setup's level and difficulty, and reports every runner. A race depends on its setup alone, so
+/// Plays whole races without a window, the player handling the controls by the setup's policy,
+/// each from a fresh store at its setup's level, difficulty and upgrades, and reports every runner. A race depends on its setup alone, so
 /// races run side by side on the cores give the same results as one after another.
 /// </summary>
 public static class RaceSimulator
@@ -40,7 +41,7 @@ public static class RaceSimulator
     public static RaceResult RunOne(RaceSetup setup)
     {
         using var host = RaceHost.Start(setup);
-        using var driver = new RaceDriver(host);
+        using var driver = new RaceDriver(host, new PlayerHand(host.Runtime, (HeadlessBackend)host.Backend, setup.Policy));
         var race = driver.Begin();
         var field = new FieldWatch(race);
         race.RunUntil(field);
@@ -145,7 +146,10 @@ public static class RaceSimulator
                 watch.IsPlayer ? race.PlayerBonus : 0,
                 watch.StuckSeconds,
                 watch.Crashes,
-                SpotDistance(watch)));
+                SpotDistance(watch),
+                watch.SteerLeftSeconds,
+                watch.SteerRightSeconds,
+                playerController is null ? null : new RunnerStats(playerController.speed2, playerController.force, playerController.boostSpeed)));
         }
 
         return new RaceResult(setup, race.Theme, race.Segments, field.Fallback ?? false, race.RaceSeconds, runners, race.Trace.Value);
