@@ -8,9 +8,9 @@ namespace CritterRace.Game.Headless;
 /// The simulated player's hand on the controls, following one <see cref="PlayerPolicy"/>. The
 /// autopilot steers through the joystick's axis; the held keys go in where the keyboard's do,
 /// as the backend's steering input, so the game sees them exactly as it sees a real key held.
-/// Call <see cref="Steer"/> once before every game frame.
+/// A <see cref="RaceDriver"/> calls <see cref="Steer"/> before every game frame.
 /// </summary>
-public sealed class PlayerHand
+public sealed class PlayerHand : IRaceInput
 {
     private readonly HeadlessBackend _backend;
     private readonly Autopilot? _autopilot;
@@ -32,6 +32,10 @@ public sealed class PlayerHand
     }
 
     public PlayerPolicy Policy { get; }
+
+    void IRaceInput.BeforeFrame(Host host) => Steer();
+
+    void IRaceInput.Release(Host host) => Release();
 
     /// <summary>Sets the controls for the coming frame.</summary>
     public void Steer()
