@@ -91,6 +91,7 @@ public static class RaceUiBuilder
         pop.Text = text;
         pop.Shadow = shadow;
         pop.FontSize = CountdownSize;
+        display.AddComponent<CountdownBeeps>().Text = text;
         menu.StartText = text;
         display.SetActive(false);
     }
