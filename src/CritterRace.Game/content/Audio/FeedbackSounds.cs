@@ -10,7 +10,7 @@ namespace CritterRace.Game.Content.Audio;
 public static class FeedbackSounds
 {
     /// <summary>"3", "2", "1": a short round beep.</summary>
-    public static float[] CountdownBeep(int sampleRate) => Beep(sampleRate, 0.16f, NoteRenderer.Frequency(76f), 0.55f);
+    public static float[] CountdownBeep(int sampleRate) => Beep(sampleRate, 0.22f, NoteRenderer.Frequency(76f), 0.55f);
 
     /// <summary>"Go!": the same beep an octave higher and longer, so the start is heard as the start.</summary>
     public static float[] CountdownGo(int sampleRate) => Beep(sampleRate, 0.42f, NoteRenderer.Frequency(88f), 0.65f);
