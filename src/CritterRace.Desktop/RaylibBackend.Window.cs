@@ -54,6 +54,7 @@ public sealed partial class RaylibBackend
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         RestoreGeometry();
+        _latch = new InputLatch(RawButtonWatch.Start());
         StartupTrace.Mark("window and GL context");
         _renderer = new SceneRenderer();
         StartupTrace.Mark("shaders compiled");
