@@ -129,7 +129,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     {
         if (_checkpointer is { IsDue: true } checkpointer)
         {
-            checkpointer.Checkpoint();
+            _ = checkpointer.Checkpoint();
         }
     }
 
