@@ -57,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--race-limit", "30")]
     [InlineData("at least 1", "--headless", "--autoplay", "--race-limit", "0")]
+    [InlineData("its own program", "--simulate", "20")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);
