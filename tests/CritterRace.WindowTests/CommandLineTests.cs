@@ -56,6 +56,8 @@ public sealed class CommandLineTests
     [InlineData("auto, off or msaa", "--anti-aliasing", "fxaa")]
     [InlineData("give one", "--no-msaa", "--anti-aliasing", "msaa")]
     [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder", "--headless", "--data-dir", " ")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("goes with --headless --autoplay", "--autoplay", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
