@@ -27,6 +27,7 @@ public sealed class HintPulse : Component
     private Vector2 _handRest;
     private bool _hasRest;
     private float _time;
+    private RaceProgress? _progress;
 
     public UiRect? Hand { get; set; }
 
@@ -41,7 +42,7 @@ public sealed class HintPulse : Component
     // (the first showing at the start of a scene is there at once).
     protected override void OnDisabled()
     {
-        if (GameManager.instance is not { IsFinished: true })
+        if (!Progress.PlayerFinished)
         {
             Opacity = 0f;
             Apply();
@@ -52,7 +53,7 @@ public sealed class HintPulse : Component
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
         _time += dt;
-        var finished = GameManager.instance is { IsFinished: true };
+        var finished = Progress.PlayerFinished;
         Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed)) : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
         if (Hand is { } hand)
         {
@@ -70,6 +71,8 @@ public sealed class HintPulse : Component
 
         Apply();
     }
+
+    private RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
 
     private void Apply()
     {
