@@ -16,7 +16,7 @@ rids=("$@")
 
 project=src/CritterRace.Desktop/CritterRace.Desktop.csproj
 version=$(dotnet msbuild "$project" -nologo -getProperty:Version)
-packages=$(dotnet nuget locals global-packages --list | sed -e 's/^global-packages: *//')
+packages=$(dotnet nuget locals global-packages --list | sed -e 's/^global-packages: *//' -e 's|/*$||')
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
 out="$root/artifacts/release"
 work="$root/artifacts/release-work"
@@ -72,7 +72,9 @@ collect_licences() {
         esac
         local notices
         for notices in "$dir"/THIRD-PARTY-NOTICES* "$dir"/ThirdPartyNotices*; do
-            [ -f "$notices" ] && cp "$notices" "$dest/$id-THIRD-PARTY-NOTICES.txt"
+            if [ -f "$notices" ]; then
+                cp "$notices" "$dest/$id-THIRD-PARTY-NOTICES.txt"
+            fi
         done
     done
 }
@@ -96,6 +98,8 @@ for rid in "${rids[@]}"; do
         exit 1
     fi
 
+    # Debug symbols are for developers; a stack in a crash report names its methods without them.
+    rm -f "$folder"/*.pdb
     collect_licences "$folder/CritterRace.deps.json" "$folder/licenses" "$rid"
     sed -e "s|@VERSION@|$version|" build/release/README.txt.in \
         | awk -v start="build/release/$start" -v save="build/release/$save" '

@@ -9,6 +9,12 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("runtime up, Main entered");
+        if (args is ["--version"])
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         if (Samples.SampleRunner.TryRun(args, out var sampleExit))
         {
             return sampleExit;
