@@ -40,6 +40,12 @@ public static class Program
         {
             return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options, new Ui.UiLayer(), new Audio.AudioLayer());
         }
+        catch (GameCrashedException ex)
+        {
+            // One line, however many the error's own message has.
+            Console.Error.WriteLine("critter-race: " + ex.Message.ReplaceLineEndings(" "));
+            return 1;
+        }
         catch (DisplayUnavailableException ex)
         {
             Console.Error.WriteLine(ex.Message);

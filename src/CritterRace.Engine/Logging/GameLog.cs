@@ -59,6 +59,16 @@ public sealed class GameLog : IDisposable
     // Made whole at start, so that a line logged in the middle of a race (the player's finish) never grows it.
     private readonly List<string> _lines = new(KeptLines);
 
+    /// <summary>A copy of the latest <paramref name="count"/> lines, newest last; safe while other threads log.</summary>
+    public IReadOnlyList<string> LastLines(int count)
+    {
+        lock (_gate)
+        {
+            var from = Math.Max(0, _lines.Count - count);
+            return _lines.GetRange(from, _lines.Count - from);
+        }
+    }
+
     public void Info(string line) => Write(line);
 
     public void Warning(string line) => Write("warning: " + line);
