@@ -24,7 +24,7 @@ internal static class HeadlessGame
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
 
         // No one is there to press an ad's close button: each closes itself once it has run.
-        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        using var host = RaceHost.Start(dataFolder, seed, started =>
         {
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
@@ -55,13 +55,12 @@ internal static class HeadlessGame
     {
         var unfinished = 0;
         var stalled = 0;
-        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, limitSeconds * 60L)))
+        var frameLimit = (int)Math.Min(int.MaxValue, (long)MathF.Round(limitSeconds / host.Options.FixedFrameTime));
+        using var driver = new RaceDriver(host);
+        for (var i = 0; i < races; i++)
         {
-            var rivals = string.Join(", ", race.Rivals.Select(r => r.Name + " " + r.Level));
-            var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s, trace {race.Trace:x16}"));
+            var race = driver.PlayToRetry(frameLimit);
+            Console.WriteLine(RaceLine.Of(race));
             if (!race.Finished)
             {
                 unfinished++;

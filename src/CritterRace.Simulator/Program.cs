@@ -27,10 +27,25 @@ public static class Program
             options.Level,
             options.Difficulty,
             options.OutputFolder,
-            Environment.ProcessorCount);
+            Environment.ProcessorCount)
+        {
+            Policy = options.Policy,
+            Upgrades = options.Upgrades,
+            CompareWith = options.CompareFolders,
+        };
         try
         {
-            return SimulateCommand.Run(simulation);
+            return options.Races > 0 ? SimulateCommand.Run(simulation) : SimulateCommand.Compare(options.OutputFolder, options.CompareFolders);
+        }
+        catch (FileNotFoundException ex)
+        {
+            Console.Error.WriteLine($"critter-race-simulator: cannot compare: {ex.Message}");
+            return 1;
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine($"critter-race-simulator: cannot compare: {ex.Message}");
+            return 1;
         }
         catch (IOException ex)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Simulator;
 
@@ -9,12 +10,17 @@ public sealed record SimulatorCommandLine
     public const string DefaultOutputFolder = "simulation";
 
     public const string Usage =
-        "usage: CritterRace.Simulator N [--seed S] [--level L] [--difficulty D] [--out DIR]\n" +
-        "  N             whole races to play on autopilot, side by side on all cores\n" +
+        "usage: CritterRace.Simulator N [--seed S] [--level L] [--difficulty D] [--policy P] [--upgrades U] [--out DIR] [--compare DIR...]\n" +
+        "       CritterRace.Simulator --compare DIR... [--out DIR]\n" +
+        "  N             whole races to play, side by side on all cores\n" +
         "  --seed S      race i runs on engine seed S + i (default: the clock)\n" +
         "  --level L     every race starts at saved level L (default: level i mod 15)\n" +
         "  --difficulty D  every race at bot difficulty 0, 1 or 2 (default: the level's)\n" +
-        "  --out DIR     folder for races.csv, summary.json and the plots (default: simulation)";
+        "  --policy P    how the player steers: autopilot (default), idle, hold-left or hold-right\n" +
+        "  --upgrades U  the player's speed, power and boost at level U: U - 1 purchases of each (default 1)\n" +
+        "  --out DIR     folder for races.csv, summary.json and the plots (default: simulation)\n" +
+        "  --compare DIR...  earlier output folders whose player places go beside this batch's in place_by_policy.png;\n" +
+        "                without N only that plot is drawn, into --out";
 
     public bool ShowHelp { get; init; }
 
@@ -28,6 +34,15 @@ public sealed record SimulatorCommandLine
 
     /// <summary>The bot difficulty every race starts from; null follows the level.</summary>
     public int? Difficulty { get; init; }
+
+    /// <summary>How the simulated player handles the controls.</summary>
+    public PlayerPolicy Policy { get; init; } = PlayerPolicy.Autopilot;
+
+    /// <summary>The level of each of the simulated player's upgrades (1: none bought).</summary>
+    public int Upgrades { get; init; } = UpgradePurchases.FirstLevel;
+
+    /// <summary>Earlier output folders whose player places the policy plot sets side by side.</summary>
+    public IReadOnlyList<string> CompareFolders { get; init; } = [];
 
     /// <summary>Folder the simulation writes its table, summary and plots into.</summary>
     public string OutputFolder { get; init; } = DefaultOutputFolder;
@@ -91,6 +106,34 @@ public sealed record SimulatorCommandLine
                 case "--difficulty":
                     result = result with { Difficulty = Whole(args, ref i, option, 0, 2, ref error) };
                     break;
+                case "--policy":
+                    var policyText = Value(args, ref i, option, ref error);
+                    if (policyText is not null)
+                    {
+                        if (PlayerPolicies.TryParse(policyText, out var policy))
+                        {
+                            result = result with { Policy = policy };
+                        }
+                        else
+                        {
+                            error = $"--policy needs autopilot, idle, hold-left or hold-right, not '{policyText}'";
+                        }
+                    }
+
+                    break;
+                case "--upgrades":
+                    result = result with { Upgrades = Whole(args, ref i, option, UpgradePurchases.FirstLevel, int.MaxValue, ref error) ?? 0 };
+                    break;
+                case "--compare":
+                    var folders = new List<string>();
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        folders.Add(args[++i]);
+                    }
+
+                    error = folders.Count == 0 ? "--compare needs at least one folder" : null;
+                    result = result with { CompareFolders = folders };
+                    break;
                 case "--out":
                     result = result with { OutputFolder = Value(args, ref i, option, ref error) ?? string.Empty };
                     break;
@@ -110,7 +153,16 @@ public sealed record SimulatorCommandLine
             return (result, null);
         }
 
-        if (!racesGiven)
+        if (!racesGiven && result.CompareFolders.Count > 0)
+        {
+            // Only comparing earlier batches: nothing is raced, so nothing says how.
+            var raceOptions = seen.Where(o => o is not ("--compare" or "--out")).ToList();
+            if (raceOptions.Count > 0)
+            {
+                return (null, $"--compare without a number of races takes only --out, not {raceOptions[0]}");
+            }
+        }
+        else if (!racesGiven)
         {
             return (null, "say how many races to simulate, for example: 200 --seed 1");
         }

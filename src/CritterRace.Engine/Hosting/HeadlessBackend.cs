@@ -63,11 +63,19 @@ public sealed class HeadlessBackend : IBackend
         _pause = false;
     }
 
+    /// <summary>
+    /// Called with every audio command as the frame is presented, where a device would take it:
+    /// a test listens here for what the game asked to play. Called on the frame's thread; it
+    /// must not change the scene.
+    /// </summary>
+    public Action<AudioCommand>? AudioHeard { get; set; }
+
     public void Present(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        while (runtime.Audio.TryTakeCommand(out AudioCommand _))
+        while (runtime.Audio.TryTakeCommand(out var command))
         {
+            AudioHeard?.Invoke(command);
         }
 
         PresentedFrames++;

@@ -27,6 +27,17 @@ public static class RaceUiBuilder
     public const string DoubleCoinButton = "DoubleCoinButton";
     public const string InterstitialButton = "InterstitialButton";
 
+    /// <summary>What the double-coins button pays: the race's coins once more, after an ad.</summary>
+    public const string DoubleCoinLabel = "×2 coins";
+
+    /// <summary>What the interstitial button does: an ad, then the next race. It pays nothing.</summary>
+    public const string InterstitialLabel = "Next race";
+
+    /// <summary>The small tag on a button that shows an ad first.</summary>
+    public const string AdTagText = "AD";
+
+    public const string AdTag = "AdTag";
+
     /// <summary>The size of the results panel in canvas units.</summary>
     public static readonly Vector2 PanelSize = new(600f, 520f);
 
@@ -91,6 +102,7 @@ public static class RaceUiBuilder
         pop.Text = text;
         pop.Shadow = shadow;
         pop.FontSize = CountdownSize;
+        display.AddComponent<CountdownBeeps>().Text = text;
         menu.StartText = text;
         display.SetActive(false);
     }
@@ -118,14 +130,28 @@ public static class RaceUiBuilder
 
         // The ads' builder wires these two to their ads.
         var buttons = new Vector2(262f, 74f);
-        HudWidgets.ChunkyButton(panel, DoubleCoinButton, "Double coins (ad)", Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
-        HudWidgets.ChunkyButton(panel, InterstitialButton, "Bonus ad", Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);
+        var doubleCoins = HudWidgets.ChunkyButton(panel, DoubleCoinButton, DoubleCoinLabel, Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
+        doubleCoins.Object.Child(2).GetComponent<Label>()!.FontSize = 36f;
+        AddAdTag(doubleCoins.Object);
+        var next = HudWidgets.ChunkyButton(panel, InterstitialButton, InterstitialLabel, Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);
+        AddAdTag(next.Object);
 
         var retry = HudWidgets.ChunkyButton(panel, RetryButton, "Continue", Top, new Vector2(0f, 428f), new Vector2(340f, 76f), HudPalette.Go, HudPalette.GoLip);
         retry.OnClick.Bind(manager, nameof(GameManager.LostIt));
         retry.Object.SetActive(false);
         manager.lostButton = retry.Object;
         manager.finishMenu = screen;
+    }
+
+    /// <summary>A small navy "AD" tag over the top right corner of an ad button: an ad comes first.</summary>
+    private static void AddAdTag(SceneObject button)
+    {
+        var tag = HudWidgets.Shape(button, AdTag, Vector2.One with { Y = 0f }, new Vector2(10f, -12f), new Vector2(50f, 30f), HudPalette.Ink, 10f);
+        tag.RimColor = Color4.White;
+        tag.RimWidth = 2f;
+        var text = HudWidgets.PanelText(tag.Object, "Text", AdTagText, Center, new Vector2(0f, -1f), new Vector2(44f, 26f), 20f);
+        text.Color = Color4.White;
+        text.Bold = true;
     }
 
     /// <summary>One row of the results: a caption on the left, the amount with a coin on the right.</summary>

@@ -1,3 +1,4 @@
+using CritterRace.Game.Headless;
 using CritterRace.Simulator;
 
 namespace CritterRace.Tests.Simulation;
@@ -16,7 +17,25 @@ public sealed class SimulatorCommandLineTests
         Assert.True(help!.ShowHelp);
     }
 
+    [Fact]
+    public void PolicyUpgradesAndFoldersToCompare_AreRead()
+    {
+        var (run, _) = SimulatorCommandLine.Parse(["30", "--policy", "hold-left", "--upgrades", "30", "--out", "o", "--compare", "a", "b", "--seed", "2"]);
+        var (compare, _) = SimulatorCommandLine.Parse(["--compare", "x", "y", "z"]);
+        var (plain, _) = SimulatorCommandLine.Parse(["5"]);
+
+        Assert.Equal((30, PlayerPolicy.HoldLeft, 30, "o", 2), (run!.Races, run.Policy, run.Upgrades, run.OutputFolder, run.Seed));
+        Assert.Equal(["a", "b"], run.CompareFolders);
+        Assert.Equal((0, 3), (compare!.Races, compare.CompareFolders.Count));
+        Assert.Equal((PlayerPolicy.Autopilot, 1), (plain!.Policy, plain.Upgrades));
+    }
+
     [Theory]
+    [InlineData("autopilot, idle, hold-left or hold-right", "3", "--policy", "weave")]
+    [InlineData("at least 1", "3", "--upgrades", "0")]
+    [InlineData("needs at least one folder", "3", "--compare", "--out", "o")]
+    [InlineData("takes only --out", "--compare", "a", "--policy", "idle")]
+    [InlineData("how many races", "--policy", "idle")]
     [InlineData("how many races")]
     [InlineData("how many races", "--seed", "1")]
     [InlineData("at least 1", "0")]
