@@ -20,7 +20,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
-    private readonly InputLatch _latch = new();
+    private InputLatch _latch = new();
     private long _nextFrameAt;
     private bool _closeLatched;
 
@@ -119,6 +119,8 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             CaptureOutcome = FrameCapture.Write(path);
         }
 
+        // Drawing ends with an event poll.
+        _latch.BeforePoll();
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
@@ -142,6 +144,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         RememberGeometry();
+        _latch.Dispose();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -200,6 +203,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
                 Thread.SpinWait(200);
             }
 
+            _latch.BeforePoll();
             Raylib.PollInputEvents();
             LatchPoll();
         }
