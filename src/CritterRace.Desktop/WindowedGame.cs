@@ -118,11 +118,13 @@ internal static class WindowedGame
 
         var last = Stopwatch.GetTimestamp();
         string? pendingShot = null;
+        var leftovers = new StartupLeftovers();
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
             autoplay?.BeforeFrame();
             host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            leftovers.AfterFrame();
             last = now;
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
