@@ -12,7 +12,8 @@ public sealed record CommandLine
     public const int DefaultRaceLimitSeconds = 300;
 
     public const string Usage =
-        "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
+        "usage: CritterRace --version\n" +
+        "       CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
@@ -122,6 +123,9 @@ public sealed record CommandLine
                     break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--version":
+                    error = "--version goes alone";
                     break;
                 case "--simulate":
                     // The race simulator is a program of its own; a developer's old habit gets told where it went.

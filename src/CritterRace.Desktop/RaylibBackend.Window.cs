@@ -50,6 +50,7 @@ public sealed partial class RaylibBackend
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply(_icon.GetAwaiter().GetResult());
 
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -24,6 +24,9 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _nextFrameAt;
     private bool _closeLatched;
 
+    // Painted on the thread pool from the start, so the window never waits for its icon.
+    private readonly Task<CritterRace.Engine.Rendering.Picture> _icon = WindowIcon.PaintAsync();
+
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
         ArgumentNullException.ThrowIfNull(settings);

@@ -67,6 +67,22 @@ internal static class WindowedGame
         var (started, ads) = starting.GetAwaiter().GetResult();
         using var host = started;
 
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+        {
+            // Said once: on the console and in the log now, on screen by the game's notice.
+            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
+            host.Runtime.Services.Set(new LastCrash(lastCrash));
+        }
+
+        return CrashReport.Guard(host, GameVersion.Number, () => Play(options, dataFolder, backend, host, ads));
+    }
+
+    /// <summary>Everything after the window and the world are up: the scene, then play, a capture or a timing run.</summary>
+    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, Host host, HouseAds ads)
+    {
+        var capture = options.ScreenshotPath is not null;
+        var timing = options.BenchDrawFrames > 0;
+
         // The world was built beside the window; this thread steps it.
         host.Runtime.Physics.PrepareThisThread();
         if (!options.Instancing)
