@@ -29,7 +29,12 @@ internal static class HeadlessGame
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
         });
-        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+        {
+            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
+        }
+
+        return CrashReport.Guard(host, GameVersion.Number, () => options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed));
     }
 
     private static int RunFrames(Host host, int frames, int seed)

@@ -24,6 +24,9 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _nextFrameAt;
     private bool _closeLatched;
 
+    // Painted on the thread pool from the start, so the window never waits for its icon.
+    private readonly Task<CritterRace.Engine.Rendering.Picture> _icon = WindowIcon.PaintAsync();
+
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -131,6 +134,15 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         _audio.Service(runtime);
         WatchWindowState();
         WaitForNextFrame();
+    }
+
+    /// <summary>A frame that only clears the window and shows it (the floor of the timing runs).</summary>
+    public void PresentCleared()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        LatchPoll();
     }
 
     public void Dispose()

@@ -32,6 +32,7 @@ public sealed class Host : IDisposable
         _ownsStore = preferences is null;
         preferences ??= options.DataFolder is null ? new MemoryPreferences() : SqlitePreferences.Open(options.DataFolder, log);
         var seed = options.Seed ?? Environment.TickCount;
+        Seed = seed;
         Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsCapacity)
         {
             RethrowComponentErrors = options.RethrowComponentErrors,
@@ -40,6 +41,9 @@ public sealed class Host : IDisposable
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>The engine generator's seed: the one given, or the one taken from the clock.</summary>
+    public int Seed { get; }
 
     public Runtime Runtime { get; }
 
