@@ -5,6 +5,7 @@ using CritterRace.Game;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -24,12 +25,22 @@ internal static class HeadlessGame
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
 
         // No one is there to press an ad's close button: each closes itself once it has run.
+        RaceRecording? recording = null;
         using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
         {
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+            recording = new RaceRecording(started, dataFolder);
         });
-        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+        try
+        {
+            return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+        }
+        finally
+        {
+            // The race still running is saved too, before the store and the log close.
+            recording?.Dispose();
+        }
     }
 
     private static int RunFrames(Host host, int frames, int seed)

@@ -5,6 +5,7 @@ using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -76,6 +77,9 @@ internal static class WindowedGame
 
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // Every race played is kept as a replay; a timing run plays none worth keeping.
+        using var recording = timing ? null : new RaceRecording(host, dataFolder);
         host.Start(CritterRaceGame.RaceScene);
         StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");

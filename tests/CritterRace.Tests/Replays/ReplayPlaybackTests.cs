@@ -1,0 +1,94 @@
+using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Storage;
+using CritterRace.Game.Headless;
+using CritterRace.Game.Race;
+using CritterRace.Game.Screens;
+using CritterRace.Game.Replays;
+
+namespace CritterRace.Tests.Replays;
+
+public sealed class ReplayPlaybackTests
+{
+    [Fact]
+    public void Replay_TracesTheRaceFrameByFrame_InAFreshHostForEveryRaceOfARun()
+    {
+        // Later races of a run start from a generator, clocks and store the earlier ones left.
+        var races = RecordedRaces.Record(seed: 5, races: 4);
+
+        foreach (var (race, replay) in races)
+        {
+            var (trace, frames) = RecordedRaces.Play(ReplayFile.FromBytes(ReplayFile.ToBytes(replay)));
+            Assert.True(race.Finished, $"race {race.Race} did not finish");
+            Assert.Equal(race.Trace, trace);
+            Assert.Equal((int)Math.Round(race.RaceSeconds * 60f), frames);
+        }
+    }
+
+    [Fact]
+    public void Replay_RecordedAt30Fps_PlaysIdenticallyAt144Fps()
+    {
+        var (race, replay) = RecordedRaces.Record(seed: 9, races: 1, displayFrameSeconds: 1f / 30f)[0];
+
+        var (at144, _) = RecordedRaces.Play(replay, displayFrameSeconds: 1f / 144f);
+        var (stepped, _) = RecordedRaces.Play(replay);
+
+        Assert.True(race.Finished);
+        Assert.Equal(race.Trace, at144);
+        Assert.Equal(race.Trace, stepped);
+    }
+
+    [Fact]
+    public void Replay_RunsOnACopyOfItsStart_LeavingTheStoreItWasRecordedFromAsItWas()
+    {
+        using var folder = new TempFolder();
+        // The second race starts from coins, a level and upgrades the first one saved.
+        var (_, replay) = RecordedRaces.Record(seed: 4, races: 2, dataFolder: folder.Path)[1];
+        var before = StoreFiles(folder.Path);
+        var coinsAtStart = replay.Store.Single(e => e.Key == SaveKeys.Coin).Bits;
+
+        var (host, input) = ReplayHost.Start(replay, new HeadlessBackend());
+        using (host)
+        {
+            while (!input.IsOver)
+            {
+                host.Step();
+            }
+
+            // The replay paid its coins and saved its level, into its own copy.
+            Assert.True(host.Runtime.Prefs.GetInt(SaveKeys.Coin) > coinsAtStart);
+            Assert.Equal(replay.Level + 1, host.Runtime.Prefs.GetInt(SaveKeys.Level));
+        }
+
+        Assert.True(before.Count > 0);
+        Assert.Equal(before, StoreFiles(folder.Path));
+    }
+
+    [Fact]
+    public void RaceRecording_SavesTheRaceStillRunning_WhenTheGameCloses()
+    {
+        using var folder = new TempFolder();
+        RaceRecording? recording = null;
+        ulong trace;
+        using (var host = HeadlessRaces.StartHost(folder.Path, seed: 12, started => recording = new RaceRecording(started, folder.Path)))
+        {
+            var autopilot = new Autopilot(host.Runtime);
+            host.GameFrameStarting += autopilot.Steer;
+            var traced = new RunnerTrace(host.Runtime);
+            host.GameFrameEnded += traced.Add;
+            Assert.True(host.ClickButton(RaceUiBuilder.PlayButton));
+            host.Step(900);
+            trace = traced.Value;
+            recording!.Dispose();
+        }
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, ReplayFolder.FolderName)));
+        Assert.EndsWith("-unfinished" + ReplayFile.Extension, saved, StringComparison.Ordinal);
+        var replay = ReplayFile.Load(saved);
+        Assert.Equal(900, replay.Frames.Count);
+        Assert.Equal(trace, RecordedRaces.Play(replay).Trace);
+    }
+
+    private static Dictionary<string, string> StoreFiles(string folder) =>
+        Directory.EnumerateFiles(folder, SqlitePreferences.FileName + "*")
+            .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+}
