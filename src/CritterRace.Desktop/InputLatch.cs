@@ -20,6 +20,8 @@ internal sealed class InputLatch
     private bool _pause;
     private bool _fullscreen;
     private bool _screenshot;
+    private bool _space;
+    private bool _right;
 
     /// <summary>Reads the edges of the poll that just happened; call after every event poll.</summary>
     public void Poll()
@@ -43,6 +45,12 @@ internal sealed class InputLatch
                 case KeyboardKey.F2:
                     _screenshot = true;
                     break;
+                case KeyboardKey.Space:
+                    _space = true;
+                    break;
+                case KeyboardKey.Right:
+                    _right = true;
+                    break;
                 case KeyboardKey.Enter:
                 case KeyboardKey.KpEnter:
                     _fullscreen |= Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -62,10 +70,31 @@ internal sealed class InputLatch
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         runtime.Pointer.Sample(Raylib.GetMousePosition(), held, _pressed, _released, _wheel, screenSize);
         runtime.Controls.Sample(SteeringAxis(), _pause);
+        Discard();
+    }
+
+    /// <summary>
+    /// Forgets the clicks, wheel and keys latched so far: a replay was watched, and what the
+    /// player pressed meanwhile was meant for it, not for the race waiting behind it.
+    /// </summary>
+    public void Discard()
+    {
         _pressed = false;
         _released = false;
         _wheel = 0f;
         _pause = false;
+        _space = false;
+        _right = false;
+    }
+
+    /// <summary>The keys a replay in the window answers to, pressed since the last call: Space, Right, and Esc (or the pad's start).</summary>
+    public PlaybackKeys TakePlaybackKeys()
+    {
+        var keys = new PlaybackKeys(_space, _right, _pause);
+        _space = false;
+        _right = false;
+        _pause = false;
+        return keys;
     }
 
     /// <summary>F11 or Alt+Enter since the last call.</summary>

@@ -77,6 +77,36 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         runtime.Audio.DeviceAvailable = _audio.Open();
     }
 
+    /// <summary>Drawn over the interface on every frame while set (a replay's progress bar); it must not change the scene.</summary>
+    public Action? Overlay { get; set; }
+
+    /// <summary>Text in the interface's font, for <see cref="Overlay"/>: pixel coordinates from the window's top left.</summary>
+    public void DrawOverlayText(string text, Vector2 position, float pixelSize, Color color) => _ui.DrawText(text, position, pixelSize, color);
+
+    /// <summary>The width <see cref="DrawOverlayText"/> gives <paramref name="text"/>.</summary>
+    public float MeasureOverlayText(string text, float pixelSize) => _ui.MeasureText(text, pixelSize);
+
+    /// <summary>
+    /// While a replay feeds the input: the window's own keys (fullscreen, screenshot) still work,
+    /// and what a replay answers to is handed over; nothing reaches a game.
+    /// </summary>
+    public PlaybackKeys TakePlaybackKeys()
+    {
+        if (_latch.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+        }
+
+        ScreenshotKeyPressed |= _latch.TakeScreenshotKey();
+        return _latch.TakePlaybackKeys();
+    }
+
+    /// <summary>Forgets clicks and keys latched so far, so none reaches the game when it takes the input again.</summary>
+    public void DiscardInput() => _latch.Discard();
+
+    /// <summary>Stops whatever a host going away (a replay) still plays, while the window stays.</summary>
+    public void ReleaseAudio(Runtime runtime) => _audio.Release(runtime);
+
     /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>
     public bool ScreenshotKeyPressed { get; set; }
 
@@ -109,6 +139,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
 
         // The user interface goes over the finished 3D picture.
         _ui.Draw(runtime);
+        Overlay?.Invoke();
 
         if (_capturePath is { } path)
         {

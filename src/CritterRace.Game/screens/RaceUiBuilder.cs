@@ -26,6 +26,7 @@ public static class RaceUiBuilder
     public const string RetryButton = "RetryButton";
     public const string DoubleCoinButton = "DoubleCoinButton";
     public const string InterstitialButton = "InterstitialButton";
+    public const string WatchAgainButton = "WatchAgainButton";
 
     /// <summary>The size of the results panel in canvas units.</summary>
     public static readonly Vector2 PanelSize = new(600f, 520f);
@@ -124,6 +125,10 @@ public static class RaceUiBuilder
         var retry = HudWidgets.ChunkyButton(panel, RetryButton, "Continue", Top, new Vector2(0f, 428f), new Vector2(340f, 76f), HudPalette.Go, HudPalette.GoLip);
         retry.OnClick.Bind(manager, nameof(GameManager.LostIt));
         retry.Object.SetActive(false);
+
+        // Beside the panel, level with Continue, so that none of the panel's buttons moves.
+        var watch = HudWidgets.ChunkyButton(panel, WatchAgainButton, "Watch again", Top, new Vector2(432f, 428f), new Vector2(220f, 76f), HudPalette.Sky, HudPalette.SkyLip);
+        watch.OnClick.Bind(panel.AddComponent<WatchAgain>(), nameof(WatchAgain.Watch));
         manager.lostButton = retry.Object;
         manager.finishMenu = screen;
     }
