@@ -17,11 +17,7 @@ public sealed record CommandLine
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace [--headless] --replay FILE [--size WxH] [--screenshot PATH [--after-frames N]]\n" +
         "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N] [--watch-again]]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]\n" +
-        "       CritterRace --simulate N [--seed S] [--level L] [--difficulty D] [--out DIR]";
-
-    /// <summary>Where a simulation writes its files unless told otherwise.</summary>
-    public const string DefaultSimulationFolder = "simulation";
+        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]";
 
     public bool Headless { get; init; }
 
@@ -66,18 +62,6 @@ public sealed record CommandLine
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
     public int Races { get; init; } = 1;
-
-    /// <summary>Whole races to simulate headless on autopilot, side by side on the cores (0: no simulation).</summary>
-    public int SimulateRaces { get; init; }
-
-    /// <summary>The saved level every simulated race starts from; null walks through the first fifteen.</summary>
-    public int? Level { get; init; }
-
-    /// <summary>The bot difficulty every simulated race starts from; null follows the level.</summary>
-    public int? Difficulty { get; init; }
-
-    /// <summary>Folder the simulation writes its table, summary and plots into.</summary>
-    public string OutputFolder { get; init; } = DefaultSimulationFolder;
 
     /// <summary>
     /// Seconds of race time after which a headless race on autopilot counts as stalled: it is
@@ -147,16 +131,8 @@ public sealed record CommandLine
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
                     break;
                 case "--simulate":
-                    result = result with { SimulateRaces = Count(args, ref i, option, ref error) };
-                    break;
-                case "--level":
-                    result = result with { Level = Whole(args, ref i, option, 0, int.MaxValue, ref error) };
-                    break;
-                case "--difficulty":
-                    result = result with { Difficulty = Whole(args, ref i, option, 0, 2, ref error) };
-                    break;
-                case "--out":
-                    result = result with { OutputFolder = Value(args, ref i, option, ref error) ?? string.Empty };
+                    // The race simulator is a program of its own; a developer's old habit gets told where it went.
+                    error = "the race simulator is its own program: dotnet run -c Release --project src/CritterRace.Simulator -- N [--seed S] [--out DIR]";
                     break;
                 case "--bench-draw":
                     result = result with { BenchDrawFrames = Count(args, ref i, option, ref error) };
@@ -219,24 +195,6 @@ public sealed record CommandLine
 
     private static (CommandLine?, string?) Check(CommandLine result, HashSet<string> seen)
     {
-        if (result.SimulateRaces > 0)
-        {
-            var others = seen.Where(o => o is not ("--simulate" or "--seed" or "--level" or "--difficulty" or "--out")).ToList();
-            if (others.Count > 0)
-            {
-                return (null, $"--simulate takes only --seed, --level, --difficulty and --out, not {others[0]}");
-            }
-
-            if (result.OutputFolder.Length == 0)
-            {
-                return (null, "--out needs a folder");
-            }
-        }
-        else if (seen.Contains("--level") || seen.Contains("--difficulty") || seen.Contains("--out"))
-        {
-            return (null, "--level, --difficulty and --out go with --simulate");
-        }
-
         if (result.ReplayPath is not null)
         {
             var others = seen.Where(o => o is not ("--replay" or "--headless" or "--size" or "--screenshot" or "--after-frames" or "--no-msaa")).ToList();
@@ -331,25 +289,6 @@ public sealed record CommandLine
         }
 
         return count;
-    }
-
-    private static int? Whole(IReadOnlyList<string> args, ref int i, string option, int low, int high, ref string? error)
-    {
-        var text = Value(args, ref i, option, ref error);
-        if (text is null)
-        {
-            return null;
-        }
-
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < low || value > high)
-        {
-            error = high == int.MaxValue
-                ? $"{option} needs a whole number of at least {low}, not '{text}'"
-                : $"{option} needs a whole number from {low} to {high}, not '{text}'";
-            return null;
-        }
-
-        return value;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

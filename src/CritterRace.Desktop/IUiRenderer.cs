@@ -1,5 +1,5 @@
-using CritterRace.Desktop.Renderer;
 using System.Numerics;
+using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
 using Raylib_cs;
 

@@ -30,11 +30,6 @@ public static class Program
             return 0;
         }
 
-        if (options.SimulateRaces > 0)
-        {
-            return Simulate(options);
-        }
-
         try
         {
             if (options.ReplayPath is not null)
@@ -58,31 +53,6 @@ public static class Program
         {
             // Players get one readable line; the game's own failures are logged where they happen.
             Console.Error.WriteLine($"critter-race: stopped by an unexpected {ex.GetType().Name}: {ex.Message}");
-            return 1;
-        }
-    }
-
-    private static int Simulate(CommandLine options)
-    {
-        var simulation = new CritterRace.Simulator.SimulationOptions(
-            options.SimulateRaces,
-            options.Seed ?? Environment.TickCount,
-            options.Level,
-            options.Difficulty,
-            options.OutputFolder,
-            Environment.ProcessorCount);
-        try
-        {
-            return CritterRace.Simulator.SimulateCommand.Run(simulation);
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot write the simulation's files: {ex.Message}");
-            return 1;
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine($"critter-race: cannot write the simulation's files: {ex.Message}");
             return 1;
         }
     }

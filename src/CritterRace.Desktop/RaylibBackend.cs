@@ -101,6 +101,56 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         return _latch.TakePlaybackKeys();
     }
 
+    /// <summary>
+    /// One frame of a plain notice instead of a game (a replay that cannot be played): a title
+    /// and a line of detail, centred, and how to leave. Captures and keys work as in a game frame.
+    /// </summary>
+    public void PresentNotice(string title, string detail)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var unit = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(30, 42, 82, 255));
+        Centred(title, height * 0.40f, 44f * unit, new Color(255, 201, 60, 255));
+        Centred(detail, height * 0.52f, 24f * unit, Color.White);
+        Centred("Esc leaves", height * 0.64f, 20f * unit, new Color(210, 220, 255, 255));
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            CaptureOutcome = FrameCapture.Write(path);
+        }
+
+        Raylib.EndDrawing();
+        LatchPoll();
+        PresentedFrames++;
+        ApplyFrameRate60();
+        WaitForNextFrame();
+
+        void Centred(string text, float y, float size, Color color)
+        {
+            // A long reason is shrunk to the window rather than cut.
+            var measured = _ui.MeasureText(text, size);
+            if (measured > width * 0.92f)
+            {
+                size *= width * 0.92f / measured;
+                measured = _ui.MeasureText(text, size);
+            }
+
+            _ui.DrawText(text, new Vector2((width - measured) / 2f, y - (size / 2f)), size, color);
+        }
+    }
+
+    private void ApplyFrameRate60()
+    {
+        var wanted = Settings.Unthrottled ? 0 : 60;
+        if (wanted != _targetFps)
+        {
+            _targetFps = wanted;
+            _nextFrameAt = 0;
+        }
+    }
+
     /// <summary>Forgets clicks and keys latched so far, so none reaches the game when it takes the input again.</summary>
     public void DiscardInput() => _latch.Discard();
 

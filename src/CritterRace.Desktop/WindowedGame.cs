@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using CritterRace.Engine.Hosting;
 using CritterRace.Desktop.Replays;
+using CritterRace.Engine.Hosting;
 using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;

@@ -73,7 +73,7 @@ public static class RacePlots
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
         plot.Axes.Margins(bottom: 0);
         plot.ShowLegend(Alignment.UpperRight);
-        plot.Title("Player's place on autopilot, by bot difficulty");
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"Player's place ({summary.Policy}{(summary.Upgrades > 1 ? $", upgrades {summary.Upgrades}" : "")}), by bot difficulty"));
         plot.XLabel("place");
         plot.YLabel("share of races (%)");
         return plot;

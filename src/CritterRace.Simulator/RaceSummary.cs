@@ -19,6 +19,18 @@ public sealed record RaceSummary(
     int FinishersOnSpot,
     double FarthestFromSpot)
 {
+    /// <summary>How the player handled the controls: the policy's name, or "mixed" for a batch of several.</summary>
+    public string Policy { get; init; } = PlayerPolicies.NameOf(PlayerPolicy.Autopilot);
+
+    /// <summary>The player's upgrade level (the same in every race of a batch, else the lowest).</summary>
+    public int Upgrades { get; init; } = UpgradePurchases.FirstLevel;
+
+    /// <summary>The player's places over the whole batch, whatever the difficulty.</summary>
+    public PlaceDistribution PlayerPlaces { get; init; } = PlaceDistribution.Of(-1, []);
+
+    /// <summary>Mean seconds per race the player's runner steered left and right.</summary>
+    public (double Left, double Right) MeanSteerSeconds { get; init; }
+
     /// <summary>Intelligence levels in the order they get smarter, the player first.</summary>
     public static readonly string[] IntelligenceOrder = ["Player", "Idiot", "Normal", "Super", "Smart", "Smarter", "Genius"];
 
@@ -44,6 +56,7 @@ public sealed record RaceSummary(
 
         var finishers = runners.Where(r => r.FinishSeconds is not null).ToList();
         var spotted = finishers.Where(r => r.SpotDistance is not null).ToList();
+        var policies = races.Select(r => r.Setup.Policy).Distinct().ToList();
         return new RaceSummary(
             races.Count,
             levels,
@@ -58,7 +71,13 @@ public sealed record RaceSummary(
             runners.Count == 0 ? 0 : runners.Max(r => (double)r.StuckSeconds),
             finishers.Count,
             spotted.Count(r => r.SpotDistance <= RaceSimulator.SpotReach),
-            spotted.Count == 0 ? 0 : spotted.Max(r => (double)r.SpotDistance!.Value));
+            spotted.Count == 0 ? 0 : spotted.Max(r => (double)r.SpotDistance!.Value))
+        {
+            Policy = policies.Count == 1 ? PlayerPolicies.NameOf(policies[0]) : policies.Count == 0 ? PlayerPolicies.NameOf(PlayerPolicy.Autopilot) : "mixed",
+            Upgrades = races.Count == 0 ? UpgradePurchases.FirstLevel : races.Min(r => r.Setup.Upgrades),
+            PlayerPlaces = PlaceDistribution.Of(-1, races.Select(r => r.Player.Place).ToList()),
+            MeanSteerSeconds = races.Count == 0 ? (0, 0) : (races.Average(r => (double)r.Player.SteerLeftSeconds), races.Average(r => (double)r.Player.SteerRightSeconds)),
+        };
     }
 
     /// <summary>What the player takes home from a race: the coins picked up and the place bonus.</summary>
@@ -98,7 +117,12 @@ public sealed record PlaceDistribution(int Difficulty, int Races, IReadOnlyList<
 {
     public const int Places = 7;
 
+    /// <summary>Places that stand on the podium: first to third.</summary>
+    public const int PodiumPlaces = 3;
+
     public double FirstShare => Races == 0 ? 0 : (double)ByPlace[0] / Races;
+
+    public double PodiumShare => Races == 0 ? 0 : (double)ByPlace.Take(PodiumPlaces).Sum() / Races;
 
     public static PlaceDistribution Of(int difficulty, IReadOnlyList<int?> places)
     {

@@ -3,13 +3,18 @@ using CritterRace.Game.Headless;
 
 namespace CritterRace.Simulator;
 
-/// <summary>Writes <c>races.csv</c>: one row per race and runner, in race order, runner order within.</summary>
+/// <summary>
+/// Writes <c>races.csv</c>: one row per race and runner, in race order, runner order within.
+/// The player's rows also carry its upgrade stats and the seconds it steered left and right;
+/// bots' rows have <c>none</c> and 0 there.
+/// </summary>
 public static class RaceTable
 {
     public const string FileName = "races.csv";
 
     public const string Header =
-        "seed,level,difficulty,theme,segments,runner,animal,intelligence,finish_time,place,coins,bonus,stuck_time,crashes,spot_distance";
+        "seed,level,difficulty,theme,segments,runner,animal,intelligence,finish_time,place,coins,bonus,stuck_time,crashes,spot_distance," +
+        "policy,upgrades,speed_stat,force_stat,boost_stat,steer_left,steer_right";
 
     public static void Write(TextWriter writer, IReadOnlyList<RaceResult> races)
     {
@@ -48,7 +53,14 @@ public static class RaceTable
             Whole(runner.Bonus),
             Seconds(runner.StuckSeconds),
             Whole(runner.Crashes),
-            runner.SpotDistance is { } d ? d.ToString("0.000", CultureInfo.InvariantCulture) : "none");
+            runner.SpotDistance is { } d ? d.ToString("0.000", CultureInfo.InvariantCulture) : "none",
+            PlayerPolicies.NameOf(setup.Policy),
+            Whole(setup.Upgrades),
+            Stat(runner.Stats?.Speed),
+            Stat(runner.Stats?.Force),
+            Stat(runner.Stats?.Boost),
+            Seconds(runner.SteerLeftSeconds),
+            Seconds(runner.SteerRightSeconds));
     }
 
     public static string AnimalName(int animal) => animal switch
@@ -60,6 +72,8 @@ public static class RaceTable
     };
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Stat(float? value) => value is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : "none";
 
     private static string Seconds(float? value) => value is { } v ? v.ToString("0.000", CultureInfo.InvariantCulture) : "none";
 }

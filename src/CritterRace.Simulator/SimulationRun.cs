@@ -5,7 +5,17 @@ using CritterRace.Game.Headless;
 namespace CritterRace.Simulator;
 
 /// <summary>What to simulate and where to write it.</summary>
-public sealed record SimulationOptions(int Races, int Seed, int? Level, int? Difficulty, string OutputFolder, int Parallelism);
+public sealed record SimulationOptions(int Races, int Seed, int? Level, int? Difficulty, string OutputFolder, int Parallelism)
+{
+    /// <summary>How the player handles the controls in every race.</summary>
+    public PlayerPolicy Policy { get; init; } = PlayerPolicy.Autopilot;
+
+    /// <summary>The level of each of the player's upgrades: <c>Upgrades − 1</c> purchases each before every race.</summary>
+    public int Upgrades { get; init; } = UpgradePurchases.FirstLevel;
+
+    /// <summary>Earlier output folders whose player places go beside this batch's in <see cref="PolicyPlot.FileName"/>.</summary>
+    public IReadOnlyList<string> CompareWith { get; init; } = [];
+}
 
 /// <summary>What a finished batch wrote.</summary>
 public sealed record SimulationOutput(IReadOnlyList<RaceResult> Races, RaceSummary Summary, IReadOnlyList<string> Files, TimeSpan Elapsed);
@@ -19,7 +29,7 @@ public static class SimulationRun
         var setups = new RaceSetup[options.Races];
         for (var i = 0; i < setups.Length; i++)
         {
-            setups[i] = RaceSetup.For(i, options.Seed, options.Level, options.Difficulty);
+            setups[i] = RaceSetup.For(i, options.Seed, options.Level, options.Difficulty, options.Policy, options.Upgrades);
         }
 
         return setups;
@@ -48,6 +58,13 @@ public static class SimulationRun
         }
 
         var plots = RacePlots.Write(options.OutputFolder, races, summary, ShopPrices.Read());
+        if (options.CompareWith.Count > 0)
+        {
+            // This batch's own table is read back like the others, so every bar comes the same way.
+            var compared = PolicyPlot.Write(options.OutputFolder, [options.OutputFolder, .. options.CompareWith]);
+            plots = [.. plots, compared];
+        }
+
         return new SimulationOutput(races, summary, [table, summaryPath, .. plots], elapsed);
     }
 }

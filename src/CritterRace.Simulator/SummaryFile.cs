@@ -15,6 +15,8 @@ public static class SummaryFile
         json.WriteStartObject();
         json.WriteNumber("races", summary.Races);
         json.WriteNumber("seed", seed);
+        json.WriteString("policy", summary.Policy);
+        json.WriteNumber("upgrades", summary.Upgrades);
 
         json.WriteStartObject("finish_rate_by_intelligence");
         foreach (var level in summary.FinishRateByIntelligence)
@@ -42,9 +44,21 @@ public static class SummaryFile
             json.WriteNumber("none", places.NotFinished);
             json.WriteEndObject();
             json.WriteNumber("first_share", Math.Round(places.FirstShare, 4));
+            json.WriteNumber("podium_share", Math.Round(places.PodiumShare, 4));
             json.WriteEndObject();
         }
 
+        json.WriteEndObject();
+
+        json.WriteStartObject("player_places");
+        json.WriteNumber("races", summary.PlayerPlaces.Races);
+        json.WriteNumber("first_share", Math.Round(summary.PlayerPlaces.FirstShare, 4));
+        json.WriteNumber("podium_share", Math.Round(summary.PlayerPlaces.PodiumShare, 4));
+        json.WriteNumber("not_finished", summary.PlayerPlaces.NotFinished);
+        json.WriteEndObject();
+        json.WriteStartObject("player_steering_seconds_per_race");
+        json.WriteNumber("left", Math.Round(summary.MeanSteerSeconds.Left, 3));
+        json.WriteNumber("right", Math.Round(summary.MeanSteerSeconds.Right, 3));
         json.WriteEndObject();
 
         json.WriteNumber("median_race_seconds", Math.Round(summary.MedianRaceSeconds, 3));

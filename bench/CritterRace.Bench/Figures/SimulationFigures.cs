@@ -3,7 +3,7 @@ using CritterRace.Game.Headless;
 
 namespace CritterRace.Bench.Figures;
 
-/// <summary>Whole races simulated headless on autopilot, side by side on all cores, as <c>--simulate</c> runs them.</summary>
+/// <summary>Whole races simulated headless on autopilot, side by side on all cores, as the race simulator runs them.</summary>
 internal static class SimulationFigures
 {
     private const int Races = 48;

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace CritterRace.Desktop.Replays;
 
 /// <summary>
-/// The small bar along the bottom of the window while a replay plays: how far it has got, its
-/// speed, and the keys it answers to. Drawn straight onto the window, outside the race's own
+/// The small bar under the race's level bar while a replay plays: how far it has got, its
+/// speed, and the keys it answers to. It keeps clear of the steering hint along the bottom. Drawn straight onto the window, outside the race's own
 /// interface, so the race is exactly as it was.
 /// </summary>
 internal sealed class ReplayBar(RaylibBackend backend)
@@ -17,21 +17,25 @@ internal sealed class ReplayBar(RaylibBackend backend)
     private static readonly Color Text = new(255, 255, 255, 255);
     private static readonly Color Hint = new(210, 220, 255, 255);
 
-    public void Draw(float progress, float speed, bool paused, bool over)
+    public void Draw(float progress, float seconds, float speed, bool paused, bool over)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var unit = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
-        var barWidth = MathF.Min(width - (32f * unit), 760f * unit);
+        var barWidth = MathF.Min(width - (32f * unit), 640f * unit);
         var barHeight = 58f * unit;
-        var box = new Rectangle((width - barWidth) / 2f, height - barHeight - (14f * unit), barWidth, barHeight);
+
+        // The level bar hangs from the top edge at the interface's scale: just below it.
+        var top = 112f * unit;
+        var box = new Rectangle((width - barWidth) / 2f, top, barWidth, barHeight);
         Raylib.DrawRectangleRounded(box, 0.45f, 8, Back);
 
         var pad = 18f * unit;
         var text = 20f * unit;
         var state = over ? "REPLAY OVER" : paused ? "PAUSED" : "REPLAY";
         var speedText = speed == 1f ? string.Empty : "  " + speed.ToString("0", CultureInfo.InvariantCulture) + "x";
-        backend.DrawOverlayText(state + speedText, new Vector2(box.X + pad, box.Y + (8f * unit)), text, Text);
+        var played = Clock(seconds * Math.Clamp(progress, 0f, 1f)) + " / " + Clock(seconds);
+        backend.DrawOverlayText(state + "   " + played + speedText, new Vector2(box.X + pad, box.Y + (8f * unit)), text, Text);
         var hint = over ? "Space  watch again    Esc  leave" : "Space  pause    Right  faster    Esc  leave";
         var hintSize = 16f * unit;
         var hintWidth = backend.MeasureOverlayText(hint, hintSize);
@@ -41,5 +45,11 @@ internal sealed class ReplayBar(RaylibBackend backend)
         Raylib.DrawRectangleRounded(track, 1f, 6, Track);
         var done = track with { Width = MathF.Max(track.Height, track.Width * Math.Clamp(progress, 0f, 1f)) };
         Raylib.DrawRectangleRounded(done, 1f, 6, Fill);
+    }
+
+    private static string Clock(float seconds)
+    {
+        var whole = (int)seconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }

@@ -29,7 +29,7 @@ internal sealed class ReplayViewer : IDisposable
         _backend = backend;
         (_host, _input) = Start();
         _bar = new ReplayBar(backend);
-        backend.Overlay = () => _bar.Draw(Progress, Speed, _paused, IsOver);
+        backend.Overlay = () => _bar.Draw(Progress, replay.Seconds, Speed, _paused, IsOver);
     }
 
     /// <summary>How fast the race plays: 1, 2 or 4 times.</summary>

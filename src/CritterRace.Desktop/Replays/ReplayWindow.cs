@@ -12,12 +12,7 @@ internal static class ReplayWindow
 {
     public static int Run(CommandLine options)
     {
-        var replay = Load(options.ReplayPath!);
-        if (replay is null)
-        {
-            return Program.UsageError;
-        }
-
+        var (replay, refusal) = Load(options.ReplayPath!);
         var capture = options.ScreenshotPath is not null;
         var settings = new WindowSettings
         {
@@ -28,6 +23,13 @@ internal static class ReplayWindow
         };
         using var backend = new RaylibBackend(settings, new Ui.UiLayer(), new Audio.AudioLayer());
         backend.OpenWindow();
+        if (replay is null)
+        {
+            // Opened from a file manager there is no terminal to read: the window says it too.
+            ShowRefusal(backend, refusal!, options.ScreenshotPath, options.AfterFrames);
+            return Program.UsageError;
+        }
+
         using var viewer = new ReplayViewer(replay, backend);
         if (capture)
         {
@@ -45,17 +47,34 @@ internal static class ReplayWindow
         return 0;
     }
 
-    /// <summary>The replay at <paramref name="path"/>, or null after one line on standard error saying why it is refused.</summary>
-    public static Replay? Load(string path)
+    /// <summary>The replay at <paramref name="path"/>, or null and the reason after one line on standard error saying why it is refused.</summary>
+    public static (Replay? Replay, string? Refusal) Load(string path)
     {
         try
         {
-            return ReplayFile.Load(path);
+            return (ReplayFile.Load(path), null);
         }
         catch (ReplayRejectedException ex)
         {
             Console.Error.WriteLine($"critter-race: cannot play the replay {path}: {ex.Message}");
-            return null;
+            return (null, ex.Message);
+        }
+    }
+
+    private static void ShowRefusal(RaylibBackend backend, string refusal, string? screenshot, int afterFrames)
+    {
+        const string Title = "This replay cannot be played";
+        var detail = char.ToUpperInvariant(refusal[0]) + refusal[1..] + ".";
+        for (var frame = 1; !backend.CloseRequested && !backend.TakePlaybackKeys().Leave; frame++)
+        {
+            if (screenshot is not null && frame == afterFrames)
+            {
+                backend.CaptureNextFrame(screenshot);
+                backend.PresentNotice(Title, detail);
+                return;
+            }
+
+            backend.PresentNotice(Title, detail);
         }
     }
 

@@ -117,22 +117,16 @@ internal static class AdSample
 
     private static bool RunToResults(Host host)
     {
-        var autopilot = new Autopilot(host.Runtime);
-        host.ClickButton(RaceUiBuilder.PlayButton);
-        for (var i = 0; i < 60 * 150; i++)
+        using (var driver = new RaceDriver(host))
         {
-            if (GameManager.instance?.lostButton is { ActiveInHierarchy: true })
+            if (!driver.Begin().RunUntil(RaceStops.AtRetry, 60 * 150))
             {
-                autopilot.Release();
-                host.Step(30);
-                return true;
+                return false;
             }
-
-            autopilot.Steer();
-            host.Step();
         }
 
-        return false;
+        host.Step(30);
+        return true;
     }
 
     private static void Shoot(Host host, RaylibBackend backend, string folder, string name)

@@ -43,6 +43,12 @@ internal sealed class RunnerWatch
 
     public bool HasFinished => FinishSeconds is not null;
 
+    /// <summary>Seconds the player's runner read a leftward steering axis while it raced.</summary>
+    public float SteerLeftSeconds { get; private set; }
+
+    /// <summary>Seconds the player's runner read a rightward steering axis while it raced.</summary>
+    public float SteerRightSeconds { get; private set; }
+
     /// <summary>The podium spot the finish line gave the runner, if any.</summary>
     public SceneObject? Spot => _player?.finishPos ?? _bot?.finishPos;
 
@@ -63,6 +69,17 @@ internal sealed class RunnerWatch
         {
             FinishSeconds = raceSeconds;
             return;
+        }
+
+        // The axis the runner's steering step reads, whichever control set it.
+        var axis = _player?.variableJoystick?.Horizontal ?? 0f;
+        if (axis < 0f)
+        {
+            SteerLeftSeconds += dt;
+        }
+        else if (axis > 0f)
+        {
+            SteerRightSeconds += dt;
         }
 
         var trapped = _player?.istrapped ?? _bot?.istrapped ?? false;

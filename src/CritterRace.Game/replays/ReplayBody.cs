@@ -57,6 +57,7 @@ internal static class ReplayBody
             writer.Write(replay.RecordedUtc.ToUniversalTime().Ticks);
             writer.Write(replay.Outcome.Finished);
             writer.Write(replay.Outcome.RaceFrames);
+            writer.Write(replay.RaceNumber);
             writer.Write(replay.Store.Count);
             foreach (var entry in replay.Store)
             {
@@ -91,6 +92,7 @@ internal static class ReplayBody
         var start = new SceneStart(random, reader.ReadDouble(), reader.ReadDouble(), reader.ReadInt64(), reader.ReadSingle());
         var recorded = new DateTime(reader.ReadInt64(), DateTimeKind.Utc);
         var outcome = new ReplayOutcome(reader.ReadBoolean(), reader.ReadInt32());
+        var raceNumber = Count(reader.ReadInt32(), int.MaxValue);
         var storeCount = Count(reader.ReadInt32(), MaxStoreEntries);
         var store = new List<PreferenceEntry>(storeCount);
         for (var i = 0; i < storeCount; i++)
@@ -112,7 +114,7 @@ internal static class ReplayBody
             throw new FormatException("Bytes after the last frame.");
         }
 
-        return new Replay(gameVersion, seed, sceneIndex, start, store, frames, outcome, recorded);
+        return new Replay(gameVersion, seed, sceneIndex, start, store, frames, outcome, recorded, raceNumber);
     }
 
     /// <summary>What the frame before the first one is taken to be: nothing touched, full speed.</summary>

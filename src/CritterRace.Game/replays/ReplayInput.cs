@@ -1,5 +1,6 @@
 using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
+using CritterRace.Game.Headless;
 
 namespace CritterRace.Game.Replays;
 
@@ -10,7 +11,7 @@ namespace CritterRace.Game.Replays;
 /// stage. Past the last recorded frame it goes on with that frame's input at rest: the button
 /// held or up as it was, no new presses, clicks or wheel.
 /// </summary>
-public sealed class ReplayInput : IFrameInput
+public sealed class ReplayInput : IFrameInput, IRaceInput, IRaceStop
 {
     private readonly IReadOnlyList<ReplayFrame> _frames;
     private readonly Host _host;
@@ -66,6 +67,18 @@ public sealed class ReplayInput : IFrameInput
             FramesFed++;
         }
     }
+
+    /// <summary>The recording's clicks already go in from the host's own frame start (see <see cref="ReplayHost"/>).</summary>
+    void IRaceInput.BeforeFrame(Host host)
+    {
+    }
+
+    void IRaceInput.Release(Host host)
+    {
+    }
+
+    /// <summary>A driven replay stops with its last recorded frame.</summary>
+    bool IRaceStop.IsReached(DrivenRace race) => IsOver;
 
     private ReplayFrame Current => IsOver ? _rest : _frames[FramesFed];
 }

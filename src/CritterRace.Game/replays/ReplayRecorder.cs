@@ -20,6 +20,7 @@ public sealed class ReplayRecorder : IDisposable
 
     private readonly Host _host;
     private readonly int _seed;
+    private readonly RaceProgress _progress;
     private readonly List<string> _pendingClicks = [];
     private List<ReplayFrame> _frames = new(FrameRoom);
     private SceneStart _start;
@@ -28,6 +29,7 @@ public sealed class ReplayRecorder : IDisposable
     private bool _recording;
     private bool _finished;
     private bool _started;
+    private int _races;
     private int _raceFrames;
 
     /// <summary>
@@ -39,6 +41,7 @@ public sealed class ReplayRecorder : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         _host = host;
         _seed = seed;
+        _progress = new RaceProgress(host.Runtime);
         host.Runtime.SceneBuilding += OnSceneBuilding;
         host.Runtime.Ui.ClickedByName += OnClickedByName;
         host.InputSampled += OnInputSampled;
@@ -58,7 +61,7 @@ public sealed class ReplayRecorder : IDisposable
     /// The race recorded so far, as a replay, without ending its recording: for watching the
     /// race just run while its scene waits. Null when nothing is being recorded.
     /// </summary>
-    public Replay? Snapshot() => _recording ? Build([.. _frames]) : null;
+    public Replay? Snapshot() => _recording ? Build([.. _frames], _races + 1) : null;
 
     /// <summary>Ends the race being recorded now (the game is closing), handing it to <see cref="Ended"/>.</summary>
     public void EndNow()
@@ -132,18 +135,18 @@ public sealed class ReplayRecorder : IDisposable
             clicks);
 
         _frames.Add(frame);
-        if (GameManager.instance is { IsGameStarted: true } manager && !_finished)
+        if (_progress.Phase >= RacePhase.Running && !_finished)
         {
             _started = true;
             _raceFrames++;
-            _finished = manager.IsFinished;
+            _finished = _progress.PlayerFinished;
         }
     }
 
     private void OnGameFrameEnded()
     {
         // The results are complete once the retry button shows: the recording ends with them.
-        if (_recording && GameManager.instance is { lostButton.ActiveInHierarchy: true })
+        if (_recording && _progress.RetryOffered)
         {
             End();
         }
@@ -159,12 +162,13 @@ public sealed class ReplayRecorder : IDisposable
             return;
         }
 
-        var replay = Build(_frames);
+        _races++;
+        var replay = Build(_frames, _races);
         LastReplay = replay;
         Ended?.Invoke(replay);
     }
 
-    private Replay Build(IReadOnlyList<ReplayFrame> frames) => new(
+    private Replay Build(IReadOnlyList<ReplayFrame> frames, int raceNumber) => new(
         ReplayFile.CurrentGameVersion,
         _seed,
         _sceneIndex,
@@ -172,5 +176,6 @@ public sealed class ReplayRecorder : IDisposable
         _store,
         frames,
         _finished ? new ReplayOutcome(true, _raceFrames) : ReplayOutcome.Unfinished,
-        DateTime.UtcNow);
+        DateTime.UtcNow,
+        raceNumber);
 }

@@ -21,7 +21,8 @@ public sealed class WholeRaceTests
         host.Start();
         var firstManager = GameManager.instance;
 
-        var outcome = Assert.Single(HeadlessRaces.Run(host, 1));
+        using var driver = new RaceDriver(host);
+        var outcome = driver.PlayToRetry();
 
         Assert.True(outcome.Started);
         Assert.True(outcome.Finished);

@@ -1,4 +1,3 @@
-using CritterRace.Engine.Hosting;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Replays;
 
@@ -21,13 +20,17 @@ internal static class RecordedRaces
         var replays = new List<Replay>();
         ReplayRecorder? recorder = null;
         IReadOnlyList<RaceOutcome> outcomes;
-        using (var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        using (var host = RaceHost.Start(dataFolder, seed, started =>
         {
             recorder = new ReplayRecorder(started, seed);
             recorder.Ended += replays.Add;
         }))
         {
-            outcomes = HeadlessRaces.Run(host, races, displayFrameSeconds: displayFrameSeconds);
+            using (var driver = new RaceDriver(host) { DisplayFrameSeconds = displayFrameSeconds })
+            {
+                outcomes = driver.PlayToRetry(races, RaceDriver.DefaultFrameLimit);
+            }
+
             recorder!.Dispose();
         }
 
@@ -35,27 +38,10 @@ internal static class RecordedRaces
         return [.. outcomes.Zip(replays)];
     }
 
-    /// <summary>Plays <paramref name="replay"/> in a fresh host, one game frame per display frame of <paramref name="displayFrameSeconds"/>, tracing every game frame.</summary>
+    /// <summary>Plays <paramref name="replay"/> in a fresh host as the headless replay command does, driven as a display of <paramref name="displayFrameSeconds"/>.</summary>
     public static (ulong Trace, int Frames) Play(Replay replay, float? displayFrameSeconds = null)
     {
-        var (host, input) = ReplayHost.Start(replay, new HeadlessBackend());
-        using (host)
-        {
-            var trace = new RunnerTrace(host.Runtime);
-            host.GameFrameEnded += trace.Add;
-            while (!input.IsOver)
-            {
-                if (displayFrameSeconds is { } display)
-                {
-                    host.Frame(display);
-                }
-                else
-                {
-                    host.Step();
-                }
-            }
-
-            return (trace.Value, trace.Frames);
-        }
+        var race = ReplayRace.Play(replay, displayFrameSeconds);
+        return (race.Trace, (int)MathF.Round(race.RaceSeconds * 60f));
     }
 }

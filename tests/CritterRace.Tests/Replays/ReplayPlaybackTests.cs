@@ -2,8 +2,8 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Storage;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Race;
-using CritterRace.Game.Screens;
 using CritterRace.Game.Replays;
+using CritterRace.Game.Screens;
 
 namespace CritterRace.Tests.Replays;
 
@@ -69,7 +69,7 @@ public sealed class ReplayPlaybackTests
         using var folder = new TempFolder();
         RaceRecording? recording = null;
         ulong trace;
-        using (var host = HeadlessRaces.StartHost(folder.Path, seed: 12, started => recording = new RaceRecording(started, folder.Path)))
+        using (var host = RaceHost.Start(folder.Path, seed: 12, started => recording = new RaceRecording(started, folder.Path)))
         {
             var autopilot = new Autopilot(host.Runtime);
             host.GameFrameStarting += autopilot.Steer;

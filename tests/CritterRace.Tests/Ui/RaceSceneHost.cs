@@ -84,31 +84,8 @@ internal sealed class RaceSceneHost : IDisposable
     /// <summary>Presses Play and drives the race on autopilot until the retry button shows; false if it never does.</summary>
     public bool RunToRetry(int frameLimit = 60 * 120)
     {
-        var autopilot = new Autopilot(Runtime);
-        try
-        {
-            if (!Host.ClickButton("PlayButton"))
-            {
-                return false;
-            }
-
-            for (var i = 0; i < frameLimit; i++)
-            {
-                if (Manager.lostButton is { ActiveInHierarchy: true })
-                {
-                    return true;
-                }
-
-                autopilot.Steer();
-                Host.Step();
-            }
-
-            return false;
-        }
-        finally
-        {
-            autopilot.Release();
-        }
+        using var driver = new RaceDriver(Host);
+        return driver.Begin().RunUntil(RaceStops.AtRetry, frameLimit);
     }
 
     public void Dispose() => Host.Dispose();

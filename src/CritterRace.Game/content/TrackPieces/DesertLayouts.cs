@@ -1,8 +1,9 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
-/// <summary>The desert segments: six single segments, then the three-segment canyon (indices 6 to 8).</summary>
+/// <summary>The desert segments: single segments, then the three-segment canyon from <see cref="PlatformGenerator.DesertRunStart"/> on.</summary>
 public static class DesertLayouts
 {
     public static IReadOnlyList<SegmentLayout> All { get; } = Build();

@@ -1,8 +1,9 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
-/// <summary>The forest segments: ten single segments, then the three-segment trail (indices 10 to 12).</summary>
+/// <summary>The forest segments: single segments, then the three-segment trail from <see cref="PlatformGenerator.ForestRunStart"/> on.</summary>
 public static class ForestLayouts
 {
     public static IReadOnlyList<SegmentLayout> All { get; } = Build();

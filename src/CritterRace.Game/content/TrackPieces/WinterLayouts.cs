@@ -1,8 +1,9 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
-/// <summary>The winter segments: seven single segments, then the three-segment blizzard pass (indices 7 to 9).</summary>
+/// <summary>The winter segments: single segments, then the three-segment blizzard pass from <see cref="PlatformGenerator.WinterRunStart"/> on.</summary>
 public static class WinterLayouts
 {
     public static IReadOnlyList<SegmentLayout> All { get; } = Build();

@@ -1,0 +1,85 @@
+using System.Globalization;
+using ScottPlot;
+
+namespace CritterRace.Simulator;
+
+/// <summary>
+/// Draws <see cref="FileName"/>: the player's places in several batches side by side, one bar
+/// colour per batch, named by how the player handled the controls. Holding a key or doing
+/// nothing should show low, weaving well high.
+/// </summary>
+public static class PolicyPlot
+{
+    public const string FileName = "place_by_policy.png";
+
+    private const int Width = 1000;
+    private const int Height = 600;
+
+    private static readonly Color[] BatchColors =
+        [Colors.SeaGreen, Colors.SlateGray, Colors.DarkOrange, Colors.Crimson, Colors.SlateBlue, Colors.GoldenRod, Colors.Teal, Colors.Purple];
+
+    /// <summary>Reads each folder's table and writes the plot into <paramref name="outputFolder"/>; returns its path.</summary>
+    public static string Write(string outputFolder, IReadOnlyList<string> folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        var batches = folders.Select(PlayerPlaces.Read).ToList();
+        Directory.CreateDirectory(outputFolder);
+        var path = Path.Combine(outputFolder, FileName);
+        Plot(batches).SavePng(path, Width, Height);
+        return path;
+    }
+
+    internal static Plot Plot(IReadOnlyList<PlayerPlaces> batches)
+    {
+        var plot = new Plot();
+        var slots = PlaceDistribution.Places + 1;
+        var width = 0.8 / Math.Max(1, batches.Count);
+
+        // Two batches of one policy are told apart by their folders.
+        var shared = batches.GroupBy(b => b.Label).Where(g => g.Count() > 1).Select(g => g.Key).ToHashSet();
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            var places = PlaceDistribution.Of(0, batch.Places);
+            var color = BatchColors[b % BatchColors.Length];
+            var bars = new List<Bar>();
+            for (var slot = 0; slot < slots; slot++)
+            {
+                var count = slot < PlaceDistribution.Places ? places.ByPlace[slot] : places.NotFinished;
+                bars.Add(new Bar
+                {
+                    Position = slot + 1 - 0.4 + (width * (b + 0.5)),
+                    Value = places.Races == 0 ? 0 : 100.0 * count / places.Races,
+                    Size = width * 0.95,
+                    FillColor = color,
+                    LineWidth = 0,
+                });
+            }
+
+            plot.Add.Bars(bars);
+            var name = shared.Contains(batch.Label) ? $"{batch.Label} ({Path.GetFileName(Path.TrimEndingDirectorySeparator(batch.Folder))})" : batch.Label;
+            plot.Legend.ManualItems.Add(new LegendItem
+            {
+                LabelText = string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{name}: {places.Races} races, first {places.FirstShare:P0}, podium {places.PodiumShare:P0}"),
+                FillColor = color,
+            });
+        }
+
+        var ticks = new Tick[slots];
+        for (var slot = 0; slot < slots; slot++)
+        {
+            var label = slot < PlaceDistribution.Places ? (slot + 1).ToString(CultureInfo.InvariantCulture) : "not in";
+            ticks[slot] = new Tick(slot + 1, label);
+        }
+
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
+        plot.Axes.Margins(bottom: 0);
+        plot.ShowLegend(Alignment.UpperRight);
+        plot.Title("Player's place by how the controls were handled");
+        plot.XLabel("place");
+        plot.YLabel("share of races (%)");
+        return plot;
+    }
+}
