@@ -26,6 +26,7 @@ public static class Program
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
         ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
         ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
+        ("replay", global::CritterRace.Bench.Figures.ReplayFigures.Measure),
     ];
 
     public static int Main(string[] args)

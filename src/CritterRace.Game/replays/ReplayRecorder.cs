@@ -115,6 +115,13 @@ public sealed class ReplayRecorder : IDisposable
             return;
         }
 
+        // A race left paused for longer than a replay may last is not kept: its file could not be read.
+        if (_frames.Count >= ReplayBody.MaxFrames)
+        {
+            _recording = false;
+            return;
+        }
+
         var runtime = _host.Runtime;
         var pointer = runtime.Pointer;
         var controls = runtime.Controls;
