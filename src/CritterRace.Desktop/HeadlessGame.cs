@@ -32,9 +32,14 @@ internal static class HeadlessGame
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
             recording = new RaceRecording(started, dataFolder);
         });
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+        {
+            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
+        }
+
         try
         {
-            return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+            return CrashReport.Guard(host, GameVersion.Number, () => options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed));
         }
         finally
         {

@@ -20,9 +20,12 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
-    private readonly InputLatch _latch = new();
+    private InputLatch _latch = new();
     private long _nextFrameAt;
     private bool _closeLatched;
+
+    // Painted on the thread pool from the start, so the window never waits for its icon.
+    private readonly Task<CritterRace.Engine.Rendering.Picture> _icon = WindowIcon.PaintAsync();
 
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
@@ -197,6 +200,8 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             CaptureOutcome = FrameCapture.Write(path);
         }
 
+        // Drawing ends with an event poll.
+        _latch.BeforePoll();
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
@@ -212,6 +217,15 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         WaitForNextFrame();
     }
 
+    /// <summary>A frame that only clears the window and shows it (the floor of the timing runs).</summary>
+    public void PresentCleared()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        LatchPoll();
+    }
+
     public void Dispose()
     {
         if (_renderer is null)
@@ -220,6 +234,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         RememberGeometry();
+        _latch.Dispose();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -278,6 +293,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
                 Thread.SpinWait(200);
             }
 
+            _latch.BeforePoll();
             Raylib.PollInputEvents();
             LatchPoll();
         }

@@ -18,7 +18,7 @@ internal static class ReplayWindow
         {
             Width = options.Width,
             Height = options.Height,
-            Msaa = options.Msaa && !capture,
+            AntiAliasing = options.AntiAliasing ?? (capture ? AntiAliasing.Off : AntiAliasing.Auto),
             Unthrottled = capture,
         };
         using var backend = new RaylibBackend(settings, new Ui.UiLayer(), new Audio.AudioLayer());

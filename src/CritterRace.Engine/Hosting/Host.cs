@@ -42,7 +42,7 @@ public sealed class Host : IDisposable
 
     public HostOptions Options { get; }
 
-    /// <summary>The engine generator's seed: <see cref="HostOptions.Seed"/>, or the one drawn from the clock.</summary>
+    /// <summary>The engine generator's seed: the one given, or the one taken from the clock.</summary>
     public int Seed { get; }
 
     public Runtime Runtime { get; }
@@ -165,7 +165,7 @@ public sealed class Host : IDisposable
 
         InputSampled?.Invoke();
 
-        runtime.Ui.ProcessPointer(runtime.Pointer);
+        runtime.Ui.ProcessPointer(runtime.Pointer, gameFrameSeconds);
         runtime.Ui.ProcessControls(runtime.Controls);
 
         // 3 to 6 wait while the world is held (the pause panel, the window in the background):

@@ -27,6 +27,7 @@ public sealed class PodiumCamera : Component
     private Vector3 _fromPosition;
     private Vector3 _fromTarget;
     private float _age;
+    private RaceProgress? _progress;
 
     /// <summary>The chase camera this one takes over from.</summary>
     public Camera? Chase { get; set; }
@@ -59,7 +60,7 @@ public sealed class PodiumCamera : Component
     {
         if (!IsActive)
         {
-            if (GameManager.instance is not { IsFinitto: true } || Chase is null || Lens is null || !PodiumMiddle(out _))
+            if (!(_progress ??= new RaceProgress(Runtime)).IsOver || Chase is null || Lens is null || !PodiumMiddle(out _))
             {
                 return;
             }

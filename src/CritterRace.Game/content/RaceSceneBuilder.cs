@@ -47,6 +47,7 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
+        CrashNoticeBuilder.Build(runtime);
         AdsSceneBuilder.Build(runtime, manager, menu.coinText);
         PauseMenuBuilder.Build(runtime, manager);
         RunnerEffects.Build(runtime, runner);

@@ -104,6 +104,7 @@ public sealed partial class GameManager
 
         coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
         Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
+        DoubledCoins.Paid(Runtime, amount);
         ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Input;
 using CritterRace.Engine.Randomness;
 using CritterRace.Engine.Storage;
 
@@ -8,7 +9,8 @@ namespace CritterRace.Game.Replays;
 
 /// <summary>
 /// The body of a replay file before compression. The start comes first; then every frame is one
-/// byte saying what changed since the frame before, followed by only the values that did, so a
+/// byte saying what changed since the frame before (and a second one for rarer changes), followed
+/// by only the values that did, so a
 /// frame of unchanged input is a single zero byte and long stretches pack to almost nothing.
 /// Floats that change are stored as the exclusive-or of their bits with the last value's, which
 /// leaves mostly zero bytes for a value that moves a little.
@@ -22,14 +24,21 @@ internal static class ReplayBody
     private const byte HorizontalChanged = 1 << 4;
     private const byte OverrideChanged = 1 << 5;
     private const byte TimeScaleChanged = 1 << 6;
-    private const byte Clicked = 1 << 7;
+    private const byte MoreFollows = 1 << 7;
+
+    // The second mask, after a first one with MoreFollows.
+    private const byte Clicked = 1 << 0;
+    private const byte FocusChanged = 1 << 1;
+    private const byte AllMoreBits = Clicked | FocusChanged;
 
     private const byte HeldBit = 1 << 0;
     private const byte PressedBit = 1 << 1;
     private const byte ReleasedBit = 1 << 2;
     private const byte PauseBit = 1 << 3;
     private const byte AppPausedBit = 1 << 4;
-    private const byte AllButtonBits = HeldBit | PressedBit | ReleasedBit | PauseBit | AppPausedBit;
+    private const byte SubmitBit = 1 << 5;
+    private const byte BackBit = 1 << 6;
+    private const byte MoveRepeatedBit = 1 << 7;
 
     private const int MaxKeyBytes = 255;
     private const int MaxStoreEntries = 4096;
@@ -118,7 +127,7 @@ internal static class ReplayBody
     }
 
     /// <summary>What the frame before the first one is taken to be: nothing touched, full speed.</summary>
-    private static ReplayFrame Rest { get; } = new(Vector2.Zero, false, false, false, 0f, Vector2.Zero, 0f, false, null, 1f, false, []);
+    private static ReplayFrame Rest { get; } = new(Vector2.Zero, false, false, false, 0f, Vector2.Zero, new ControlSample(0f), null, 1f, false, []);
 
     private static void WriteFrame(BinaryWriter writer, ReplayFrame last, ReplayFrame frame)
     {
@@ -144,7 +153,7 @@ internal static class ReplayBody
             mask |= ScreenChanged;
         }
 
-        if (Bits(frame.Horizontal) != Bits(last.Horizontal))
+        if (Bits(frame.Controls.Horizontal) != Bits(last.Controls.Horizontal))
         {
             mask |= HorizontalChanged;
         }
@@ -159,12 +168,28 @@ internal static class ReplayBody
             mask |= TimeScaleChanged;
         }
 
+        byte more = 0;
         if (frame.Clicks.Count > 0)
         {
-            mask |= Clicked;
+            more |= Clicked;
+        }
+
+        if (Focus(frame) != Focus(last))
+        {
+            more |= FocusChanged;
+        }
+
+        if (more != 0)
+        {
+            mask |= MoreFollows;
         }
 
         writer.Write(mask);
+        if (more != 0)
+        {
+            writer.Write(more);
+        }
+
         if ((mask & PositionChanged) != 0)
         {
             writer.Write(Bits(frame.Position.X) ^ Bits(last.Position.X));
@@ -189,7 +214,7 @@ internal static class ReplayBody
 
         if ((mask & HorizontalChanged) != 0)
         {
-            writer.Write(Bits(frame.Horizontal) ^ Bits(last.Horizontal));
+            writer.Write(Bits(frame.Controls.Horizontal) ^ Bits(last.Controls.Horizontal));
         }
 
         if ((mask & OverrideChanged) != 0)
@@ -206,7 +231,12 @@ internal static class ReplayBody
             writer.Write(frame.TimeScale);
         }
 
-        if ((mask & Clicked) != 0)
+        if ((more & FocusChanged) != 0)
+        {
+            writer.Write(Focus(frame));
+        }
+
+        if ((more & Clicked) != 0)
         {
             writer.Write((byte)Math.Min(frame.Clicks.Count, MaxClicksPerFrame));
             foreach (var name in frame.Clicks.Take(MaxClicksPerFrame))
@@ -219,6 +249,12 @@ internal static class ReplayBody
     private static ReplayFrame ReadFrame(BinaryReader reader, ReplayFrame last)
     {
         var mask = reader.ReadByte();
+        var more = (mask & MoreFollows) != 0 ? reader.ReadByte() : (byte)0;
+        if ((mask & MoreFollows) != 0 && (more == 0 || (more & ~AllMoreBits) != 0))
+        {
+            throw new FormatException("Unknown frame bits.");
+        }
+
         var position = last.Position;
         if ((mask & PositionChanged) != 0)
         {
@@ -226,14 +262,10 @@ internal static class ReplayBody
         }
 
         var buttons = (mask & ButtonsChanged) != 0 ? reader.ReadByte() : Buttons(last);
-        if ((buttons & ~AllButtonBits) != 0)
-        {
-            throw new FormatException("Unknown button bits.");
-        }
 
         var wheel = (mask & WheelTurned) != 0 ? reader.ReadSingle() : 0f;
         var screen = (mask & ScreenChanged) != 0 ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.ScreenSize;
-        var horizontal = (mask & HorizontalChanged) != 0 ? Float(reader.ReadUInt32() ^ Bits(last.Horizontal)) : last.Horizontal;
+        var horizontal = (mask & HorizontalChanged) != 0 ? Float(reader.ReadUInt32() ^ Bits(last.Controls.Horizontal)) : last.Controls.Horizontal;
         var axis = last.AxisOverride;
         if ((mask & OverrideChanged) != 0)
         {
@@ -241,8 +273,16 @@ internal static class ReplayBody
         }
 
         var timeScale = (mask & TimeScaleChanged) != 0 ? reader.ReadSingle() : last.TimeScale;
+        var focus = (more & FocusChanged) != 0 ? reader.ReadByte() : Focus(last);
+        var move = (NavigateMove)(focus & 0x0F);
+        var device = (InputDevice)(focus >> 4);
+        if (!Enum.IsDefined(move) || !Enum.IsDefined(device))
+        {
+            throw new FormatException("Unknown focus step or device.");
+        }
+
         IReadOnlyList<string> clicks = [];
-        if ((mask & Clicked) != 0)
+        if ((more & Clicked) != 0)
         {
             var count = reader.ReadByte();
             if (count is 0 or > MaxClicksPerFrame)
@@ -271,8 +311,14 @@ internal static class ReplayBody
             (buttons & ReleasedBit) != 0,
             wheel,
             screen,
-            horizontal,
-            (buttons & PauseBit) != 0,
+            new ControlSample(
+                horizontal,
+                (buttons & PauseBit) != 0,
+                move,
+                (buttons & MoveRepeatedBit) != 0,
+                (buttons & SubmitBit) != 0,
+                (buttons & BackBit) != 0,
+                device),
             axis,
             timeScale,
             (buttons & AppPausedBit) != 0,
@@ -283,8 +329,14 @@ internal static class ReplayBody
         (frame.Held ? HeldBit : 0)
         | (frame.Pressed ? PressedBit : 0)
         | (frame.Released ? ReleasedBit : 0)
-        | (frame.PausePressed ? PauseBit : 0)
-        | (frame.AppPaused ? AppPausedBit : 0));
+        | (frame.Controls.Pause ? PauseBit : 0)
+        | (frame.AppPaused ? AppPausedBit : 0)
+        | (frame.Controls.Submit ? SubmitBit : 0)
+        | (frame.Controls.Back ? BackBit : 0)
+        | (frame.Controls.MoveRepeated ? MoveRepeatedBit : 0));
+
+    /// <summary>The focus's step in the low four bits, the device last used in the high four.</summary>
+    private static byte Focus(ReplayFrame frame) => (byte)(((int)frame.Controls.Move & 0x0F) | ((int)frame.Controls.Device << 4));
 
     private static void WriteName(BinaryWriter writer, string name)
     {

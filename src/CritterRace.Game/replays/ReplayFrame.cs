@@ -1,11 +1,13 @@
 using System.Numerics;
+using CritterRace.Engine.Input;
 
 namespace CritterRace.Game.Replays;
 
 /// <summary>
-/// What one game frame of a race saw at its input stage: the pointer, the keys and stick, the
-/// joystick axis set from outside (the autopilot), the time scale, whether the game was in the
-/// background, and the buttons clicked by name since the last frame. Fed back, frame by frame,
+/// What one game frame of a race saw at its input stage: the pointer, the keys and stick
+/// (steering, pause, the focus's steps and presses, the device last used), the joystick axis set
+/// from outside (the autopilot), the time scale, whether the game was in the background, and the
+/// buttons clicked by name since the last frame. Fed back, frame by frame,
 /// it makes the same race.
 /// </summary>
 public readonly record struct ReplayFrame(
@@ -15,8 +17,7 @@ public readonly record struct ReplayFrame(
     bool Released,
     float Wheel,
     Vector2 ScreenSize,
-    float Horizontal,
-    bool PausePressed,
+    ControlSample Controls,
     float? AxisOverride,
     float TimeScale,
     bool AppPaused,
@@ -36,8 +37,8 @@ public readonly record struct ReplayFrame(
             && Bits(Wheel) == Bits(other.Wheel)
             && Bits(ScreenSize.X) == Bits(other.ScreenSize.X)
             && Bits(ScreenSize.Y) == Bits(other.ScreenSize.Y)
-            && Bits(Horizontal) == Bits(other.Horizontal)
-            && PausePressed == other.PausePressed
+            && Bits(Controls.Horizontal) == Bits(other.Controls.Horizontal)
+            && (Controls with { Horizontal = 0f }) == (other.Controls with { Horizontal = 0f })
             && AxisOverride.HasValue == other.AxisOverride.HasValue
             && Bits(AxisOverride ?? 0f) == Bits(other.AxisOverride ?? 0f)
             && Bits(TimeScale) == Bits(other.TimeScale)

@@ -1,5 +1,6 @@
 using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Input;
 using CritterRace.Game.Headless;
 
 namespace CritterRace.Game.Replays;
@@ -23,7 +24,7 @@ public sealed class ReplayInput : IFrameInput, IRaceInput, IRaceStop
         ArgumentNullException.ThrowIfNull(frames);
         _host = host;
         _frames = frames;
-        _rest = new ReplayFrame(default, false, false, false, 0f, host.Runtime.Pointer.ScreenSize, 0f, false, null, 1f, false, []);
+        _rest = new ReplayFrame(default, false, false, false, 0f, host.Runtime.Pointer.ScreenSize, new ControlSample(0f), null, 1f, false, []);
     }
 
     /// <summary>Recorded frames fed so far.</summary>
@@ -59,11 +60,18 @@ public sealed class ReplayInput : IFrameInput, IRaceInput, IRaceStop
         var frame = Current;
         runtime.Pointer.Replay(frame.Position, frame.Held, frame.Pressed, frame.Released, frame.Wheel, frame.ScreenSize);
         runtime.Pointer.AxisOverride = frame.AxisOverride;
-        runtime.Controls.Sample(frame.Horizontal, frame.PausePressed);
+        runtime.Controls.Sample(frame.Controls);
         runtime.Time.TimeScale = frame.TimeScale;
         if (!IsOver)
         {
-            _rest = frame with { Pressed = false, Released = false, Wheel = 0f, PausePressed = false, Clicks = [] };
+            _rest = frame with
+            {
+                Pressed = false,
+                Released = false,
+                Wheel = 0f,
+                Controls = new ControlSample(frame.Controls.Horizontal, Device: frame.Controls.Device),
+                Clicks = [],
+            };
             FramesFed++;
         }
     }

@@ -1,5 +1,6 @@
 using CritterRace.Engine;
 using CritterRace.Engine.Hosting;
+using CritterRace.Engine.Input;
 using CritterRace.Engine.Storage;
 using CritterRace.Game.Race;
 
@@ -134,8 +135,7 @@ public sealed class ReplayRecorder : IDisposable
             pointer.Released,
             pointer.Wheel,
             pointer.ScreenSize,
-            controls.Horizontal,
-            controls.PausePressed,
+            new ControlSample(controls.Horizontal, controls.PausePressed, controls.Move, controls.MoveRepeated, controls.SubmitPressed, controls.BackPressed, controls.LastDevice),
             pointer.AxisOverride,
             runtime.Time.TimeScale,
             runtime.IsPaused,

@@ -88,6 +88,72 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(trace, RecordedRaces.Play(replay).Trace);
     }
 
+    [Fact]
+    public void Replay_OfARacePlayedByHand_WithTheMouseKeysAndPause_TracesTheSame()
+    {
+        Replay? replay = null;
+        ReplayRecorder? recorder = null;
+        ulong played;
+        var started = false;
+        using (var host = RaceHost.Start(null, seed: 31, h =>
+        {
+            recorder = new ReplayRecorder(h, 31);
+            recorder.Ended += r => replay = r;
+        }))
+        {
+            var backend = (HeadlessBackend)host.Backend;
+            var progress = new RaceProgress(host.Runtime);
+            var trace = new RunnerTrace(host.Runtime);
+            host.GameFrameEnded += trace.Add;
+            for (var frame = 0; frame < 2400 && !progress.RetryOffered; frame++)
+            {
+                HandOnTheControls(backend, frame);
+                host.Step();
+                started |= progress.Phase >= RacePhase.Running;
+            }
+
+            played = trace.Value;
+            recorder!.EndNow();
+        }
+
+        Assert.True(started, "the hand never got the race going");
+        Assert.NotNull(replay);
+        Assert.Contains(replay.Frames, f => f.Held);
+        Assert.Contains(replay.Frames, f => f.Controls.Pause);
+        Assert.Contains(replay.Frames, f => f.Controls.Horizontal != 0f);
+        Assert.Equal(played, RecordedRaces.Play(ReplayFile.FromBytes(ReplayFile.ToBytes(replay))).Trace);
+    }
+
+    /// <summary>A person's hand: Play tapped, steering by keys, then by dragging the joystick, a pause and the way back in by keys.</summary>
+    private static void HandOnTheControls(HeadlessBackend backend, int frame)
+    {
+        switch (frame)
+        {
+            case 40:
+                backend.PressSubmit();
+                break;
+            case 45:
+                backend.Tap(new System.Numerics.Vector2(1060, 625));
+                break;
+            case > 250 and < 700:
+                backend.SetSteering(MathF.Sin(frame * 0.05f) > 0.3f ? 1f : MathF.Sin(frame * 0.05f) < -0.3f ? -1f : 0f);
+                break;
+            case 700:
+                backend.SetSteering(0f);
+                backend.PressPause();
+                break;
+            case 760:
+                backend.Navigate(CritterRace.Engine.Input.NavigateMove.Down);
+                break;
+            case 790:
+                backend.PressPause();
+                break;
+            case > 820 and < 2400:
+                backend.SetPointer(new System.Numerics.Vector2(640 + (120 * MathF.Sin(frame * 0.03f)), 560), held: frame % 400 < 300);
+                break;
+        }
+    }
+
     private static Dictionary<string, string> StoreFiles(string folder) =>
         Directory.EnumerateFiles(folder, SqlitePreferences.FileName + "*")
             .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
