@@ -21,6 +21,7 @@ public static class Program
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
+        ("idle", global::CritterRace.Bench.Figures.MenuIdleFigures.Measure),
         ("ads", global::CritterRace.Bench.Figures.AdFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),

@@ -13,11 +13,11 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: CritterRace --version\n" +
-        "       CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
+        "       CritterRace [--seed S] [--data-dir D] [--size WxH] [--anti-aliasing auto|off|msaa] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]";
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--anti-aliasing M] [--no-instancing] [--bench-shop | --bench-floor]";
 
     public bool Headless { get; init; }
 
@@ -43,7 +43,11 @@ public sealed record CommandLine
     /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
     public bool SizeGiven { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// The anti-aliasing asked for on the command line (--no-msaa is short for off); null leaves
+    /// it to the player's kept choice, else auto (screenshots: off, so pictures compare pixel by pixel).
+    /// </summary>
+    public AntiAliasing? AntiAliasing { get; init; }
 
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
     public bool Instancing { get; init; } = true;
@@ -68,6 +72,9 @@ public sealed record CommandLine
 
     /// <summary>The timing run draws the shop's skins panel instead of the main menu over the race.</summary>
     public bool BenchShop { get; init; }
+
+    /// <summary>The timing run only clears and presents the window: the floor under every drawn frame at that size.</summary>
+    public bool BenchFloor { get; init; }
 
     /// <summary>The options, or the one-line reason they make no sense.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -98,7 +105,22 @@ public sealed record CommandLine
                     result = result with { Headless = true };
                     break;
                 case "--no-msaa":
-                    result = result with { Msaa = false };
+                    result = result with { AntiAliasing = Desktop.AntiAliasing.Off };
+                    break;
+                case "--anti-aliasing":
+                    var modeText = Value(args, ref i, option, ref error);
+                    if (modeText is not null)
+                    {
+                        if (AntiAliasingNames.TryParse(modeText, out var mode))
+                        {
+                            result = result with { AntiAliasing = mode };
+                        }
+                        else
+                        {
+                            error = $"--anti-aliasing needs {AntiAliasingNames.Choices}, not '{modeText}'";
+                        }
+                    }
+
                     break;
                 case "--autoplay":
                     result = result with { Autoplay = true };
@@ -114,6 +136,9 @@ public sealed record CommandLine
                     break;
                 case "--bench-shop":
                     result = result with { BenchShop = true };
+                    break;
+                case "--bench-floor":
+                    result = result with { BenchFloor = true };
                     break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
@@ -206,9 +231,19 @@ public sealed record CommandLine
             return (null, "--after-frames goes with --screenshot");
         }
 
+        if (seen.Contains("--no-msaa") && seen.Contains("--anti-aliasing"))
+        {
+            return (null, "--no-msaa and --anti-aliasing say the same thing: give one");
+        }
+
         if (result.BenchShop && result.BenchDrawFrames == 0)
         {
             return (null, "--bench-shop goes with --bench-draw");
+        }
+
+        if (result.BenchFloor && (result.BenchDrawFrames == 0 || result.BenchShop))
+        {
+            return (null, "--bench-floor goes with --bench-draw, without --bench-shop");
         }
 
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)

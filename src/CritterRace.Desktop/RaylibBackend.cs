@@ -136,6 +136,15 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         WaitForNextFrame();
     }
 
+    /// <summary>A frame that only clears the window and shows it (the floor of the timing runs).</summary>
+    public void PresentCleared()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        LatchPoll();
+    }
+
     public void Dispose()
     {
         if (_renderer is null)

@@ -23,6 +23,9 @@ internal static class WindowedGame
     /// <summary>Starts the line of managed bytes allocated per frame in a timing run.</summary>
     public const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
 
+    /// <summary>Starts the line of a timing run that says how its edges were drawn, and on what.</summary>
+    public const string AntiAliasingLinePrefix = "anti_aliasing ";
+
     public static int Run(CommandLine options, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
         var capture = options.ScreenshotPath is not null;
@@ -39,7 +42,7 @@ internal static class WindowedGame
         {
             Width = geometry?.Width ?? options.Width,
             Height = geometry?.Height ?? options.Height,
-            Msaa = options.Msaa && !capture && !timing,
+            AntiAliasing = options.AntiAliasing ?? (capture ? AntiAliasing.Off : KeptAntiAliasing()),
             Unthrottled = capture || timing,
             Geometry = geometry,
             GeometryFolder = capture || timing ? null : dataFolder,
@@ -107,7 +110,10 @@ internal static class WindowedGame
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
+            Console.WriteLine($"{AntiAliasingLinePrefix}{(backend.Multisampled ? "msaa" : "off")} on {backend.GlRenderer ?? "an unnamed GL"}");
+            return options.BenchFloor
+                ? TimeFloor(host, backend, options.BenchDrawFrames)
+                : TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -123,6 +129,24 @@ internal static class WindowedGame
 
         FinishAds(host, ads);
         return 0;
+    }
+
+    /// <summary>The player's kept choice (<see cref="AntiAliasingNames.Variable"/>), else auto.</summary>
+    private static AntiAliasing KeptAntiAliasing()
+    {
+        var text = Environment.GetEnvironmentVariable(AntiAliasingNames.Variable);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return AntiAliasing.Auto;
+        }
+
+        if (AntiAliasingNames.TryParse(text, out var mode))
+        {
+            return mode;
+        }
+
+        Console.Error.WriteLine($"critter-race: {AntiAliasingNames.Variable} needs {AntiAliasingNames.Choices}, not '{text}'; using auto");
+        return AntiAliasing.Auto;
     }
 
     /// <summary>
@@ -224,6 +248,42 @@ internal static class WindowedGame
         return 0;
     }
 
+    /// <summary>
+    /// Times frames that only clear the window and show it, at the size and anti-aliasing of the
+    /// drawn frames: what every frame costs before anything is drawn, the base their cost is read against.
+    /// </summary>
+    private static int TimeFloor(Host host, RaylibBackend backend, int frames)
+    {
+        host.Frame(host.Options.FixedFrameTime);
+        Console.WriteLine(FirstFrameLine);
+        for (var i = 0; i < FramesToSteadyShop; i++)
+        {
+            backend.PresentCleared();
+        }
+
+        var times = new double[frames];
+        long allocatedBytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            backend.PresentCleared();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+
+        PrintTimes(times, allocatedBytes);
+        return 0;
+    }
+
+    private static void PrintTimes(double[] times, long allocatedBytes)
+    {
+        var allocated = allocatedBytes / (double)times.Length;
+        Array.Sort(times);
+        Console.WriteLine(DrawTimePrefix + times[times.Length / 2].ToString("0.###", CultureInfo.InvariantCulture));
+        Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
     private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
 
@@ -271,10 +331,7 @@ internal static class WindowedGame
             allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        var allocated = allocatedBytes / (double)frames;
-        Array.Sort(times);
-        Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
-        Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
+        PrintTimes(times, allocatedBytes);
         return 0;
     }
 }
