@@ -227,6 +227,12 @@ public sealed record CommandLine
             return (null, "--screenshot needs a file path");
         }
 
+        // A blank folder would quietly mean the default one: the player asked for another.
+        if (seen.Contains("--data-dir") && string.IsNullOrWhiteSpace(result.DataDir))
+        {
+            return (null, "--data-dir needs a folder");
+        }
+
         return (result, null);
     }
 

@@ -54,6 +54,7 @@ public sealed partial class RaylibBackend
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         RestoreGeometry();
+        _latch = new InputLatch(RawButtonWatch.Start());
         StartupTrace.Mark("window and GL context");
         _renderer = new SceneRenderer();
         StartupTrace.Mark("shaders compiled");
@@ -76,17 +77,31 @@ public sealed partial class RaylibBackend
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>
+    /// Room kept above a placed window for the title bar the desktop draws over its top edge
+    /// (window positions name the drawing area, not the frame): ample for common desktops.
+    /// </summary>
+    internal const int TitleBarRoom = 48;
+
     private void RestoreGeometry()
     {
         _windowed = WindowGeometry.Default with { Width = Settings.Width, Height = Settings.Height };
+        if (Settings.Geometry is { HasPosition: true } remembered && OnSomeMonitor(remembered))
+        {
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        }
+        else
+        {
+            // A first launch, or a place on a monitor that has gone: the middle of this screen.
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var (x, y) = Centred((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.SetWindowPosition(x, y);
+        }
+
         if (Settings.Geometry is not { } saved)
         {
             return;
-        }
-
-        if (saved.HasPosition && OnSomeMonitor(saved))
-        {
-            Raylib.SetWindowPosition(saved.X, saved.Y);
         }
 
         NoteWindowedGeometry();
@@ -96,7 +111,19 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>A window whose title bar would open on no monitor (one unplugged since) is left to the desktop.</summary>
+    /// <summary>
+    /// Where a window of <paramref name="width"/> x <paramref name="height"/> sits centred on a
+    /// monitor, with room for its title bar above it: its top edge never goes above the room, nor
+    /// its left edge off the monitor, even when the window is as big as the monitor.
+    /// </summary>
+    internal static (int X, int Y) Centred(int monitorX, int monitorY, int monitorWidth, int monitorHeight, int width, int height)
+    {
+        var x = monitorX + Math.Max(0, (monitorWidth - width) / 2);
+        var y = monitorY + TitleBarRoom + Math.Max(0, (monitorHeight - TitleBarRoom - height) / 2);
+        return (x, y);
+    }
+
+    /// <summary>Whether a remembered place still shows the window's title bar on some monitor (not on one unplugged since).</summary>
     private static bool OnSomeMonitor(WindowGeometry geometry)
     {
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)

@@ -20,7 +20,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
-    private readonly InputLatch _latch = new();
+    private InputLatch _latch = new();
     private long _nextFrameAt;
     private bool _closeLatched;
 
@@ -116,6 +116,8 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             CaptureOutcome = FrameCapture.Write(path);
         }
 
+        // Drawing ends with an event poll.
+        _latch.BeforePoll();
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
@@ -139,6 +141,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         RememberGeometry();
+        _latch.Dispose();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -197,6 +200,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
                 Thread.SpinWait(200);
             }
 
+            _latch.BeforePoll();
             Raylib.PollInputEvents();
             LatchPoll();
         }

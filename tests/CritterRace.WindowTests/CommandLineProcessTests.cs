@@ -43,6 +43,26 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void ReadOnlyDataFolder_StartsAndPlaysARace_SayingProgressIsNotSaved()
+    {
+        using var folder = new TempFolder();
+        using (var first = GameProcess.Start(null, "--headless", "--frames", "5", "--seed", "5", "--data-dir", folder.Path))
+        {
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)), first.Describe());
+        }
+
+        using (new ReadOnlyFolder(folder.Path))
+        {
+            using var game = GameProcess.Start(null, "--headless", "--autoplay", "--races", "1", "--seed", "5", "--data-dir", folder.Path);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Describe());
+            Assert.True(game.ExitCode == 0, game.Describe());
+            Assert.Contains(game.Output, line => line.Contains("nothing can be written (the data folder is read-only)", StringComparison.Ordinal));
+            Assert.Contains("1 races, seed 5, 0 unfinished, 0 stalled", game.Output);
+        }
+    }
+
+    [Fact]
     public void Autoplay_StopsARaceThatRunsPastTheLimit_NamesSeedAndRace_AndExitsWithThree()
     {
         // Two seconds of race time end no race: the countdown alone takes longer.
@@ -63,6 +83,7 @@ public sealed class CommandLineProcessTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--size", "100")]
     [InlineData("stray")]
+    [InlineData("--headless", "--data-dir", "")]
     public void BadUsage_PrintsOneLine_AndExitsWithTwo(params string[] arguments)
     {
         using var game = GameProcess.Start(null, arguments);

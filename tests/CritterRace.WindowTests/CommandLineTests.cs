@@ -50,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData("cannot run together", "--screenshot", "a.png", "--bench-draw", "5")]
     [InlineData("goes with --bench-draw", "--bench-shop")]
     [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder", "--headless", "--data-dir", " ")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("goes with --headless --autoplay", "--autoplay", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]

@@ -141,7 +141,7 @@ public sealed class Host : IDisposable
             _backend.SampleInput(runtime);
         }
 
-        runtime.Ui.ProcessPointer(runtime.Pointer);
+        runtime.Ui.ProcessPointer(runtime.Pointer, gameFrameSeconds);
         runtime.Ui.ProcessControls(runtime.Controls);
 
         // 3 to 6 wait while the world is held (the pause panel, the window in the background):

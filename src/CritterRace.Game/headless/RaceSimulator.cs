@@ -28,6 +28,10 @@ public static class RaceSimulator
         ArgumentNullException.ThrowIfNull(setups);
         ArgumentOutOfRangeException.ThrowIfLessThan(parallelism, 1);
         var results = new RaceResult[setups.Count];
+
+        // What every race shares is made once, before the workers start, instead of by whichever
+        // workers come first while the others wait for it.
+        Content.ContentWarmUp.StartAsync().Wait();
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
         Parallel.For(0, setups.Count, options, i =>
         {

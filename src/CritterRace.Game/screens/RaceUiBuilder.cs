@@ -76,6 +76,7 @@ public static class RaceUiBuilder
         var play = HudWidgets.ChunkyButton(mainMenu, PlayButton, "Play", Vector2.One, new Vector2(-48f, -44f), new Vector2(330f, 116f), HudPalette.Go, HudPalette.GoLip);
         play.OnClick.Bind(menu, nameof(Menu.Play));
         play.Object.Child(2).GetComponent<Label>()!.FontSize = 58f;
+        mainMenu.AddComponent<FocusScope>().First = play;
 
         var balance = RaceHud.CoinPill(mainMenu, "MenuCoins");
         balance.Object.Name = MenuCoinText;
@@ -139,6 +140,9 @@ public static class RaceUiBuilder
         var retry = HudWidgets.ChunkyButton(panel, RetryButton, "Continue", Top, new Vector2(0f, 428f), new Vector2(340f, 76f), HudPalette.Go, HudPalette.GoLip);
         retry.OnClick.Bind(manager, nameof(GameManager.LostIt));
         retry.Object.SetActive(false);
+
+        // The keyboard's press goes on with the game, once the button is there.
+        screen.AddComponent<FocusScope>().First = retry;
         manager.lostButton = retry.Object;
         manager.finishMenu = screen;
     }

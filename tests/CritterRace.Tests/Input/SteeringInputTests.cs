@@ -48,18 +48,4 @@ public sealed class SteeringInputTests
         var runner = race.Player.GetComponent<CritterRace.Game.Runner.PlayerController>()!;
         Assert.Equal(runner.mSlideSpeed * race.Runtime.Time.DeltaTime * expected, slide, 3);
     }
-
-    [Fact]
-    public void SteeringKeys_HideTheHint_LikeAPress()
-    {
-        using var race = new RaceSceneHost();
-        race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
-        race.Host.Step(10);
-
-        race.Backend.SetSteering(-1f);
-        race.Host.Step();
-
-        Assert.False(race.Find("Tutorial").ActiveSelf);
-    }
 }

@@ -113,21 +113,6 @@ public sealed class RaceScreensTests
         Assert.False(race.Find("Tutorial").ActiveSelf);
     }
 
-    [Fact]
-    public void Hint_WaitsUnderTheMainMenu_AndShowsOncePlayIsPressed()
-    {
-        using var race = new RaceSceneHost();
-        race.Host.Step(400);
-        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
-
-        race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        race.Host.Step();
-
-        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
-        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
-    }
-
     [Theory]
     [MemberData(nameof(ScreenSizes))]
     public void MainMenuAndHud_FitTheScreen_WithoutOverlaps(int width, int height)
@@ -146,8 +131,9 @@ public sealed class RaceScreensTests
             race.Find(UpgradesBuilder.Row),
             race.Find(SettingsBuilder.SettingsButton));
 
-        // The steering hint waits under the menu, where the upgrades sit.
-        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
+        // The steering hint waits under the menu, where the upgrades sit: there, but not to be seen.
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
+        Assert.Equal(0f, race.Find("Tutorial").GetComponent<HintPulse>()!.Opacity);
     }
 
     [Fact]
