@@ -19,7 +19,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _rim;
     private float _mode = -1f;
+    private Color4 _rimSent = Color4.Transparent;
 
     private LitShader(Shader shader)
     {
@@ -32,6 +34,7 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _rim = Raylib.GetShaderLocation(shader, "rimColor");
     }
 
     public Shader Shader { get; }
@@ -99,6 +102,18 @@ internal sealed class LitShader : IDisposable
 
         _mode = mode;
         Raylib.SetShaderValue(Shader, _lightMode, mode, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The rim light of the next draws: colour, and strength in alpha (0 for none); only sent when it changes.</summary>
+    public void SetRim(Color4 rim)
+    {
+        if (rim == _rimSent)
+        {
+            return;
+        }
+
+        _rimSent = rim;
+        Raylib.SetShaderValue(Shader, _rim, new Vector4(rim.R, rim.G, rim.B, rim.A), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -90,6 +90,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawBatch(batch);
         }
 
+        DrawAccented(_drawList.AccentedSolid);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -99,6 +100,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawOne(mesh, material, gpuTransform);
         }
 
+        DrawAccented(_drawList.AccentedSeeThrough);
         Rlgl.EnableDepthMask();
         End3D();
     }
@@ -133,11 +135,11 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode)
+    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode, float opacity = 1f)
     {
         _material.Shader = shader?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = SkyBackdrop.ToColor(material.Color);
+        map->Color = SkyBackdrop.ToColor(opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color);
         map->Texture = material.Picture is { } picture ? _cache.TextureFor(picture) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shader?.SetMode(mode);
     }
@@ -168,6 +170,20 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         Prepare(material, ShaderFor(material, mesh, _single, _plainSingle), material.Unlit ? LitShader.Unlit : LitShader.Lit);
         Raylib.DrawMesh(_cache.MeshFor(mesh), _material, gpuTransform);
+    }
+
+    /// <summary>Renderers drawn one by one, each with its own opacity and rim; the rim is put back to none after.</summary>
+    private void DrawAccented(List<AccentedDraw> draws)
+    {
+        foreach (var draw in draws)
+        {
+            var shader = ShaderFor(draw.Material, draw.Mesh, _single, _plainSingle);
+            var opacity = draw.Opacity < 0.999f ? draw.Opacity : 1f;
+            Prepare(draw.Material, shader, draw.Material.Unlit ? LitShader.Unlit : LitShader.Lit, opacity);
+            shader?.SetRim(draw.Rim);
+            Raylib.DrawMesh(_cache.MeshFor(draw.Mesh), _material, draw.Transform);
+            shader?.SetRim(Color4.Transparent);
+        }
     }
 
     private void DrawShadows(float strength)
