@@ -36,7 +36,17 @@ public sealed partial class RaylibBackend
         // before our one clear message.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (Settings.Msaa)
+        // Samples are asked for when the window is made; on auto only where the GL looks like a
+        // graphics card's, as a multisampled window costs software GL its samples on every
+        // frame, even with multisampling turned off (see ChooseEdgeSmoothing).
+        var softwareExpected = GlDriver.SoftwareRequested(Environment.GetEnvironmentVariable) || display?.OffersDirectRendering() == false;
+        Multisampled = Settings.AntiAliasing switch
+        {
+            AntiAliasing.Off => false,
+            AntiAliasing.Msaa => true,
+            _ => !softwareExpected,
+        };
+        if (Multisampled)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -50,10 +60,12 @@ public sealed partial class RaylibBackend
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply(_icon.GetAwaiter().GetResult());
 
         // Escape must not end a race by accident: it pauses, the close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         RestoreGeometry();
+        ChooseEdgeSmoothing();
         _latch = new InputLatch(RawButtonWatch.Start());
         StartupTrace.Mark("window and GL context");
         _renderer = new SceneRenderer();
@@ -61,6 +73,34 @@ public sealed partial class RaylibBackend
         _ui.Load();
         _ui.UseModelPainter(_renderer);
         StartupTrace.Mark("fonts and UI textures");
+    }
+
+    /// <summary>What draws the picture, as the GL names it (null: not asked, or not known).</summary>
+    public string? GlRenderer { get; private set; }
+
+    /// <summary>Whether the 3D picture is drawn with several samples a pixel.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Checks the guess made before the window opened against the GL it got. Software GL that
+    /// came with samples on auto still draws with one (which saves the shading of every sample,
+    /// though not the cost of showing them), and the log says how to open without them.
+    /// </summary>
+    private void ChooseEdgeSmoothing()
+    {
+        GlRenderer = GlDriver.RendererName();
+        if (!Multisampled)
+        {
+            return;
+        }
+
+        Multisampled = GlDriver.SampleCount() > 1 || !OperatingSystem.IsLinux();
+        if (Multisampled && Settings.AntiAliasing == AntiAliasing.Auto && GlDriver.IsSoftware(GlRenderer))
+        {
+            GlDriver.SetMultisampling(false);
+            Multisampled = false;
+            Console.Error.WriteLine($"critter-race: {GlRenderer} draws in software; {AntiAliasingNames.Variable}=off opens the window without the samples it cannot afford");
+        }
     }
 
     /// <summary>Whether the window fills its monitor (borderless), toggled by F11 or Alt+Enter.</summary>

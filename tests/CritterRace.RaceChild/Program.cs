@@ -34,7 +34,6 @@ public static class Program
         host.Start(CritterRaceGame.RaceScene);
         using var driver = new RaceDriver(host);
         var race = driver.Begin();
-        var manager = race.Manager;
         if (!race.RunUntil(RaceStops.AtPlayerFinish))
         {
             Console.Error.WriteLine("the player never finished");
@@ -48,12 +47,12 @@ public static class Program
         var prefs = host.Runtime.Prefs;
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{FinishedPrefix}place {place} balance {prefs.GetInt(SaveKeys.Coin, 0)} results {(manager.IsFinitto ? 1 : 0)}"));
+            $"{FinishedPrefix}place {place} balance {prefs.GetInt(SaveKeys.Coin, 0)} results {(race.Progress.IsOver ? 1 : 0)}"));
         Console.Out.Flush();
 
         race.RunUntil(RaceStops.Never, framesAfterFinish);
 
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{WaitingLine} results {(manager.IsFinitto ? 1 : 0)}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{WaitingLine} results {(race.Progress.IsOver ? 1 : 0)}"));
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;

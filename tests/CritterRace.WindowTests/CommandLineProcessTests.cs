@@ -30,6 +30,17 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void Version_PrintsTheVersionSetForTheBuild_AndNothingElse()
+    {
+        using var game = GameProcess.Start(null, "--version");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Equal(["Critter Race " + VersionInBuildProps()], game.Output);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Headless_RunsTheRaceForTheFrames_AndPrintsASummary()
     {
         using var folder = new TempFolder();
@@ -93,5 +104,22 @@ public sealed class CommandLineProcessTests
         var line = Assert.Single(game.Errors);
         Assert.StartsWith("critter-race: ", line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>The version as the repository sets it, read from the file rather than from the built game.</summary>
+    private static string VersionInBuildProps()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (File.Exists(props))
+            {
+                var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+                Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+                return version;
+            }
+        }
+
+        throw new InvalidOperationException("Directory.Build.props not found above the tests");
     }
 }

@@ -58,16 +58,21 @@ internal static class ShaderSources
 
         """;
 
+    // For single draws mvp is the view and projection of the frame, and the model matrix the
+    // one uniform sent with each draw; its normals bend as the instanced ones do.
     private const string SinglePlacement = """
         uniform mat4 matModel;
-        uniform mat4 matNormal;
 
         vec4 worldPosition() { return matModel * vec4(vertexPosition, 1.0); }
 
-        // For single draws the model matrix is already part of mvp.
-        vec4 clipPosition(vec4 world) { return mvp * vec4(vertexPosition, 1.0); }
+        vec4 clipPosition(vec4 world) { return mvp * world; }
 
-        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+        vec3 worldNormal()
+        {
+            mat3 placement = mat3(matModel);
+            vec3 squaredScale = vec3(dot(placement[0], placement[0]), dot(placement[1], placement[1]), dot(placement[2], placement[2]));
+            return normalize(placement * (vertexNormal / max(squaredScale, vec3(1e-8))));
+        }
 
         float shadowFaintness() { return 1.0; }
 

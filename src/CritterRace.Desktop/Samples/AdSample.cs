@@ -57,7 +57,7 @@ internal static class AdSample
         Directory.CreateDirectory(data);
         try
         {
-            using var backend = new RaylibBackend(new WindowSettings { Width = 1280, Height = 720, Msaa = false, Unthrottled = true }, new Ui.UiLayer());
+            using var backend = new RaylibBackend(new WindowSettings { Width = 1280, Height = 720, AntiAliasing = AntiAliasing.Off, Unthrottled = true }, new Ui.UiLayer());
             backend.OpenWindow();
             using var host = new Host(new HostOptions { DataFolder = data, Seed = 7 }, backend, CritterRaceGame.CreateScenes());
             host.Runtime.Services.Set<IVibration>(backend.Vibration);

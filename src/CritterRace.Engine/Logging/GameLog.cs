@@ -101,6 +101,16 @@ public sealed class GameLog : IDisposable
     /// <summary>Spells of failing writes so far: a notice on screen shows once for each.</summary>
     public int FailureSpells { get; private set; }
 
+    /// <summary>A copy of the latest <paramref name="count"/> lines, newest last; safe while other threads log.</summary>
+    public IReadOnlyList<string> LastLines(int count)
+    {
+        lock (_gate)
+        {
+            var from = Math.Max(0, _lines.Count - count);
+            return _lines.GetRange(from, _lines.Count - from);
+        }
+    }
+
     public void Info(string line) => Write(line);
 
     public void Warning(string line) => Write("warning: " + line);

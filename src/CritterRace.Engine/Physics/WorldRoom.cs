@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -217,6 +218,8 @@ internal static class WorldRoom
         throw new MissingFieldException(owner.GetType().Name, name);
     }
 
+    // A trimmed build keeps the lists' Capacity, which is reached only by name here.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
     private static void EnsureListCapacity(object list, int capacity)
     {
         var property = list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new MissingMemberException(list.GetType().Name, "Capacity");

@@ -28,6 +28,37 @@ public sealed partial class UiSystem
     /// <summary>Whether the focus ring shows: after a key or pad press, until the mouse moves.</summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>
+    /// Where the focus ring goes after the last layout, in window pixels: the focused button's
+    /// rectangle, cut to the list it is scrolled in, and its canvas's scale (for the ring's
+    /// thickness). False while the ring is hidden or the button is not laid out.
+    /// </summary>
+    public bool TryGetFocusRing(out UiBounds window, out float scale)
+    {
+        window = default;
+        scale = 1f;
+        if (!FocusVisible || _focused?.Rect is not { } rect || rect.LayoutPass != _layoutPass || rect.NodeIndex >= _nodes.Count)
+        {
+            return false;
+        }
+
+        var node = _nodes[rect.NodeIndex];
+        if (node.Rect != rect || node.Canvas.Mode != CanvasMode.Screen)
+        {
+            return false;
+        }
+
+        var bounds = node.IsClipped ? rect.Bounds.Intersect(node.Clip) : rect.Bounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f)
+        {
+            return false;
+        }
+
+        scale = node.Canvas.Scale;
+        window = bounds.Scaled(scale);
+        return true;
+    }
+
     internal void Register(FocusScope scope)
     {
         if (!_scopes.Contains(scope))

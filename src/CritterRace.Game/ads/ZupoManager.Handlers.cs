@@ -110,8 +110,8 @@ public sealed partial class ZupoManager
         Runtime.Time.TimeScale = 1f;
         if (string.Equals(currentreward, RewardIds.Gift200, StringComparison.Ordinal))
         {
-            var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-            Runtime.Prefs.SetInt(SaveKeys.Coin, coins + 200);
+            var coins = SavedNumbers.Coins(Runtime);
+            Runtime.Prefs.SetInt(SaveKeys.Coin, SavedNumbers.Sum(coins, 200));
             _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.Gift200);
         }
         else if (IsDoubleCoin(currentreward))

@@ -25,6 +25,7 @@ public sealed class PodiumCamera : Component
     private Vector3 _toPosition;
     private Vector3 _toTarget;
     private float _age;
+    private RaceProgress? _progress;
 
     /// <summary>The chase camera this one takes over from.</summary>
     public Camera? Chase { get; set; }
@@ -57,7 +58,7 @@ public sealed class PodiumCamera : Component
     {
         if (!IsActive)
         {
-            if (GameManager.instance is not { IsFinitto: true } || Chase is null || Lens is null || !FrameSpots())
+            if (!(_progress ??= new RaceProgress(Runtime)).IsOver || Chase is null || Lens is null || !FrameSpots())
             {
                 return;
             }

@@ -38,6 +38,9 @@ public sealed class RunnerSightline : Component
 
     public SceneObject? Player { get; set; }
 
+    /// <summary>This scene's race manager, whose list names the rivals.</summary>
+    public GameManager? Manager { get; set; }
+
     /// <summary>How solid rival <paramref name="index"/> of the race manager's list is drawn now.</summary>
     public float OpacityOf(int index) => index >= 0 && index < _opacity.Length ? _opacity[index] : 1f;
 
@@ -108,17 +111,18 @@ public sealed class RunnerSightline : Component
         }
     }
 
-    public static RunnerSightline Build(Runtime runtime, SceneObject player)
+    public static RunnerSightline Build(Runtime runtime, SceneObject player, GameManager manager)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var sightline = runtime.CreateObject("RunnerSightline").AddComponent<RunnerSightline>();
         sightline.Player = player;
+        sightline.Manager = manager;
         return sightline;
     }
 
     protected override void OnFrame()
     {
-        if (Player is not { Exists: true } player || GameManager.instance is not { } manager || Runtime.Rendering.MainCamera is not { } camera)
+        if (Player is not { Exists: true } player || Manager is not { } manager || Runtime.Rendering.MainCamera is not { } camera)
         {
             return;
         }

@@ -47,6 +47,7 @@ public sealed class Autopilot : IRaceInput
 
     private readonly Runtime _runtime;
     private readonly IRayCaster _rays;
+    private readonly RaceProgress _progress;
     private readonly float[] _clear = new float[Lanes.Length];
     private int _targetLane = -1;
     private float _reachLeft;
@@ -57,6 +58,7 @@ public sealed class Autopilot : IRaceInput
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         _rays = rays ?? new PhysicsRays(runtime.Physics);
+        _progress = new RaceProgress(runtime);
     }
 
     /// <summary>How far ahead the rays look, in track units.</summary>
@@ -76,7 +78,7 @@ public sealed class Autopilot : IRaceInput
     public void Steer()
     {
         var player = _runtime.FindByTag(Tags.Player);
-        if (player is null || GameManager.instance is not { IsGameStarted: true, IsFinished: false })
+        if (player is null || !_progress.IsRunning)
         {
             _targetLane = -1;
             _runtime.Pointer.AxisOverride = 0f;

@@ -118,8 +118,8 @@ public sealed class DrivenRace
             Theme,
             Segments,
             Rivals,
-            Manager.IsGameStarted,
-            Manager.IsFinished,
+            Progress.Phase >= RacePhase.Running,
+            Progress.PlayerFinished,
             ArrivalPlace.Of(player?.finishPos) ?? 0,
             player?.collectedCoin ?? 0,
             PlayerBonus,
@@ -161,7 +161,7 @@ public sealed class DrivenRace
         Frames++;
         Trace.Add();
         var dt = Host.Options.FixedFrameTime;
-        if (Manager.IsGameStarted)
+        if (Progress.Phase >= RacePhase.Running)
         {
             RaceSeconds += dt;
         }

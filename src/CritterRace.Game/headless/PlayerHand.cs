@@ -15,12 +15,14 @@ public sealed class PlayerHand : IRaceInput
     private readonly HeadlessBackend _backend;
     private readonly Autopilot? _autopilot;
     private readonly float _held;
+    private readonly RaceProgress _progress;
 
     public PlayerHand(Runtime runtime, HeadlessBackend backend, PlayerPolicy policy)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
         _backend = backend;
+        _progress = new RaceProgress(runtime);
         Policy = policy;
         _autopilot = policy == PlayerPolicy.Autopilot ? new Autopilot(runtime) : null;
         _held = policy switch
@@ -47,8 +49,7 @@ public sealed class PlayerHand : IRaceInput
         }
 
         // The key goes down once the race is on and comes up at the finish.
-        var racing = GameManager.instance is { IsGameStarted: true, IsFinished: false };
-        _backend.SetSteering(racing ? _held : 0f);
+        _backend.SetSteering(_progress.IsRunning ? _held : 0f);
     }
 
     /// <summary>Lets go of every control.</summary>

@@ -1,4 +1,5 @@
 using CritterRace.Engine.Hosting;
+using CritterRace.Game.Race;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Headless;
@@ -82,8 +83,8 @@ public static class RaceSimulator
 
         public bool IsReached(DrivenRace race)
         {
-            var manager = race.Manager;
-            if (!manager.IsGameStarted)
+            var progress = race.Progress;
+            if (progress.Phase < RacePhase.Running)
             {
                 return race.StartSeconds >= StartLimitSeconds;
             }
@@ -92,11 +93,11 @@ public static class RaceSimulator
             var allIn = true;
             foreach (var watch in Runners)
             {
-                watch.Observe(race.RaceSeconds, dt, manager.IsFinished);
+                watch.Observe(race.RaceSeconds, dt, progress.PlayerFinished);
                 allIn &= watch.HasFinished;
             }
 
-            if (Fallback is null && race.Progress.IsOver)
+            if (Fallback is null && progress.IsOver)
             {
                 // The podium started without its four arrivals: the wait for the field ran out.
                 Fallback = Finish.instance is not { counter: > 3 };

@@ -51,8 +51,8 @@ public sealed partial class GameManager
 
         // The collected coins are already in the store: each was saved at pickup. The bonus owed
         // since the finish is paid and cleared in one write, so it is paid exactly once.
-        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInts([(SaveKeys.Coin, coin + bonusCoin), (SaveKeys.PendingBonus, 0)]);
+        coin = SavedNumbers.Coins(Runtime);
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(coin, bonusCoin)), (SaveKeys.PendingBonus, 0)]);
         ShowBalance(player);
 
         // A new race's results supersede anything owed to the one before it.
@@ -69,13 +69,13 @@ public sealed partial class GameManager
     private void PayBonusOwed()
     {
         var prefs = Runtime.Prefs;
-        var owed = prefs.GetInt(SaveKeys.PendingBonus, 0);
+        var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingBonus, 0);
         if (owed <= 0)
         {
             return;
         }
 
-        prefs.SetInts([(SaveKeys.Coin, prefs.GetInt(SaveKeys.Coin, 0) + owed), (SaveKeys.PendingBonus, 0)]);
+        prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(SavedNumbers.Coins(Runtime), owed)), (SaveKeys.PendingBonus, 0)]);
 
         // The race scene makes the manager first; a runner made before it has shown the old balance.
         ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
@@ -102,8 +102,8 @@ public sealed partial class GameManager
             _doublePaid = true;
         }
 
-        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
+        coin = SavedNumbers.Coins(Runtime);
+        Runtime.Prefs.SetInt(SaveKeys.Coin, SavedNumbers.Sum(coin, amount));
         DoubledCoins.Paid(Runtime, amount);
         ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
@@ -137,5 +137,5 @@ public sealed partial class GameManager
         Unpaid.Value = !_doublePaid && ZupoManager.IsDoubleCoinRewardPending(Runtime) ? totalCoin : 0;
 
     private void ShowBalance(PlayerController? player) =>
-        player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
+        player?.coinText?.Text = NumberText.Of(SavedNumbers.Coins(Runtime));
 }

@@ -15,7 +15,9 @@ public sealed class RaceProgress
 {
     private readonly Runtime _runtime;
     private GameManager? _manager;
+    private int _managerScene;
     private Menu? _menu;
+    private int _menuScene;
 
     public RaceProgress(Runtime runtime)
     {
@@ -24,7 +26,7 @@ public sealed class RaceProgress
     }
 
     /// <summary>The race's phase now; <see cref="RacePhase.Menu"/> while no race scene is loaded.</summary>
-    public RacePhase Phase => PhaseOf(GameManager.instance);
+    public RacePhase Phase => PhaseOf(Manager);
 
     /// <summary>Between "Go!" and the player's finish.</summary>
     public bool IsRunning => Phase == RacePhase.Running;
@@ -36,7 +38,31 @@ public sealed class RaceProgress
     public bool IsOver => Phase >= RacePhase.Podium;
 
     /// <summary>The results offer the retry button, the way on to the next race.</summary>
-    public bool RetryOffered => IsOver && GameManager.instance?.lostButton is { ActiveInHierarchy: true };
+    public bool RetryOffered => IsOver && Manager?.lostButton is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// This runtime's race manager. The manager's slot is kept per thread, and a thread may run
+    /// another game's race beside this one (a test's twin race) or may have run one before: that
+    /// one is not this race, so this runtime's own is looked up, once per scene.
+    /// </summary>
+    private GameManager? Manager
+    {
+        get
+        {
+            if (GameManager.instance is { } current && current.Object.Runtime == _runtime)
+            {
+                return current;
+            }
+
+            if (_manager is null || _managerScene != _runtime.SceneLoadCount || !_manager.Object.Exists)
+            {
+                _manager = _runtime.FindComponent<GameManager>();
+                _managerScene = _runtime.SceneLoadCount;
+            }
+
+            return _manager;
+        }
+    }
 
     private RacePhase PhaseOf(GameManager? manager)
     {
@@ -60,16 +86,16 @@ public sealed class RaceProgress
             return RacePhase.Running;
         }
 
-        return MenuOf(manager) is { shouldbestart: true } ? RacePhase.Countdown : RacePhase.Menu;
+        return MenuOfScene() is { shouldbestart: true } ? RacePhase.Countdown : RacePhase.Menu;
     }
 
-    /// <summary>The menu of the manager's scene, looked up once per scene.</summary>
-    private Menu? MenuOf(GameManager manager)
+    /// <summary>The menu of the scene now loaded, looked up once per scene.</summary>
+    private Menu? MenuOfScene()
     {
-        if (manager != _manager)
+        if (_menu is null || _menuScene != _runtime.SceneLoadCount)
         {
-            _manager = manager;
             _menu = _runtime.FindComponent<Menu>();
+            _menuScene = _runtime.SceneLoadCount;
         }
 
         return _menu;

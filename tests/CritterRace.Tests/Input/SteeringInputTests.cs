@@ -27,7 +27,7 @@ public sealed class SteeringInputTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Host.Step(30);
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
         var start = new Vector2(640f, 560f);

@@ -36,7 +36,7 @@ public sealed class WholeRaceTests
 
         // Retry built the next race from the saved state.
         Assert.NotSame(firstManager, GameManager.instance);
-        Assert.False(GameManager.instance!.IsGameStarted);
+        Assert.Equal(RacePhase.Menu, new RaceProgress(host.Runtime).Phase);
         Assert.Equal(0, Finish.instance!.counter);
         Assert.Equal(0, host.Runtime.ComponentErrorCount);
     }

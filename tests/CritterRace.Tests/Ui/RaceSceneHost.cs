@@ -15,6 +15,8 @@ namespace CritterRace.Tests.Ui;
 /// <summary>The game's own race scene on a headless host, with ways to reach its screens.</summary>
 internal sealed class RaceSceneHost : IDisposable
 {
+    private RaceProgress? _progress;
+
     public RaceSceneHost(int seed = 3, IPreferences? prefs = null)
     {
         Backend = new HeadlessBackend();
@@ -34,6 +36,9 @@ internal sealed class RaceSceneHost : IDisposable
     public Runtime Runtime => Host.Runtime;
 
     public GameManager Manager => GameManager.instance!;
+
+    /// <summary>The race's phase, as the game's own readers see it.</summary>
+    public RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
 
     public SceneObject Player => Runtime.FindByTag(Tags.Player)!;
 

@@ -74,7 +74,7 @@ public sealed class RaceScreensTests
 
         race.Host.Step(20);
         Assert.Equal(pop.FontSize, pop.Text.FontSize);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         Assert.False(display.ActiveInHierarchy);
         Assert.True(race.Find("Joystick").ActiveInHierarchy);
         Assert.True(race.Find(RaceHud.CoinCounterName).ActiveInHierarchy);
@@ -98,7 +98,7 @@ public sealed class RaceScreensTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Host.Step();
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
         var hand = RaceSceneHost.ScreenCenter(race.Find("Hand"));
@@ -167,7 +167,7 @@ public sealed class RaceScreensTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         var screen = new Vector2(1280f, 720f);
         var projector = new SceneCameraProjector(race.Runtime, screen);
         var label = race.Player.Child(1).GetComponent<UiCanvas>()!;

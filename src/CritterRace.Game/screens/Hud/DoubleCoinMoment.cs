@@ -32,6 +32,7 @@ public sealed class DoubleCoinMoment : Component
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private float _age;
+    private RaceProgress? _progress;
 
     public SceneObject? Overlay { get; set; }
 
@@ -73,12 +74,14 @@ public sealed class DoubleCoinMoment : Component
         Finish();
     }
 
+    private RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
+
     protected override void OnFrame()
     {
         if (!IsPlaying)
         {
             // Taken only once the menu shows: the reward usually pays while the old race's results are still up.
-            if (Menu is { ActiveInHierarchy: true } && GameManager.instance is { IsFinitto: false } && DoubledCoins.Take(Runtime) is var gain and > 0)
+            if (Menu is { ActiveInHierarchy: true } && Progress.Phase is RacePhase.Menu && DoubledCoins.Take(Runtime) is var gain and > 0)
             {
                 Begin(gain);
             }
@@ -112,7 +115,7 @@ public sealed class DoubleCoinMoment : Component
         IsPlaying = true;
         ShownGain = gain;
         _age = 0f;
-        var balance = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        var balance = SavedNumbers.Coins(Runtime);
         Counter?.CountFrom(Math.Max(0, balance - gain), CountStart, Length - CountStart - 0.3f);
         Gain?.Text = "+" + NumberText.Of(gain);
         Overlay?.SetActive(true);

@@ -42,6 +42,7 @@ public sealed class HintPulse : Component
     private Vector2 _handRest;
     private bool _hasRest;
     private float _time;
+    private RaceProgress? _progress;
 
     public UiRect? Hand { get; set; }
 
@@ -56,7 +57,7 @@ public sealed class HintPulse : Component
     // (the first showing at the start of a scene is there at once).
     protected override void OnDisabled()
     {
-        if (GameManager.instance is not { IsFinished: true })
+        if (!Progress.PlayerFinished)
         {
             Opacity = 0f;
             Apply();
@@ -68,9 +69,9 @@ public sealed class HintPulse : Component
         var dt = Runtime.Time.UnscaledDeltaTime;
         _time += dt;
         var manager = GameManager.instance;
-        var finished = manager is { IsFinished: true };
+        var finished = Progress.PlayerFinished;
         var underMenu = manager?.mainMenu is { ActiveInHierarchy: true };
-        var steering = manager is { IsGameStarted: true } && Runtime.Controls.Steering;
+        var steering = Progress.Phase >= RacePhase.Running && Runtime.Controls.Steering;
         _sinceSteer = steering ? 0f : _sinceSteer + Runtime.Time.DeltaTime;
         _runner ??= Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>();
         var waitedOut = _sinceSteer >= (_runner?.timer ?? 0f);
@@ -100,6 +101,8 @@ public sealed class HintPulse : Component
 
         Apply();
     }
+
+    private RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
 
     private void Apply()
     {

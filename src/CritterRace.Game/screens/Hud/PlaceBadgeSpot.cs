@@ -23,12 +23,13 @@ public sealed class PlaceBadgeSpot : Component
     public const float RiseTime = 0.6f;
 
     private float _rise;
+    private RaceProgress? _progress;
 
     protected override void OnCreated() => Transform.LocalPosition = Racing;
 
     protected override void OnFrame()
     {
-        var finished = GameManager.instance is { IsFinished: true };
+        var finished = (_progress ??= new RaceProgress(Runtime)).PlayerFinished;
         _rise = finished ? Math.Min(1f, _rise + (Runtime.Time.DeltaTime / RiseTime)) : 0f;
         var eased = _rise * _rise * (3f - (2f * _rise));
         Transform.LocalPosition = Vector3.Lerp(Racing, Finished, eased);
