@@ -28,6 +28,7 @@ public static class Program
         ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
         ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
         ("release", global::CritterRace.Bench.Figures.ReleaseFigures.Measure),
+        ("replay", global::CritterRace.Bench.Figures.ReplayFigures.Measure),
     ];
 
     public static int Main(string[] args)

@@ -34,6 +34,11 @@ internal sealed class AutoplayDriver : IRaceInput
     /// <summary>Frames into each race after which the pause button is pressed; 0 never pauses.</summary>
     public int PauseAfter { get; init; }
 
+    /// <summary>The first race's results press "Watch again" as soon as they show.</summary>
+    public bool WatchAgain { get; init; }
+
+    private bool _watched;
+
     public AutoplayDriver(Runtime runtime)
     {
         _runtime = runtime;
@@ -66,6 +71,11 @@ internal sealed class AutoplayDriver : IRaceInput
         if (manager.mainMenu is { ActiveInHierarchy: true } && ++_menuFrames == MenuFrames)
         {
             _runtime.Ui.Click(RaceUiBuilder.PlayButton);
+        }
+
+        if (WatchAgain && !_watched && manager.finishMenu is { ActiveInHierarchy: true })
+        {
+            _watched = _runtime.Ui.Click(RaceUiBuilder.WatchAgainButton);
         }
 
         if (_progress.RetryOffered && ++_retryFrames == RetryFrames)

@@ -16,7 +16,8 @@ public sealed record CommandLine
         "       CritterRace [--seed S] [--data-dir D] [--size WxH] [--anti-aliasing auto|off|msaa] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
+        "       CritterRace [--headless] --replay FILE [--size WxH] [--screenshot PATH [--after-frames N]]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N] [--watch-again]]\n" +
         "       CritterRace --bench-draw N [--size WxH] [--anti-aliasing M] [--no-instancing] [--bench-shop | --bench-floor]";
 
     public bool Headless { get; init; }
@@ -57,6 +58,12 @@ public sealed record CommandLine
     /// person uses; in a window it also presses retry, race after race.
     /// </summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A replay file to play (in the window, or headless with one race line); null plays the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With --autoplay in a window: the first race's results press "Watch again" as soon as they show.</summary>
+    public bool WatchAgain { get; init; }
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
     public int Races { get; init; } = 1;
@@ -177,6 +184,12 @@ public sealed record CommandLine
                 case "--data-dir":
                     result = result with { DataDir = Value(args, ref i, option, ref error) };
                     break;
+                case "--replay":
+                    result = result with { ReplayPath = Value(args, ref i, option, ref error) };
+                    break;
+                case "--watch-again":
+                    result = result with { WatchAgain = true };
+                    break;
                 case "--screenshot":
                     result = result with { ScreenshotPath = Value(args, ref i, option, ref error) };
                     break;
@@ -211,6 +224,25 @@ public sealed record CommandLine
 
     private static (CommandLine?, string?) Check(CommandLine result, HashSet<string> seen)
     {
+        if (result.ReplayPath is not null)
+        {
+            var others = seen.Where(o => o is not ("--replay" or "--headless" or "--size" or "--screenshot" or "--after-frames" or "--no-msaa" or "--anti-aliasing")).ToList();
+            if (others.Count > 0)
+            {
+                return (null, $"--replay plays the race as it was recorded, so it cannot take {others[0]}");
+            }
+
+            if (result.ReplayPath.Length == 0)
+            {
+                return (null, "--replay needs a file");
+            }
+        }
+
+        if (result.WatchAgain && (!result.Autoplay || result.Headless))
+        {
+            return (null, "--watch-again goes with --autoplay in a window");
+        }
+
         if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))
         {
             return (null, "--headless draws nothing, so it cannot take --screenshot or --bench-draw");

@@ -5,6 +5,7 @@ using CritterRace.Game;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -24,17 +25,47 @@ internal static class HeadlessGame
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
 
         // No one is there to press an ad's close button: each closes itself once it has run.
+        RaceRecording? recording = null;
         using var host = RaceHost.Start(dataFolder, seed, started =>
         {
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+            recording = new RaceRecording(started, dataFolder);
         });
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
         {
             host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
         }
 
-        return CrashReport.Guard(host, GameVersion.Number, () => options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed));
+        try
+        {
+            return CrashReport.Guard(host, GameVersion.Number, () => options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed));
+        }
+        finally
+        {
+            // The race still running is saved too, before the store and the log close.
+            recording?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Plays the replay at <paramref name="path"/> and prints its race line, as the autoplay
+    /// command prints the race it recorded. It opens no data folder: the race runs on a copy of
+    /// its own start. A refused file prints one line on standard error and exits with 2.
+    /// </summary>
+    public static int Replay(string path)
+    {
+        try
+        {
+            var race = ReplayRace.Play(ReplayFile.Load(path));
+            Console.WriteLine(RaceLine.Of(race));
+            return 0;
+        }
+        catch (ReplayRejectedException ex)
+        {
+            Console.Error.WriteLine($"critter-race: cannot play the replay {path}: {ex.Message}");
+            return Program.UsageError;
+        }
     }
 
     private static int RunFrames(Host host, int frames, int seed)

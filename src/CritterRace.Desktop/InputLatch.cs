@@ -43,6 +43,8 @@ internal sealed class InputLatch : IDisposable
     private float _steerTap;
     private NavigateMove _padDirection;
     private long _padNextStep;
+    private bool _space;
+    private bool _right;
 
     /// <param name="buttons">
     /// Every press and release of the primary button, when the display offers them; without it
@@ -107,6 +109,15 @@ internal sealed class InputLatch : IDisposable
         _steerTap = 0f;
         var device = _device != InputDevice.None ? _device : steeredWith;
         runtime.Controls.Sample(new ControlSample(horizontal, _pause, _move, _moveRepeated, _submit, _back, device));
+        Discard();
+    }
+
+    /// <summary>
+    /// Forgets the clicks, wheel and keys latched so far: a replay was watched, and what the
+    /// player pressed meanwhile was meant for it, not for the race waiting behind it.
+    /// </summary>
+    public void Discard()
+    {
         _pressed = false;
         _released = false;
         _wheel = 0f;
@@ -116,6 +127,16 @@ internal sealed class InputLatch : IDisposable
         _submit = false;
         _back = false;
         _device = InputDevice.None;
+        _space = false;
+        _right = false;
+    }
+
+    /// <summary>The keys a replay in the window answers to, pressed since the last call: Space, Right, and Esc (or the pad's start).</summary>
+    public PlaybackKeys TakePlaybackKeys()
+    {
+        var keys = new PlaybackKeys(_space, _right, _pause);
+        Discard();
+        return keys;
     }
 
     /// <summary>F11 or Alt+Enter since the last call.</summary>
@@ -204,9 +225,11 @@ internal sealed class InputLatch : IDisposable
                 break;
             case KeyboardKey.Space:
                 _submit = true;
+                _space = true;
                 _device = InputDevice.Keyboard;
                 break;
             default:
+                _right |= key == KeyboardKey.Right;
                 if (MoveOf(key, shift) is var move && move != NavigateMove.None)
                 {
                     Step(move, repeated: false, InputDevice.Keyboard);

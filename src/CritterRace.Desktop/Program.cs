@@ -38,6 +38,11 @@ public static class Program
 
         try
         {
+            if (options.ReplayPath is not null)
+            {
+                return options.Headless ? HeadlessGame.Replay(options.ReplayPath) : Replays.ReplayWindow.Run(options);
+            }
+
             return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options, new Ui.UiLayer(), new Audio.AudioLayer());
         }
         catch (GameCrashedException ex)

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using CritterRace.Desktop.Replays;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -95,6 +97,11 @@ internal static class WindowedGame
 
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // Every race played is kept as a replay; a timing run plays none worth keeping.
+        using var recording = timing ? null : new RaceRecording(host, dataFolder);
+        using var watch = new WatchAgainPlayer(host, backend, () => recording?.Recorder.Snapshot() ?? recording?.Recorder.LastReplay);
+        host.Runtime.Services.Set<IRaceWatcher>(watch);
         host.Start(CritterRaceGame.RaceScene);
         StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");
@@ -102,10 +109,10 @@ internal static class WindowedGame
         host.Runtime.KeepAcrossScenes(reporter);
         reporter.AddComponent<AdReporter>().Ads = ads;
 
-        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter } : null;
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter, WatchAgain = options.WatchAgain } : null;
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay, watch);
         }
 
         if (timing)
@@ -117,13 +124,22 @@ internal static class WindowedGame
         }
 
         var last = Stopwatch.GetTimestamp();
+        var watchedBefore = 0;
         string? pendingShot = null;
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
-            autoplay?.BeforeFrame();
-            host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            var elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+
+            // While a replay is watched the race behind it waits: no frame of it runs.
+            if (!watch.Frame(elapsed))
+            {
+                autoplay?.BeforeFrame();
+                host.Frame(watch.Watched > watchedBefore ? 0f : elapsed);
+            }
+
+            watchedBefore = watch.Watched;
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
@@ -226,18 +242,16 @@ internal static class WindowedGame
         return path;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay, WatchAgainPlayer watch)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
-            autoplay?.BeforeFrame();
-            host.Frame(host.Options.FixedFrameTime);
+            CaptureFrame(host, autoplay, watch);
         }
 
         backend.CaptureNextFrame(path);
-        autoplay?.BeforeFrame();
-        host.Frame(host.Options.FixedFrameTime);
+        CaptureFrame(host, autoplay, watch);
         if (!string.IsNullOrEmpty(backend.CaptureOutcome))
         {
             Console.Error.WriteLine(backend.CaptureOutcome);
@@ -246,6 +260,15 @@ internal static class WindowedGame
 
         Console.WriteLine($"screenshot {Path.GetFullPath(path)} after {frames} frames");
         return 0;
+    }
+
+    private static void CaptureFrame(Host host, AutoplayDriver? autoplay, WatchAgainPlayer watch)
+    {
+        if (!watch.Frame(host.Options.FixedFrameTime))
+        {
+            autoplay?.BeforeFrame();
+            host.Frame(host.Options.FixedFrameTime);
+        }
     }
 
     /// <summary>

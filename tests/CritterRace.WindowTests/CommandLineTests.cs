@@ -64,6 +64,12 @@ public sealed class CommandLineTests
     [InlineData("goes with --headless --autoplay", "--headless", "--race-limit", "30")]
     [InlineData("at least 1", "--headless", "--autoplay", "--race-limit", "0")]
     [InlineData("its own program", "--simulate", "20")]
+    [InlineData("cannot take --seed", "--replay", "race.crreplay", "--seed", "3")]
+    [InlineData("cannot take --data-dir", "--headless", "--replay", "race.crreplay", "--data-dir", "/tmp/d")]
+    [InlineData("cannot take --autoplay", "--replay", "race.crreplay", "--autoplay")]
+    [InlineData("needs a value", "--replay")]
+    [InlineData("goes with --autoplay in a window", "--watch-again")]
+    [InlineData("goes with --autoplay in a window", "--headless", "--autoplay", "--watch-again")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);

@@ -66,6 +66,20 @@ public sealed class Host : IDisposable
     /// </summary>
     public event Action? GameFrameEnded;
 
+    /// <summary>
+    /// Raised in every game frame once its input is in (frame step 2, before the user interface
+    /// takes its presses): what <see cref="Runtime.Pointer"/> and <see cref="Runtime.Controls"/>
+    /// hold now is what this frame sees. A recorder reads them here. Handlers must not change
+    /// the object tree.
+    /// </summary>
+    public event Action? InputSampled;
+
+    /// <summary>
+    /// Stands in for the backend's devices while set: it feeds the input of every game frame
+    /// (a replay), and the backend's mouse, keys and pads reach the game no more.
+    /// </summary>
+    public IFrameInput? InputSource { get; set; }
+
     /// <summary>Game frames run by the last call of <see cref="Frame"/> or <see cref="Step"/>: zero, one or several.</summary>
     public int StepsInLastFrame { get; private set; }
 
@@ -140,10 +154,16 @@ public sealed class Host : IDisposable
         runtime.Notifications.Deliver(runtime);
 
         // 2. Input, then the user interface's presses and clicks.
-        if (sampleInput)
+        if (InputSource is { } source)
+        {
+            source.Feed(runtime);
+        }
+        else if (sampleInput)
         {
             _backend.SampleInput(runtime);
         }
+
+        InputSampled?.Invoke();
 
         runtime.Ui.ProcessPointer(runtime.Pointer, gameFrameSeconds);
         runtime.Ui.ProcessControls(runtime.Controls);

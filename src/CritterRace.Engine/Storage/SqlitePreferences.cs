@@ -79,6 +79,18 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
 
+    public IReadOnlyList<PreferenceEntry> Snapshot()
+    {
+        var entries = new List<PreferenceEntry>(_cache.Count);
+        foreach (var (key, stored) in _cache)
+        {
+            entries.Add(new PreferenceEntry(key, stored.Kind == ValueKind.Float, stored.Bits));
+        }
+
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     public string? SaveProblem { get; private set; }
 
     public void SetInt(string key, int value) => Write(key, new StoredValue(ValueKind.Int, value));

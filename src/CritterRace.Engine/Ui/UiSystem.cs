@@ -64,8 +64,20 @@ public sealed partial class UiSystem
     public bool Click(string objectName)
     {
         var target = _runtime.FindByName(objectName);
-        return target?.GetComponent<Button>() is { } button && button.Click();
+        if (target?.GetComponent<Button>() is not { } button || !button.Click())
+        {
+            return false;
+        }
+
+        ClickedByName?.Invoke(objectName);
+        return true;
     }
+
+    /// <summary>
+    /// Raised after <see cref="Click"/> clicked a button: a click that came from no device, which
+    /// a replay has to make again by name. Presses through the pointer or the controls do not raise it.
+    /// </summary>
+    public event Action<string>? ClickedByName;
 
     /// <summary>
     /// Frame step 2: turns this frame's pointer sample into presses, drags, wheel scrolls and

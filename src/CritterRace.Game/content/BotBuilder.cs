@@ -68,7 +68,7 @@ public static class BotBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(player);
-        var count = Math.Min(RivalCount(runtime.Prefs.GetInt(SaveKeys.Level, 0)), MaxBots);
+        var count = Math.Min(RivalCount(SavedNumbers.Level(runtime)), MaxBots);
         var bots = new SceneObject[count];
         for (var i = 0; i < count; i++)
         {

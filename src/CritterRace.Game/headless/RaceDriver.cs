@@ -46,14 +46,19 @@ public sealed class RaceDriver : IDisposable
     public event Action<DrivenRace>? FrameEnded;
 
     /// <summary>
-    /// Starts a race on the scene now loaded: reads its track and field, presses Play. Run it
+    /// Starts a race on the scene now loaded: reads its track and field, presses Play (unless
+    /// <paramref name="pressPlay"/> is false: a replay presses it when its recording did). Run it
     /// with <see cref="DrivenRace.RunUntil"/>.
     /// </summary>
-    public DrivenRace Begin()
+    public DrivenRace Begin(bool pressPlay = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = new DrivenRace(this, ++_races);
-        _current.PressPlay();
+        if (pressPlay)
+        {
+            _current.PressPlay();
+        }
+
         return _current;
     }
 

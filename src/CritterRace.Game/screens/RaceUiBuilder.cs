@@ -26,6 +26,7 @@ public static class RaceUiBuilder
     public const string RetryButton = "RetryButton";
     public const string DoubleCoinButton = "DoubleCoinButton";
     public const string InterstitialButton = "InterstitialButton";
+    public const string WatchAgainButton = "WatchAgainButton";
 
     /// <summary>What the double-coins button pays: the race's coins once more, after an ad.</summary>
     public const string DoubleCoinLabel = "×2 coins";
@@ -140,6 +141,10 @@ public static class RaceUiBuilder
         var retry = HudWidgets.ChunkyButton(panel, RetryButton, "Continue", Top, new Vector2(0f, 428f), new Vector2(340f, 76f), HudPalette.Go, HudPalette.GoLip);
         retry.OnClick.Bind(manager, nameof(GameManager.LostIt));
         retry.Object.SetActive(false);
+
+        // Beside the panel, level with Continue, so that none of the panel's buttons moves.
+        var watch = HudWidgets.ChunkyButton(panel, WatchAgainButton, "Watch again", Top, new Vector2(432f, 428f), new Vector2(220f, 76f), HudPalette.Sky, HudPalette.SkyLip);
+        watch.OnClick.Bind(panel.AddComponent<WatchAgain>(), nameof(WatchAgain.Watch));
 
         // The keyboard's press goes on with the game, once the button is there.
         screen.AddComponent<FocusScope>().First = retry;

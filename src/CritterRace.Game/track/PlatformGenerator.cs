@@ -60,7 +60,7 @@ public sealed class PlatformGenerator : Component
     {
         prefabLenght = SegmentLength;
         startpos = Vector3.Zero;
-        currentLevel = Runtime.Prefs.GetInt(SaveKeys.Level, 0);
+        currentLevel = SavedNumbers.Level(Runtime);
         Theme = (TrackTheme)Runtime.Random.Range(0, 3);
         snowEffect?.SetActive(Theme == TrackTheme.Winter);
 
@@ -88,7 +88,7 @@ public sealed class PlatformGenerator : Component
     /// <summary>The z of the finish line of the track built for the saved level.</summary>
     public float ReturnLenght()
     {
-        currentLevel = Runtime.Prefs.GetInt(SaveKeys.Level, 0);
+        currentLevel = SavedNumbers.Level(Runtime);
         var segments = SegmentsFor(currentLevel);
         return (segments * SegmentLength) - (SegmentLength / 2f);
     }

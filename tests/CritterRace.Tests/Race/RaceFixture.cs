@@ -20,7 +20,8 @@ namespace CritterRace.Tests.Race;
 /// <summary>
 /// A race scene built as the game builds it, cut down to what the finish, the results and the
 /// start need: manager, player, bots, a finish line with nine children, the screens and the menu.
-/// The scene is rebuilt the same way on every reload.
+/// The scene is rebuilt the same way on every reload. Leaves out the track, the runners' models
+/// and their running: <see cref="ArriveInOrder"/> sets the player's finish flag as its runner would.
 /// </summary>
 internal sealed class RaceFixture : IDisposable
 {

@@ -115,7 +115,7 @@ public sealed class DoubleCoinMoment : Component
         IsPlaying = true;
         ShownGain = gain;
         _age = 0f;
-        var balance = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        var balance = SavedNumbers.Coins(Runtime);
         Counter?.CountFrom(Math.Max(0, balance - gain), CountStart, Length - CountStart - 0.3f);
         Gain?.Text = "+" + NumberText.Of(gain);
         Overlay?.SetActive(true);

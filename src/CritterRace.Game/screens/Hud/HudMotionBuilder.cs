@@ -58,7 +58,7 @@ public static class HudMotionBuilder
     {
         // The label starts at the stored balance, so a new scene's first frame shows the coins
         // the player has: only a gain counts up, never the whole balance from 0.
-        amount.Text = NumberText.Of(amount.Object.Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
+        amount.Text = NumberText.Of(SavedNumbers.Coins(amount.Object.Runtime));
         var count = amount.Object.AddComponent<CountUpLabel>();
         count.Label = amount;
         count.Duration = 1.2f;
