@@ -126,6 +126,7 @@ internal static class WindowedGame
         var last = Stopwatch.GetTimestamp();
         var watchedBefore = 0;
         string? pendingShot = null;
+        var leftovers = new StartupLeftovers();
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
@@ -140,6 +141,7 @@ internal static class WindowedGame
             }
 
             watchedBefore = watch.Watched;
+            leftovers.AfterFrame();
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
