@@ -35,6 +35,12 @@ internal static class StartupTrace
     /// <summary>Prints the notes taken so far, in the order they were taken.</summary>
     public static void Print()
     {
+        // Without the trace asked for there are no notes, and the memory lines stay unsaid too.
+        if (!Enabled)
+        {
+            return;
+        }
+
         var last = 0d;
         while (Notes.TryDequeue(out var note))
         {
