@@ -40,6 +40,17 @@ else
     fail "the archive's folder is not as expected: $(ls -A "$place/unpacked" "$game" 2>&1 | tr '\n' ' ')"
 fi
 
+# A shell script of the usual tools, so it gets the usual PATH.
+installed=$(env -i HOME="$place/home" PATH=/usr/bin:/bin XDG_DATA_HOME="$place/xdg" /bin/sh "$game/install-desktop-entry.sh" 2>&1)
+entry="$place/xdg/applications/critter-race.desktop"
+exec_path=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry" 2>/dev/null)
+icon_path=$(sed -n 's/^Icon=//p' "$entry" 2>/dev/null)
+if [ -x "$exec_path" ] && [ -f "$icon_path" ] && { ! command -v desktop-file-validate >/dev/null 2>&1 || desktop-file-validate "$entry"; }; then
+    pass "install-desktop-entry.sh installs an entry that starts $exec_path with its icon"
+else
+    fail "install-desktop-entry.sh: $installed (Exec '$exec_path', Icon '$icon_path')"
+fi
+
 out=$(cd "$game" && player ./CritterRace --version 2>&1)
 if [ "$out" = "Critter Race $version" ]; then
     pass "./CritterRace --version prints '$out'"

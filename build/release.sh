@@ -92,6 +92,9 @@ for rid in "${rids[@]}"; do
     say "publishing $rid"
     icon_arg=()
     [ "$exe" = CritterRace.exe ] && icon_arg=("-p:ApplicationIcon=$work/icon/critter-race.ico")
+    # A publish starts from nothing of an earlier one: the platform's own intermediate folders are
+    # used by release builds alone, and a trim left in them from other settings must not be reused.
+    rm -rf "src/CritterRace.Desktop/obj/Release/net10.0/$rid" "src/CritterRace.Desktop/bin/Release/net10.0/$rid"
     dotnet publish "$project" -c Release -r "$rid" -p:CritterRaceRelease=true "${icon_arg[@]}" -o "$folder" -nologo -v quiet
     if [ ! -f "$folder/$native" ]; then
         echo "release: the window library ships no native code for $rid ($native is missing)" >&2
