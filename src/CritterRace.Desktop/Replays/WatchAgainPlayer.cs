@@ -21,6 +21,7 @@ internal sealed class WatchAgainPlayer : IRaceWatcher, IDisposable
     private ReplayViewer? _viewer;
     private bool _requested;
     private bool _liveWasHeld;
+    private RaceInstances _liveInstances;
 
     public WatchAgainPlayer(Host live, RaylibBackend backend, Func<Replay?> lastRace)
     {
@@ -85,6 +86,9 @@ internal sealed class WatchAgainPlayer : IRaceWatcher, IDisposable
         _live.Runtime.HoldWorld(true);
         _backend.Present(_live.Runtime);
         _backend.DiscardInput();
+
+        // The replay's scene takes the thread's race instances; the live race gets its own back after it.
+        _liveInstances = RaceInstances.Capture();
         _viewer = new ReplayViewer(replay, _backend);
     }
 
@@ -92,6 +96,7 @@ internal sealed class WatchAgainPlayer : IRaceWatcher, IDisposable
     {
         _viewer!.Dispose();
         _viewer = null;
+        _liveInstances.Restore();
         Watched++;
 
         // What was pressed while watching was meant for the replay.
