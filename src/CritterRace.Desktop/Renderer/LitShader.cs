@@ -20,6 +20,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _viewProjection;
+    private readonly int _rim;
+    private Color4 _rimSent = Color4.Transparent;
 
     private LitShader(Shader shader, bool instanced)
     {
@@ -38,6 +40,7 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _rim = Raylib.GetShaderLocation(shader, "rimColor");
     }
 
     public Shader Shader { get; }
@@ -119,6 +122,21 @@ internal sealed class LitShader : IDisposable
 
         Program.Mode = mode;
         Raylib.SetShaderValue(Shader, _lightMode, mode, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The rim light of the next draws: colour, and strength in alpha (0 for none); only sent
+    /// when it changes. Sending it binds this program: the draw loop must be told (its Begin).
+    /// </summary>
+    public void SetRim(Color4 rim)
+    {
+        if (rim == _rimSent)
+        {
+            return;
+        }
+
+        _rimSent = rim;
+        Raylib.SetShaderValue(Shader, _rim, new Vector4(rim.R, rim.G, rim.B, rim.A), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -93,6 +93,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawBatch(batch);
         }
 
+        DrawAccented(_drawList.AccentedSolid);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -102,6 +103,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawOne(mesh, material, gpuTransform);
         }
 
+        DrawAccented(_drawList.AccentedSeeThrough);
         _loop.End();
         Rlgl.EnableDepthMask();
         End3D();
@@ -137,11 +139,11 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode)
+    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode, float opacity = 1f)
     {
         _material.Shader = shader?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = SkyBackdrop.ToColor(material.Color);
+        map->Color = SkyBackdrop.ToColor(opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color);
         map->Texture = material.Picture is { } picture ? _cache.TextureFor(picture) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shader?.SetMode(mode);
     }
@@ -169,13 +171,16 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawOne(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 gpuTransform) =>
         Draw(mesh, material, material.Unlit ? LitShader.Unlit : LitShader.Lit, new ReadOnlySpan<Matrix4x4>(in gpuTransform));
 
-    /// <summary>Single draws of one mesh and material, through the draw loop (or, without the lit programs, the plain one).</summary>
-    private void Draw(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, float mode, ReadOnlySpan<Matrix4x4> gpuTransforms)
+    /// <summary>
+    /// Single draws of one mesh and material, through the draw loop (or, without the lit
+    /// programs, the plain one); <paramref name="opacity"/> below 1 fades the material's colour.
+    /// </summary>
+    private void Draw(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, float mode, ReadOnlySpan<Matrix4x4> gpuTransforms, float opacity = 1f)
     {
         var gpuMesh = _cache.MeshFor(mesh);
         if (ShaderFor(material, mesh, _single, _plainSingle) is not { } shader)
         {
-            Prepare(material, null, mode);
+            Prepare(material, null, mode, opacity);
             foreach (var transform in gpuTransforms)
             {
                 Raylib.DrawMesh(gpuMesh, _material, transform);
@@ -185,7 +190,8 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         var texture = material.Picture is { } picture ? _cache.TextureFor(picture).Id : Rlgl.GetTextureIdDefault();
-        _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(material.Color), mode, gpuTransforms);
+        var color = opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color;
+        _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(color), mode, gpuTransforms);
     }
 
     /// <summary>A colour as the GPU gets it: rounded to bytes first, as the window library's own draws send it.</summary>
@@ -193,6 +199,30 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var bytes = SkyBackdrop.ToColor(color);
         return new Vector4(bytes.R / 255f, bytes.G / 255f, bytes.B / 255f, bytes.A / 255f);
+    }
+
+    /// <summary>Renderers drawn one by one, each with its own opacity and rim; the rim is put back to none after.</summary>
+    private void DrawAccented(List<AccentedDraw> draws)
+    {
+        foreach (var draw in draws)
+        {
+            var shader = ShaderFor(draw.Material, draw.Mesh, _single, _plainSingle);
+            var rimmed = shader is not null && draw.Rim.A > 0f;
+            if (rimmed)
+            {
+                shader!.SetRim(draw.Rim);
+                _loop.Begin();
+            }
+
+            var opacity = draw.Opacity < 0.999f ? draw.Opacity : 1f;
+            var transform = draw.Transform;
+            Draw(draw.Mesh, draw.Material, draw.Material.Unlit ? LitShader.Unlit : LitShader.Lit, new ReadOnlySpan<Matrix4x4>(in transform), opacity);
+            if (rimmed)
+            {
+                shader!.SetRim(Color4.Transparent);
+                _loop.Begin();
+            }
+        }
     }
 
     private void DrawShadows(float strength)

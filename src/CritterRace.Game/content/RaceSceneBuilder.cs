@@ -52,5 +52,7 @@ public static class RaceSceneBuilder
         PauseMenuBuilder.Build(runtime, manager);
         RunnerEffects.Build(runtime, runner);
         PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
+        RunnerSightline.LightRim(runner.Object.Child(RunnerLayout.ModelContainer));
+        RunnerSightline.Build(runtime, runner.Object, manager);
     }
 }

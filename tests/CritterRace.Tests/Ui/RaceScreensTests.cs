@@ -163,7 +163,7 @@ public sealed class RaceScreensTests
     }
 
     [Fact]
-    public void PlaceLabel_HangsOverTheRunner_AndFollowsItAcrossTheTrack()
+    public void PlaceLabel_StandsBesideTheRunner_AndFollowsItAcrossTheTrack()
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
@@ -181,8 +181,9 @@ public sealed class RaceScreensTests
             Assert.True(projector.TryProject(race.Player.Transform.Position, out var feet));
             Assert.True(label.TryPlaceInWorld(projector, out var placement));
             Assert.False(placement.Mirrored);
-            Assert.Equal(feet.X, placement.Origin.X, 3f);
-            Assert.InRange(feet.Y - placement.Origin.Y, 40f, 400f);
+            // To the runner's left and level with its body: over its head it would cover the track ahead.
+            Assert.InRange(feet.X - placement.Origin.X, 40f, 260f);
+            Assert.InRange(feet.Y - placement.Origin.Y, 10f, 120f);
             Assert.InRange(placement.Origin.Y, 0f, screen.Y);
             runnerX.Add(race.Player.Transform.Position.X);
         }
