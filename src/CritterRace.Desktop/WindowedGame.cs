@@ -129,6 +129,7 @@ internal static class WindowedGame
         var last = Stopwatch.GetTimestamp();
         var watchedBefore = 0;
         string? pendingShot = null;
+        var leftovers = new StartupLeftovers();
         while (!backend.CloseRequested && !signals.Requested)
         {
             var now = Stopwatch.GetTimestamp();
@@ -143,6 +144,7 @@ internal static class WindowedGame
             }
 
             watchedBefore = watch.Watched;
+            leftovers.AfterFrame();
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
