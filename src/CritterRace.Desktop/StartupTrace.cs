@@ -35,6 +35,12 @@ internal static class StartupTrace
     /// <summary>Prints the notes taken so far, in the order they were taken.</summary>
     public static void Print()
     {
+        // Only a launch that asked for the trace prints it: a player's terminal stays quiet.
+        if (!Enabled)
+        {
+            return;
+        }
+
         var last = 0d;
         while (Notes.TryDequeue(out var note))
         {
