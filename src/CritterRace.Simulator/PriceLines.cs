@@ -6,7 +6,7 @@ using CritterRace.Game.Menus;
 namespace CritterRace.Simulator;
 
 /// <summary>The shop's prices as the race scene sets them, for the lines of the coins plot.</summary>
-public static class ShopPrices
+public static class PriceLines
 {
     public static IReadOnlyList<PriceLine> Read()
     {
