@@ -35,7 +35,7 @@ internal static class StartupTrace
     /// <summary>Prints the notes taken so far, in the order they were taken.</summary>
     public static void Print()
     {
-        // Only a launch that asked for the trace prints it: a player's terminal stays quiet.
+        // Without the trace asked for there are no notes, and the memory lines stay unsaid too.
         if (!Enabled)
         {
             return;
