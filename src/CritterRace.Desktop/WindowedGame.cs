@@ -241,7 +241,6 @@ internal static class WindowedGame
 
         backend.ScreenshotKeyPressed = false;
         var folder = Path.Combine(dataFolder, "screenshots");
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "critter-race-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
         backend.CaptureNextFrame(path);
         return path;
