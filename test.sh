@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test: the headless tests, then the real-window tests under Xvfb.
+# Runs every test: the headless tests, the real-window tests under Xvfb, then the linux-x64
+# release archive, built and played from where it is unpacked.
 # Installs what the window tests need when it is missing (Debian or Ubuntu, as root or with sudo).
 set -uo pipefail
 cd "$(dirname "$0")"
@@ -61,6 +62,10 @@ dotnet test tests/CritterRace.Tests --no-build -nologo | tee -a "$summary"
 [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
 echo "test.sh: window tests"
 dotnet test tests/CritterRace.WindowTests --no-build -nologo | tee -a "$summary"
+[ "${PIPESTATUS[0]}" -eq 0 ] || status=1
+echo "test.sh: release archive"
+# The linux-x64 archive a player downloads, unpacked and played with no .NET on the PATH.
+build/release-smoke.sh | tee -a "$summary"
 [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
 
 # One plain line over both runs: "N passed, N failed, N skipped".

@@ -21,11 +21,14 @@ public static class Program
         ("runner", global::CritterRace.Bench.Figures.RunnerFigures.Measure),
         ("prefs", global::CritterRace.Bench.Figures.PrefsFigures.Measure),
         ("draw", global::CritterRace.Bench.Figures.DrawFigures.Measure),
+        ("idle", global::CritterRace.Bench.Figures.MenuIdleFigures.Measure),
         ("ads", global::CritterRace.Bench.Figures.AdFigures.Measure),
         ("track", global::CritterRace.Bench.Figures.TrackFigures.Measure),
         ("critters", global::CritterRace.Bench.Figures.CritterFigures.Measure),
         ("simulate", global::CritterRace.Bench.Figures.SimulationFigures.Measure),
         ("shop", global::CritterRace.Bench.Figures.ShopFigures.Measure),
+        ("release", global::CritterRace.Bench.Figures.ReleaseFigures.Measure),
+        ("replay", global::CritterRace.Bench.Figures.ReplayFigures.Measure),
     ];
 
     public static int Main(string[] args)

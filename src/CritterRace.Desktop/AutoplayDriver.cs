@@ -1,17 +1,21 @@
 using CritterRace.Engine;
+using CritterRace.Engine.Hosting;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Race;
 using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Pause;
 
 namespace CritterRace.Desktop;
 
 /// <summary>
 /// Plays the windowed game by itself, for looking at every screen without a hand on the mouse:
 /// presses Play once the menu has been up for a moment, steers with the autopilot through the
-/// joystick axis, and presses retry a while after it appears, race after race.
-/// Call <see cref="BeforeFrame"/> before every frame.
+/// joystick axis, and presses retry a while after it appears, race after race. The window drives
+/// its own frames, so this is a race input the window loop calls before every display frame
+/// (outside the timed frame of the drawing bench), where a windowless <see cref="RaceDriver"/>
+/// calls its input before every game frame.
 /// </summary>
-internal sealed class AutoplayDriver
+internal sealed class AutoplayDriver : IRaceInput
 {
     /// <summary>Frames the main menu stays up before Play is pressed.</summary>
     public const int MenuFrames = 60;
@@ -21,6 +25,7 @@ internal sealed class AutoplayDriver
 
     private readonly Runtime _runtime;
     private readonly Autopilot _autopilot;
+    private readonly RaceProgress _progress;
     private int _menuFrames;
     private int _retryFrames;
     private GameManager? _race;
@@ -29,10 +34,16 @@ internal sealed class AutoplayDriver
     /// <summary>Frames into each race after which the pause button is pressed; 0 never pauses.</summary>
     public int PauseAfter { get; init; }
 
+    /// <summary>The first race's results press "Watch again" as soon as they show.</summary>
+    public bool WatchAgain { get; init; }
+
+    private bool _watched;
+
     public AutoplayDriver(Runtime runtime)
     {
         _runtime = runtime;
         _autopilot = new Autopilot(runtime);
+        _progress = new RaceProgress(runtime);
     }
 
     public void BeforeFrame()
@@ -52,9 +63,9 @@ internal sealed class AutoplayDriver
             _raceFrames = 0;
         }
 
-        if (manager.IsGameStarted && ++_raceFrames == PauseAfter)
+        if (_progress.Phase >= RacePhase.Running && ++_raceFrames == PauseAfter)
         {
-            _runtime.Ui.Click(CritterRace.Game.Screens.Pause.PauseMenuBuilder.PauseButton);
+            _runtime.Ui.Click(PauseMenuBuilder.PauseButton);
         }
 
         if (manager.mainMenu is { ActiveInHierarchy: true } && ++_menuFrames == MenuFrames)
@@ -62,11 +73,20 @@ internal sealed class AutoplayDriver
             _runtime.Ui.Click(RaceUiBuilder.PlayButton);
         }
 
-        if (manager.lostButton is { ActiveInHierarchy: true } && ++_retryFrames == RetryFrames)
+        if (WatchAgain && !_watched && manager.finishMenu is { ActiveInHierarchy: true })
+        {
+            _watched = _runtime.Ui.Click(RaceUiBuilder.WatchAgainButton);
+        }
+
+        if (_progress.RetryOffered && ++_retryFrames == RetryFrames)
         {
             _runtime.Ui.Click(RaceUiBuilder.RetryButton);
         }
 
         _autopilot.Steer();
     }
+
+    void IRaceInput.BeforeFrame(Host host) => BeforeFrame();
+
+    void IRaceInput.Release(Host host) => _autopilot.Release();
 }

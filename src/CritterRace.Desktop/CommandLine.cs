@@ -12,11 +12,13 @@ public sealed record CommandLine
     public const int DefaultRaceLimitSeconds = 300;
 
     public const string Usage =
-        "usage: CritterRace [--seed S] [--data-dir D] [--size WxH] [--no-msaa] [--autoplay]\n" +
+        "usage: CritterRace --version\n" +
+        "       CritterRace [--seed S] [--data-dir D] [--size WxH] [--anti-aliasing auto|off|msaa] [--no-msaa] [--autoplay]\n" +
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--seed S] [--data-dir D] [--autoplay [--pause-after N]]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--no-instancing] [--bench-shop]";
+        "       CritterRace [--headless] --replay FILE [--size WxH] [--screenshot PATH [--after-frames N]]\n" +
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N] [--watch-again]]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--anti-aliasing M] [--no-instancing] [--bench-shop | --bench-floor]";
 
     public bool Headless { get; init; }
 
@@ -42,7 +44,11 @@ public sealed record CommandLine
     /// <summary>--size was given: the window opens at that size instead of the one it was left at.</summary>
     public bool SizeGiven { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// The anti-aliasing asked for on the command line (--no-msaa is short for off); null leaves
+    /// it to the player's kept choice, else auto (screenshots: off, so pictures compare pixel by pixel).
+    /// </summary>
+    public AntiAliasing? AntiAliasing { get; init; }
 
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
     public bool Instancing { get; init; } = true;
@@ -52,6 +58,12 @@ public sealed record CommandLine
     /// person uses; in a window it also presses retry, race after race.
     /// </summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A replay file to play (in the window, or headless with one race line); null plays the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With --autoplay in a window: the first race's results press "Watch again" as soon as they show.</summary>
+    public bool WatchAgain { get; init; }
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>
     public int Races { get; init; } = 1;
@@ -67,6 +79,9 @@ public sealed record CommandLine
 
     /// <summary>The timing run draws the shop's skins panel instead of the main menu over the race.</summary>
     public bool BenchShop { get; init; }
+
+    /// <summary>The timing run only clears and presents the window: the floor under every drawn frame at that size.</summary>
+    public bool BenchFloor { get; init; }
 
     /// <summary>The options, or the one-line reason they make no sense.</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -97,7 +112,22 @@ public sealed record CommandLine
                     result = result with { Headless = true };
                     break;
                 case "--no-msaa":
-                    result = result with { Msaa = false };
+                    result = result with { AntiAliasing = Desktop.AntiAliasing.Off };
+                    break;
+                case "--anti-aliasing":
+                    var modeText = Value(args, ref i, option, ref error);
+                    if (modeText is not null)
+                    {
+                        if (AntiAliasingNames.TryParse(modeText, out var mode))
+                        {
+                            result = result with { AntiAliasing = mode };
+                        }
+                        else
+                        {
+                            error = $"--anti-aliasing needs {AntiAliasingNames.Choices}, not '{modeText}'";
+                        }
+                    }
+
                     break;
                 case "--autoplay":
                     result = result with { Autoplay = true };
@@ -114,6 +144,9 @@ public sealed record CommandLine
                 case "--bench-shop":
                     result = result with { BenchShop = true };
                     break;
+                case "--bench-floor":
+                    result = result with { BenchFloor = true };
+                    break;
                 case "--frames":
                     result = result with { Frames = Count(args, ref i, option, ref error) };
                     break;
@@ -122,6 +155,9 @@ public sealed record CommandLine
                     break;
                 case "--after-frames":
                     result = result with { AfterFrames = Count(args, ref i, option, ref error) };
+                    break;
+                case "--version":
+                    error = "--version goes alone";
                     break;
                 case "--simulate":
                     // The race simulator is a program of its own; a developer's old habit gets told where it went.
@@ -147,6 +183,12 @@ public sealed record CommandLine
                     break;
                 case "--data-dir":
                     result = result with { DataDir = Value(args, ref i, option, ref error) };
+                    break;
+                case "--replay":
+                    result = result with { ReplayPath = Value(args, ref i, option, ref error) };
+                    break;
+                case "--watch-again":
+                    result = result with { WatchAgain = true };
                     break;
                 case "--screenshot":
                     result = result with { ScreenshotPath = Value(args, ref i, option, ref error) };
@@ -182,6 +224,25 @@ public sealed record CommandLine
 
     private static (CommandLine?, string?) Check(CommandLine result, HashSet<string> seen)
     {
+        if (result.ReplayPath is not null)
+        {
+            var others = seen.Where(o => o is not ("--replay" or "--headless" or "--size" or "--screenshot" or "--after-frames" or "--no-msaa" or "--anti-aliasing")).ToList();
+            if (others.Count > 0)
+            {
+                return (null, $"--replay plays the race as it was recorded, so it cannot take {others[0]}");
+            }
+
+            if (result.ReplayPath.Length == 0)
+            {
+                return (null, "--replay needs a file");
+            }
+        }
+
+        if (result.WatchAgain && (!result.Autoplay || result.Headless))
+        {
+            return (null, "--watch-again goes with --autoplay in a window");
+        }
+
         if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))
         {
             return (null, "--headless draws nothing, so it cannot take --screenshot or --bench-draw");
@@ -202,9 +263,19 @@ public sealed record CommandLine
             return (null, "--after-frames goes with --screenshot");
         }
 
+        if (seen.Contains("--no-msaa") && seen.Contains("--anti-aliasing"))
+        {
+            return (null, "--no-msaa and --anti-aliasing say the same thing: give one");
+        }
+
         if (result.BenchShop && result.BenchDrawFrames == 0)
         {
             return (null, "--bench-shop goes with --bench-draw");
+        }
+
+        if (result.BenchFloor && (result.BenchDrawFrames == 0 || result.BenchShop))
+        {
+            return (null, "--bench-floor goes with --bench-draw, without --bench-shop");
         }
 
         if (result.ScreenshotPath is not null && result.BenchDrawFrames > 0)
@@ -225,6 +296,12 @@ public sealed record CommandLine
         if (result.ScreenshotPath is { Length: 0 })
         {
             return (null, "--screenshot needs a file path");
+        }
+
+        // A blank folder would quietly mean the default one: the player asked for another.
+        if (seen.Contains("--data-dir") && string.IsNullOrWhiteSpace(result.DataDir))
+        {
+            return (null, "--data-dir needs a folder");
         }
 
         return (result, null);

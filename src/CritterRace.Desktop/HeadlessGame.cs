@@ -5,6 +5,7 @@ using CritterRace.Game;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -24,12 +25,47 @@ internal static class HeadlessGame
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
 
         // No one is there to press an ad's close button: each closes itself once it has run.
-        using var host = HeadlessRaces.StartHost(dataFolder, seed, started =>
+        RaceRecording? recording = null;
+        using var host = RaceHost.Start(dataFolder, seed, started =>
         {
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
+            recording = new RaceRecording(started, dataFolder);
         });
-        return options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed);
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+        {
+            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
+        }
+
+        try
+        {
+            return CrashReport.Guard(host, GameVersion.Number, () => options.Autoplay ? RunRaces(host, options.Races, options.RaceLimitSeconds, seed) : RunFrames(host, options.Frames, seed));
+        }
+        finally
+        {
+            // The race still running is saved too, before the store and the log close.
+            recording?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Plays the replay at <paramref name="path"/> and prints its race line, as the autoplay
+    /// command prints the race it recorded. It opens no data folder: the race runs on a copy of
+    /// its own start. A refused file prints one line on standard error and exits with 2.
+    /// </summary>
+    public static int Replay(string path)
+    {
+        try
+        {
+            var race = ReplayRace.Play(ReplayFile.Load(path));
+            Console.WriteLine(RaceLine.Of(race));
+            return 0;
+        }
+        catch (ReplayRejectedException ex)
+        {
+            Console.Error.WriteLine($"critter-race: cannot play the replay {path}: {ex.Message}");
+            return Program.UsageError;
+        }
     }
 
     private static int RunFrames(Host host, int frames, int seed)
@@ -50,13 +86,12 @@ internal static class HeadlessGame
     {
         var unfinished = 0;
         var stalled = 0;
-        foreach (var race in HeadlessRaces.Run(host, races, (int)Math.Min(int.MaxValue, limitSeconds * 60L)))
+        var frameLimit = (int)Math.Min(int.MaxValue, (long)MathF.Round(limitSeconds / host.Options.FixedFrameTime));
+        using var driver = new RaceDriver(host);
+        for (var i = 0; i < races; i++)
         {
-            var rivals = string.Join(", ", race.Rivals.Select(r => r.Name + " " + r.Level));
-            var place = race.Finished ? race.Place.ToString(CultureInfo.InvariantCulture) : "-";
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"race {race.Race}: theme {race.Theme}, segments {race.Segments}, bots {race.Rivals.Count} [{rivals}], place {place}, coins {race.CollectedCoins} + bonus {race.Bonus}, balance {race.CoinBalance}, {race.RaceSeconds:0.0} s, trace {race.Trace:x16}"));
+            var race = driver.PlayToRetry(frameLimit);
+            Console.WriteLine(RaceLine.Of(race));
             if (!race.Finished)
             {
                 unfinished++;

@@ -17,4 +17,9 @@ public interface IAudioDevice : IDisposable
     bool Open();
 
     void Service(Runtime runtime);
+
+    /// <summary>Stops whatever <paramref name="runtime"/> still plays: its host is going away while the window stays.</summary>
+    void Release(Runtime runtime)
+    {
+    }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
+using Raylib_cs;
 
 namespace CritterRace.Desktop;
 
@@ -14,6 +16,13 @@ public interface IUiRenderer : IDisposable
     void Load();
 
     void Draw(Runtime runtime);
+
+    /// <summary>One line of text over everything drawn so far, in the interface's font where it has one.</summary>
+    void DrawText(string text, Vector2 position, float pixelSize, Color color) =>
+        Raylib.DrawText(text, (int)position.X, (int)position.Y, (int)pixelSize, color);
+
+    /// <summary>The width <see cref="DrawText"/> gives <paramref name="text"/>.</summary>
+    float MeasureText(string text, float pixelSize) => Raylib.MeasureText(text, (int)pixelSize);
 
     /// <summary>Hands over what draws the 3D models inside the interface; called once, after <see cref="Load"/>.</summary>
     void UseModelPainter(IModelViewPainter painter)

@@ -9,6 +9,12 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("runtime up, Main entered");
+        if (args is ["--version"])
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+
         if (Samples.SampleRunner.TryRun(args, out var sampleExit))
         {
             return sampleExit;
@@ -32,7 +38,18 @@ public static class Program
 
         try
         {
+            if (options.ReplayPath is not null)
+            {
+                return options.Headless ? HeadlessGame.Replay(options.ReplayPath) : Replays.ReplayWindow.Run(options);
+            }
+
             return options.Headless ? HeadlessGame.Run(options) : WindowedGame.Run(options, new Ui.UiLayer(), new Audio.AudioLayer());
+        }
+        catch (GameCrashedException ex)
+        {
+            // One line, however many the error's own message has.
+            Console.Error.WriteLine("critter-race: " + ex.Message.ReplaceLineEndings(" "));
+            return 1;
         }
         catch (DisplayUnavailableException ex)
         {

@@ -20,9 +20,12 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
     private long _lastPresent;
     private int _targetFps = -2;
     private string? _capturePath;
-    private readonly InputLatch _latch = new();
+    private InputLatch _latch = new();
     private long _nextFrameAt;
     private bool _closeLatched;
+
+    // Painted on the thread pool from the start, so the window never waits for its icon.
+    private readonly Task<CritterRace.Engine.Rendering.Picture> _icon = WindowIcon.PaintAsync();
 
     public RaylibBackend(WindowSettings settings, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
@@ -77,6 +80,86 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         runtime.Audio.DeviceAvailable = _audio.Open();
     }
 
+    /// <summary>Drawn over the interface on every frame while set (a replay's progress bar); it must not change the scene.</summary>
+    public Action? Overlay { get; set; }
+
+    /// <summary>Text in the interface's font, for <see cref="Overlay"/>: pixel coordinates from the window's top left.</summary>
+    public void DrawOverlayText(string text, Vector2 position, float pixelSize, Color color) => _ui.DrawText(text, position, pixelSize, color);
+
+    /// <summary>The width <see cref="DrawOverlayText"/> gives <paramref name="text"/>.</summary>
+    public float MeasureOverlayText(string text, float pixelSize) => _ui.MeasureText(text, pixelSize);
+
+    /// <summary>
+    /// While a replay feeds the input: the window's own keys (fullscreen, screenshot) still work,
+    /// and what a replay answers to is handed over; nothing reaches a game.
+    /// </summary>
+    public PlaybackKeys TakePlaybackKeys()
+    {
+        if (_latch.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+        }
+
+        ScreenshotKeyPressed |= _latch.TakeScreenshotKey();
+        return _latch.TakePlaybackKeys();
+    }
+
+    /// <summary>
+    /// One frame of a plain notice instead of a game (a replay that cannot be played): a title
+    /// and a line of detail, centred, and how to leave. Captures and keys work as in a game frame.
+    /// </summary>
+    public void PresentNotice(string title, string detail)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var unit = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(30, 42, 82, 255));
+        Centred(title, height * 0.40f, 44f * unit, new Color(255, 201, 60, 255));
+        Centred(detail, height * 0.52f, 24f * unit, Color.White);
+        Centred("Esc leaves", height * 0.64f, 20f * unit, new Color(210, 220, 255, 255));
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            CaptureOutcome = FrameCapture.Write(path);
+        }
+
+        Raylib.EndDrawing();
+        LatchPoll();
+        PresentedFrames++;
+        ApplyFrameRate60();
+        WaitForNextFrame();
+
+        void Centred(string text, float y, float size, Color color)
+        {
+            // A long reason is shrunk to the window rather than cut.
+            var measured = _ui.MeasureText(text, size);
+            if (measured > width * 0.92f)
+            {
+                size *= width * 0.92f / measured;
+                measured = _ui.MeasureText(text, size);
+            }
+
+            _ui.DrawText(text, new Vector2((width - measured) / 2f, y - (size / 2f)), size, color);
+        }
+    }
+
+    private void ApplyFrameRate60()
+    {
+        var wanted = Settings.Unthrottled ? 0 : 60;
+        if (wanted != _targetFps)
+        {
+            _targetFps = wanted;
+            _nextFrameAt = 0;
+        }
+    }
+
+    /// <summary>Forgets clicks and keys latched so far, so none reaches the game when it takes the input again.</summary>
+    public void DiscardInput() => _latch.Discard();
+
+    /// <summary>Stops whatever a host going away (a replay) still plays, while the window stays.</summary>
+    public void ReleaseAudio(Runtime runtime) => _audio.Release(runtime);
+
     /// <summary>Set when the player pressed the screenshot key (F2) since the last time it was taken.</summary>
     public bool ScreenshotKeyPressed { get; set; }
 
@@ -109,6 +192,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
 
         // The user interface goes over the finished 3D picture.
         _ui.Draw(runtime);
+        Overlay?.Invoke();
 
         if (_capturePath is { } path)
         {
@@ -116,6 +200,8 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
             CaptureOutcome = FrameCapture.Write(path);
         }
 
+        // Drawing ends with an event poll.
+        _latch.BeforePoll();
         Raylib.EndDrawing();
         LatchPoll();
         PresentedFrames++;
@@ -131,6 +217,15 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         WaitForNextFrame();
     }
 
+    /// <summary>A frame that only clears the window and shows it (the floor of the timing runs).</summary>
+    public void PresentCleared()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        LatchPoll();
+    }
+
     public void Dispose()
     {
         if (_renderer is null)
@@ -139,6 +234,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
 
         RememberGeometry();
+        _latch.Dispose();
         _ui.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
@@ -197,6 +293,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
                 Thread.SpinWait(200);
             }
 
+            _latch.BeforePoll();
             Raylib.PollInputEvents();
             LatchPoll();
         }

@@ -41,5 +41,12 @@ internal static class StartupTrace
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {note.Since,7:0} ms (+{note.Since - last,5:0}) {note.Step} [thread {note.Thread}, {note.Methods} methods compiled in {note.JitMs:0} ms]"));
             last = note.Since;
         }
+
+        // What the managed heap holds then, beside what the process holds in all.
+        var memory = GC.GetGCMemoryInfo();
+        using var process = Process.GetCurrentProcess();
+        var generations = memory.GenerationInfo;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup generations: {generations[0].SizeAfterBytes / 1048576.0:0.0} {generations[1].SizeAfterBytes / 1048576.0:0.0} {generations[2].SizeAfterBytes / 1048576.0:0.0} large {generations[3].SizeAfterBytes / 1048576.0:0.0} pinned {generations[4].SizeAfterBytes / 1048576.0:0.0} MB; pinned objects {memory.PinnedObjectsCount}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup memory: managed heap {memory.HeapSizeBytes / 1048576.0:0.0} MB ({memory.FragmentedBytes / 1048576.0:0.0} MB of it free), committed {memory.TotalCommittedBytes / 1048576.0:0.0} MB, resident {process.WorkingSet64 / 1048576.0:0.0} MB"));
     }
 }

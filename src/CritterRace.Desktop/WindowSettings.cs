@@ -9,8 +9,8 @@ public sealed record WindowSettings
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Smooths edges with 4× multisampling (off for captures and timing runs).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>How edges are smoothed; <see cref="Desktop.AntiAliasing.Auto"/> decides once the GL is known.</summary>
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
 
     /// <summary>Where the window reopens (position, and fullscreen); null lets the desktop place it.</summary>
     public CritterRace.Engine.Hosting.WindowGeometry? Geometry { get; init; }

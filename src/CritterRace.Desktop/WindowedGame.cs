@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using CritterRace.Desktop.Replays;
 using CritterRace.Engine.Hosting;
 using CritterRace.Game;
 using CritterRace.Game.Menus;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Platform.Ads;
+using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop;
 
@@ -23,6 +25,9 @@ internal static class WindowedGame
     /// <summary>Starts the line of managed bytes allocated per frame in a timing run.</summary>
     public const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
 
+    /// <summary>Starts the line of a timing run that says how its edges were drawn, and on what.</summary>
+    public const string AntiAliasingLinePrefix = "anti_aliasing ";
+
     public static int Run(CommandLine options, IUiRenderer? ui = null, IAudioDevice? audio = null)
     {
         var capture = options.ScreenshotPath is not null;
@@ -39,7 +44,7 @@ internal static class WindowedGame
         {
             Width = geometry?.Width ?? options.Width,
             Height = geometry?.Height ?? options.Height,
-            Msaa = options.Msaa && !capture && !timing,
+            AntiAliasing = options.AntiAliasing ?? (capture ? AntiAliasing.Off : KeptAntiAliasing()),
             Unthrottled = capture || timing,
             Geometry = geometry,
             GeometryFolder = capture || timing ? null : dataFolder,
@@ -67,6 +72,22 @@ internal static class WindowedGame
         var (started, ads) = starting.GetAwaiter().GetResult();
         using var host = started;
 
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+        {
+            // Said once: on the console and in the log now, on screen by the game's notice.
+            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
+            host.Runtime.Services.Set(new LastCrash(lastCrash));
+        }
+
+        return CrashReport.Guard(host, GameVersion.Number, () => Play(options, dataFolder, backend, host, ads));
+    }
+
+    /// <summary>Everything after the window and the world are up: the scene, then play, a capture or a timing run.</summary>
+    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, Host host, HouseAds ads)
+    {
+        var capture = options.ScreenshotPath is not null;
+        var timing = options.BenchDrawFrames > 0;
+
         // The world was built beside the window; this thread steps it.
         host.Runtime.Physics.PrepareThisThread();
         if (!options.Instancing)
@@ -76,6 +97,11 @@ internal static class WindowedGame
 
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
+
+        // Every race played is kept as a replay; a timing run plays none worth keeping.
+        using var recording = timing ? null : new RaceRecording(host, dataFolder);
+        using var watch = new WatchAgainPlayer(host, backend, () => recording?.Recorder.Snapshot() ?? recording?.Recorder.LastReplay);
+        host.Runtime.Services.Set<IRaceWatcher>(watch);
         host.Start(CritterRaceGame.RaceScene);
         StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");
@@ -83,30 +109,62 @@ internal static class WindowedGame
         host.Runtime.KeepAcrossScenes(reporter);
         reporter.AddComponent<AdReporter>().Ads = ads;
 
-        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter } : null;
+        var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter, WatchAgain = options.WatchAgain } : null;
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay, watch);
         }
 
         if (timing)
         {
-            return TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
+            Console.WriteLine($"{AntiAliasingLinePrefix}{(backend.Multisampled ? "msaa" : "off")} on {backend.GlRenderer ?? "an unnamed GL"}");
+            return options.BenchFloor
+                ? TimeFloor(host, backend, options.BenchDrawFrames)
+                : TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
+        var watchedBefore = 0;
         string? pendingShot = null;
+        var leftovers = new StartupLeftovers();
         while (!backend.CloseRequested)
         {
             var now = Stopwatch.GetTimestamp();
-            autoplay?.BeforeFrame();
-            host.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            var elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+
+            // While a replay is watched the race behind it waits: no frame of it runs.
+            if (!watch.Frame(elapsed))
+            {
+                autoplay?.BeforeFrame();
+                host.Frame(watch.Watched > watchedBefore ? 0f : elapsed);
+            }
+
+            watchedBefore = watch.Watched;
+            leftovers.AfterFrame();
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
         FinishAds(host, ads);
         return 0;
+    }
+
+    /// <summary>The player's kept choice (<see cref="AntiAliasingNames.Variable"/>), else auto.</summary>
+    private static AntiAliasing KeptAntiAliasing()
+    {
+        var text = Environment.GetEnvironmentVariable(AntiAliasingNames.Variable);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return AntiAliasing.Auto;
+        }
+
+        if (AntiAliasingNames.TryParse(text, out var mode))
+        {
+            return mode;
+        }
+
+        Console.Error.WriteLine($"critter-race: {AntiAliasingNames.Variable} needs {AntiAliasingNames.Choices}, not '{text}'; using auto");
+        return AntiAliasing.Auto;
     }
 
     /// <summary>
@@ -186,18 +244,16 @@ internal static class WindowedGame
         return path;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay)
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay, WatchAgainPlayer watch)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
-            autoplay?.BeforeFrame();
-            host.Frame(host.Options.FixedFrameTime);
+            CaptureFrame(host, autoplay, watch);
         }
 
         backend.CaptureNextFrame(path);
-        autoplay?.BeforeFrame();
-        host.Frame(host.Options.FixedFrameTime);
+        CaptureFrame(host, autoplay, watch);
         if (!string.IsNullOrEmpty(backend.CaptureOutcome))
         {
             Console.Error.WriteLine(backend.CaptureOutcome);
@@ -206,6 +262,51 @@ internal static class WindowedGame
 
         Console.WriteLine($"screenshot {Path.GetFullPath(path)} after {frames} frames");
         return 0;
+    }
+
+    private static void CaptureFrame(Host host, AutoplayDriver? autoplay, WatchAgainPlayer watch)
+    {
+        if (!watch.Frame(host.Options.FixedFrameTime))
+        {
+            autoplay?.BeforeFrame();
+            host.Frame(host.Options.FixedFrameTime);
+        }
+    }
+
+    /// <summary>
+    /// Times frames that only clear the window and show it, at the size and anti-aliasing of the
+    /// drawn frames: what every frame costs before anything is drawn, the base their cost is read against.
+    /// </summary>
+    private static int TimeFloor(Host host, RaylibBackend backend, int frames)
+    {
+        host.Frame(host.Options.FixedFrameTime);
+        Console.WriteLine(FirstFrameLine);
+        for (var i = 0; i < FramesToSteadyShop; i++)
+        {
+            backend.PresentCleared();
+        }
+
+        var times = new double[frames];
+        long allocatedBytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            backend.PresentCleared();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+
+        PrintTimes(times, allocatedBytes);
+        return 0;
+    }
+
+    private static void PrintTimes(double[] times, long allocatedBytes)
+    {
+        var allocated = allocatedBytes / (double)times.Length;
+        Array.Sort(times);
+        Console.WriteLine(DrawTimePrefix + times[times.Length / 2].ToString("0.###", CultureInfo.InvariantCulture));
+        Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
     }
 
     /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
@@ -255,10 +356,7 @@ internal static class WindowedGame
             allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        var allocated = allocatedBytes / (double)frames;
-        Array.Sort(times);
-        Console.WriteLine(DrawTimePrefix + times[frames / 2].ToString("0.###", CultureInfo.InvariantCulture));
-        Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
+        PrintTimes(times, allocatedBytes);
         return 0;
     }
 }

@@ -54,6 +54,14 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the server lets GL clients draw on a graphics card directly (DRI3 or DRI2): a
+    /// server without either, such as a virtual frame buffer, gets its GL drawn in software.
+    /// </summary>
+    public bool OffersDirectRendering() => HasExtension("DRI3") || HasExtension("DRI2");
+
+    private bool HasExtension(string name) => XQueryExtension(_display, name, out _, out _, out _) != 0;
+
     /// <summary>Leaves the display; once the window is open the server has it as a client and stays as it is.</summary>
     public void Dispose()
     {
@@ -69,4 +77,7 @@ internal sealed partial class X11Display : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -1,3 +1,4 @@
+using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Engine;
@@ -21,6 +22,26 @@ public sealed partial class Runtime
     public bool IsBuildingScene => _buildDepth > 0;
 
     internal bool HasPendingSceneLoad => _pendingScene is not null;
+
+    /// <summary>
+    /// Raised when a scene is about to be built, the old one gone: a recorder takes
+    /// <see cref="CaptureSceneStart"/> and the store here. Handlers must not change the object tree.
+    /// </summary>
+    public event Action? SceneBuilding;
+
+    /// <summary>The random generator and the clocks as they stand now (see <see cref="SceneStart"/>).</summary>
+    public SceneStart CaptureSceneStart() =>
+        new(Random.Capture(), Time.Time, Time.UnscaledTime, Time.FrameCount, Time.TimeScale);
+
+    /// <summary>
+    /// Sets the random generator and the clocks to <paramref name="start"/>, so that the scene
+    /// built next is the one built from it before: for replays, before <see cref="Host.Start"/>.
+    /// </summary>
+    public void RestoreSceneStart(SceneStart start)
+    {
+        Random.Restore(start.Random);
+        Time.Restore(start.Time, start.UnscaledTime, start.FrameCount, start.TimeScale);
+    }
 
     /// <summary>Asks for the scene with that build index; it replaces the current one at the end of the frame.</summary>
     public void LoadScene(int buildIndex)
@@ -85,6 +106,7 @@ public sealed partial class Runtime
         ActiveSceneName = name;
         SceneLoadCount++;
 
+        SceneBuilding?.Invoke();
         var firstNewRoot = _roots.Count;
         _buildDepth++;
         try

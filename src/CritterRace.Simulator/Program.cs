@@ -27,7 +27,7 @@ public static class Program
             options.Level,
             options.Difficulty,
             options.OutputFolder,
-            Environment.ProcessorCount)
+            options.Workers ?? Environment.ProcessorCount)
         {
             Policy = options.Policy,
             Upgrades = options.Upgrades,
@@ -35,6 +35,12 @@ public static class Program
         };
         try
         {
+            if (options.Measure)
+            {
+                Console.WriteLine(SpeedMeasure.Run(simulation));
+                return 0;
+            }
+
             return options.Races > 0 ? SimulateCommand.Run(simulation) : SimulateCommand.Compare(options.OutputFolder, options.CompareFolders);
         }
         catch (FileNotFoundException ex)

@@ -10,7 +10,7 @@ public sealed record SimulatorCommandLine
     public const string DefaultOutputFolder = "simulation";
 
     public const string Usage =
-        "usage: CritterRace.Simulator N [--seed S] [--level L] [--difficulty D] [--policy P] [--upgrades U] [--out DIR] [--compare DIR...]\n" +
+        "usage: CritterRace.Simulator N [--seed S] [--level L] [--difficulty D] [--policy P] [--upgrades U] [--out DIR] [--compare DIR...] [--workers W] [--measure]\n" +
         "       CritterRace.Simulator --compare DIR... [--out DIR]\n" +
         "  N             whole races to play, side by side on all cores\n" +
         "  --seed S      race i runs on engine seed S + i (default: the clock)\n" +
@@ -19,6 +19,9 @@ public sealed record SimulatorCommandLine
         "  --policy P    how the player steers: autopilot (default), idle, hold-left or hold-right\n" +
         "  --upgrades U  the player's speed, power and boost at level U: U - 1 purchases of each (default 1)\n" +
         "  --out DIR     folder for races.csv, summary.json and the plots (default: simulation)\n" +
+        "  --workers W   races played at once (default: one per core)\n" +
+        "  --measure     writes nothing: after two races on each worker to warm up, times the N races and prints\n" +
+        "                one JSON line of races per second and CPU seconds per race\n" +
         "  --compare DIR...  earlier output folders whose player places go beside this batch's in place_by_policy.png;\n" +
         "                without N only that plot is drawn, into --out";
 
@@ -43,6 +46,12 @@ public sealed record SimulatorCommandLine
 
     /// <summary>Earlier output folders whose player places the policy plot sets side by side.</summary>
     public IReadOnlyList<string> CompareFolders { get; init; } = [];
+
+    /// <summary>Races played at once; null gives one per core.</summary>
+    public int? Workers { get; init; }
+
+    /// <summary>Only time the races (after warming up) and print the figures; nothing is written.</summary>
+    public bool Measure { get; init; }
 
     /// <summary>Folder the simulation writes its table, summary and plots into.</summary>
     public string OutputFolder { get; init; } = DefaultOutputFolder;
@@ -133,6 +142,12 @@ public sealed record SimulatorCommandLine
 
                     error = folders.Count == 0 ? "--compare needs at least one folder" : null;
                     result = result with { CompareFolders = folders };
+                    break;
+                case "--workers":
+                    result = result with { Workers = Whole(args, ref i, option, 1, 1024, ref error) };
+                    break;
+                case "--measure":
+                    result = result with { Measure = true };
                     break;
                 case "--out":
                     result = result with { OutputFolder = Value(args, ref i, option, ref error) ?? string.Empty };

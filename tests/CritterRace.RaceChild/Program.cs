@@ -32,19 +32,12 @@ public static class Program
         using var host = new Host(new HostOptions { DataFolder = folder, Seed = seed, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
-        var autopilot = new Autopilot(host.Runtime);
-        host.ClickButton(RaceUiBuilder.PlayButton);
-        var manager = GameManager.instance!;
-        for (var frame = 0; !manager.IsFinished; frame++)
+        using var driver = new RaceDriver(host);
+        var race = driver.Begin();
+        if (!race.RunUntil(RaceStops.AtPlayerFinish))
         {
-            if (frame > HeadlessRaces.DefaultFrameLimit)
-            {
-                Console.Error.WriteLine("the player never finished");
-                return 1;
-            }
-
-            autopilot.Steer();
-            host.Step();
+            Console.Error.WriteLine("the player never finished");
+            return 1;
         }
 
         // The place the line recorded (4 stands for any place off the podium) and the balance before any bonus.
@@ -54,16 +47,12 @@ public static class Program
         var prefs = host.Runtime.Prefs;
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{FinishedPrefix}place {place} balance {prefs.GetInt(SaveKeys.Coin, 0)} results {(manager.IsFinitto ? 1 : 0)}"));
+            $"{FinishedPrefix}place {place} balance {prefs.GetInt(SaveKeys.Coin, 0)} results {(race.Progress.IsOver ? 1 : 0)}"));
         Console.Out.Flush();
 
-        for (var i = 0; i < framesAfterFinish; i++)
-        {
-            autopilot.Steer();
-            host.Step();
-        }
+        race.RunUntil(RaceStops.Never, framesAfterFinish);
 
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{WaitingLine} results {(manager.IsFinitto ? 1 : 0)}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{WaitingLine} results {(race.Progress.IsOver ? 1 : 0)}"));
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;

@@ -30,6 +30,17 @@ public sealed class CommandLineProcessTests
     }
 
     [Fact]
+    public void Version_PrintsTheVersionSetForTheBuild_AndNothingElse()
+    {
+        using var game = GameProcess.Start(null, "--version");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+        Assert.Equal(["Critter Race " + VersionInBuildProps()], game.Output);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Headless_RunsTheRaceForTheFrames_AndPrintsASummary()
     {
         using var folder = new TempFolder();
@@ -40,6 +51,26 @@ public sealed class CommandLineProcessTests
         var summary = Assert.Single(game.Output, line => line.StartsWith("frames ", StringComparison.Ordinal));
         Assert.Matches(@"^frames 45, scene Race, objects [1-9]\d*, seed 5$", summary);
         Assert.True(File.Exists(Path.Combine(folder.Path, "game.log")));
+    }
+
+    [Fact]
+    public void ReadOnlyDataFolder_StartsAndPlaysARace_SayingProgressIsNotSaved()
+    {
+        using var folder = new TempFolder();
+        using (var first = GameProcess.Start(null, "--headless", "--frames", "5", "--seed", "5", "--data-dir", folder.Path))
+        {
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)), first.Describe());
+        }
+
+        using (new ReadOnlyFolder(folder.Path))
+        {
+            using var game = GameProcess.Start(null, "--headless", "--autoplay", "--races", "1", "--seed", "5", "--data-dir", folder.Path);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), game.Describe());
+            Assert.True(game.ExitCode == 0, game.Describe());
+            Assert.Contains(game.Output, line => line.Contains("nothing can be written (the data folder is read-only)", StringComparison.Ordinal));
+            Assert.Contains("1 races, seed 5, 0 unfinished, 0 stalled", game.Output);
+        }
     }
 
     [Fact]
@@ -63,6 +94,7 @@ public sealed class CommandLineProcessTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--size", "100")]
     [InlineData("stray")]
+    [InlineData("--headless", "--data-dir", "")]
     public void BadUsage_PrintsOneLine_AndExitsWithTwo(params string[] arguments)
     {
         using var game = GameProcess.Start(null, arguments);
@@ -72,5 +104,22 @@ public sealed class CommandLineProcessTests
         var line = Assert.Single(game.Errors);
         Assert.StartsWith("critter-race: ", line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>The version as the repository sets it, read from the file rather than from the built game.</summary>
+    private static string VersionInBuildProps()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (File.Exists(props))
+            {
+                var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+                Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+                return version;
+            }
+        }
+
+        throw new InvalidOperationException("Directory.Build.props not found above the tests");
     }
 }

@@ -13,7 +13,7 @@ public sealed class CommandLineTests
         Assert.False(options!.Headless);
         Assert.Null(options.ScreenshotPath);
         Assert.Equal((1280, 720), (options.Width, options.Height));
-        Assert.True(options.Msaa);
+        Assert.Null(options.AntiAliasing);
         Assert.True(options.Instancing);
     }
 
@@ -23,13 +23,15 @@ public sealed class CommandLineTests
         var (shot, _) = CommandLine.Parse(["--screenshot", "a.png", "--after-frames", "12", "--size", "800x450", "--seed", "-4", "--data-dir", "/tmp/d"]);
         var (headless, _) = CommandLine.Parse(["--headless", "--frames", "90"]);
         var (bench, _) = CommandLine.Parse(["--bench-draw", "200", "--no-msaa", "--no-instancing"]);
+        var (floor, _) = CommandLine.Parse(["--bench-draw", "50", "--bench-floor", "--anti-aliasing", "msaa"]);
         var (shop, _) = CommandLine.Parse(["--bench-draw", "100", "--bench-shop"]);
         var (watched, _) = CommandLine.Parse(["--screenshot", "b.png", "--autoplay"]);
         var (races, _) = CommandLine.Parse(["--headless", "--autoplay", "--races", "4", "--race-limit", "90"]);
 
         Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
         Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
-        Assert.Equal((200, false, false, false), (bench!.BenchDrawFrames, bench.Msaa, bench.Instancing, bench.BenchShop));
+        Assert.Equal((200, AntiAliasing.Off, false, false), (bench!.BenchDrawFrames, bench.AntiAliasing, bench.Instancing, bench.BenchShop));
+        Assert.Equal((50, true, AntiAliasing.Msaa), (floor!.BenchDrawFrames, floor.BenchFloor, floor.AntiAliasing));
         Assert.Equal((100, true), (shop!.BenchDrawFrames, shop.BenchShop));
         Assert.Equal((true, false), (watched!.Autoplay, watched.Headless));
         Assert.Equal((true, 4, 90), (races!.Autoplay, races.Races, races.RaceLimitSeconds));
@@ -49,13 +51,25 @@ public sealed class CommandLineTests
     [InlineData("draws nothing", "--headless", "--bench-draw", "5")]
     [InlineData("cannot run together", "--screenshot", "a.png", "--bench-draw", "5")]
     [InlineData("goes with --bench-draw", "--bench-shop")]
+    [InlineData("goes with --bench-draw", "--bench-floor")]
+    [InlineData("without --bench-shop", "--bench-draw", "5", "--bench-shop", "--bench-floor")]
+    [InlineData("auto, off or msaa", "--anti-aliasing", "fxaa")]
+    [InlineData("give one", "--no-msaa", "--anti-aliasing", "msaa")]
     [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder", "--headless", "--data-dir", " ")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("goes with --headless --autoplay", "--autoplay", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--races", "3")]
     [InlineData("goes with --headless --autoplay", "--headless", "--race-limit", "30")]
     [InlineData("at least 1", "--headless", "--autoplay", "--race-limit", "0")]
     [InlineData("its own program", "--simulate", "20")]
+    [InlineData("cannot take --seed", "--replay", "race.crreplay", "--seed", "3")]
+    [InlineData("cannot take --data-dir", "--headless", "--replay", "race.crreplay", "--data-dir", "/tmp/d")]
+    [InlineData("cannot take --autoplay", "--replay", "race.crreplay", "--autoplay")]
+    [InlineData("needs a value", "--replay")]
+    [InlineData("goes with --autoplay in a window", "--watch-again")]
+    [InlineData("goes with --autoplay in a window", "--headless", "--autoplay", "--watch-again")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);

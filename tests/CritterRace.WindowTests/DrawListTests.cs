@@ -5,6 +5,7 @@ using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Track;
 
 namespace CritterRace.WindowTests;
 

@@ -26,9 +26,10 @@ public sealed partial class ReplayProcessTests
 
         using var ownFolder = new TempFolder();
         IReadOnlyList<RaceOutcome> own;
-        using (var host = HeadlessRaces.StartHost(ownFolder.Path, Seed))
+        using (var host = RaceHost.Start(ownFolder.Path, Seed))
+        using (var driver = new RaceDriver(host))
         {
-            own = HeadlessRaces.Run(host, Races);
+            own = driver.PlayToRetry(Races, RaceDriver.DefaultFrameLimit);
         }
 
         Assert.True(child.WaitForExit(TimeSpan.FromMinutes(5)), child.Describe());

@@ -4,9 +4,12 @@ using System.Globalization;
 namespace CritterRace.Bench.Figures;
 
 /// <summary>
-/// Drawing figures of the real game executable: the median frame of the race scene at 1280x720
-/// and at 1920x1080 without MSAA under software GL, the managed bytes a drawn frame allocates,
-/// and process start to the first drawn frame. Starts its own Xvfb when there is no display.
+/// Drawing figures of the real game executable under software GL, with the anti-aliasing the
+/// game chooses by default: the median frame of the race scene at 1280x720 and at 1920x1080,
+/// beside the floor of each size (a frame that only clears and presents, same run), the same
+/// race frame with four samples a pixel asked for, the managed bytes a drawn frame allocates,
+/// and process start to the first drawn frame. The kinds of launch take turns, so a load that
+/// comes and goes on a shared machine falls on all of them alike. Starts its own Xvfb when there is no display.
 /// </summary>
 internal static class DrawFigures
 {
@@ -22,14 +25,20 @@ internal static class DrawFigures
         var instanced = new List<double>();
         var single = new List<double>();
         var fullHd = new List<double>();
+        var floor = new List<double>();
+        var fullHdFloor = new List<double>();
+        var multisampled = new List<double>();
         var allocated = new List<double>();
         for (var run = 0; run < 3; run++)
         {
-            var (ms, bytes) = DrawFrame(display.Name, "1280x720", instancing: true);
+            var (ms, bytes) = DrawFrame(display.Name, "1280x720");
             instanced.Add(ms);
             allocated.Add(bytes);
-            single.Add(DrawFrame(display.Name, "1280x720", instancing: false).Ms);
-            fullHd.Add(DrawFrame(display.Name, "1920x1080", instancing: true).Ms);
+            floor.Add(DrawFrame(display.Name, "1280x720", "--bench-floor").Ms);
+            fullHd.Add(DrawFrame(display.Name, "1920x1080").Ms);
+            fullHdFloor.Add(DrawFrame(display.Name, "1920x1080", "--bench-floor").Ms);
+            single.Add(DrawFrame(display.Name, "1280x720", "--no-instancing").Ms);
+            multisampled.Add(DrawFrame(display.Name, "1280x720", "--anti-aliasing", "msaa").Ms);
         }
 
         var starts = new List<double>();
@@ -41,20 +50,20 @@ internal static class DrawFigures
         return
         [
             ("draw_frame_ms", Median(instanced)),
+            ("draw_floor_ms", Median(floor)),
             ("draw_frame_1080p_ms", Median(fullHd)),
+            ("draw_floor_1080p_ms", Median(fullHdFloor)),
             ("draw_frame_alloc_bytes", Median(allocated)),
             ("draw_frame_no_instancing_ms", Median(single)),
+            ("draw_frame_msaa_ms", Median(multisampled)),
             ("start_to_menu_s", Median(starts)),
         ];
     }
 
-    private static (double Ms, double Bytes) DrawFrame(string display, string size, bool instancing)
+    private static (double Ms, double Bytes) DrawFrame(string display, string size, params string[] options)
     {
         var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", size };
-        if (!instancing)
-        {
-            arguments.Add("--no-instancing");
-        }
+        arguments.AddRange(options);
 
         using var game = StartGame(display, arguments);
         double? ms = null;
@@ -96,7 +105,7 @@ internal static class DrawFigures
         throw new InvalidOperationException($"the game drew no first frame (exit {game.ExitCode})");
     }
 
-    internal static Process StartGame(string display, IEnumerable<string> arguments)
+    internal static Process StartGame(string display, IEnumerable<string> arguments, bool startupTrace = false)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
         {
@@ -113,6 +122,11 @@ internal static class DrawFigures
 
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("CRITTER_RACE_ANTI_ALIASING");
+        if (startupTrace)
+        {
+            start.Environment["CRITTER_RACE_STARTUP_TRACE"] = "1";
+        }
 
         // The figure is defined on software GL, whatever graphics card the machine has.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";

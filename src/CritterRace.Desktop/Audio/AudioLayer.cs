@@ -42,5 +42,7 @@ internal sealed class AudioLayer : IAudioDevice
         }
     }
 
+    public void Release(Runtime runtime) => _device?.Release(runtime);
+
     public void Dispose() => _device?.Dispose();
 }

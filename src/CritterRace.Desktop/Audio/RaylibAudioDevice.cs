@@ -21,7 +21,9 @@ public sealed class RaylibAudioDevice : IDisposable
     private readonly bool _opened;
     private long _stamp;
     private bool _disposed;
-    private bool _held;
+
+    // Each host's world holds its own sound: the live race's tune waits while a replay plays in another host.
+    private readonly Dictionary<Runtime, bool> _held = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Opens the default sound device; logs one line and stays silent when there is none.</summary>
     public RaylibAudioDevice(GameLog log)
@@ -89,20 +91,51 @@ public sealed class RaylibAudioDevice : IDisposable
             }
         }
 
-        if (audio.IsHeld != _held)
+        var held = audio.IsHeld;
+        if (held != _held.GetValueOrDefault(runtime))
         {
-            _held = audio.IsHeld;
-            PauseAll(_held);
+            _held[runtime] = held;
+            PauseAll(runtime, held);
         }
 
         // A paused stream reads as not playing: leave the playbacks alone until the world runs again.
-        if (_held)
+        if (held)
         {
             return;
         }
 
-        UpdatePlaybacks();
-        UpdateOneShots();
+        UpdatePlaybacks(runtime);
+        UpdateOneShots(runtime);
+    }
+
+    /// <summary>Stops everything <paramref name="runtime"/> plays: its host is going away (a replay that ended).</summary>
+    public void Release(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _held.Remove(runtime);
+        if (!IsReady)
+        {
+            return;
+        }
+
+        foreach (var source in _playing.Keys.Where(s => s.Object.Runtime == runtime).ToList())
+        {
+            Stop(source);
+        }
+
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = _oneShots[i];
+            if (shot.Source.Object.Runtime == runtime)
+            {
+                if (shot.Clip.VoiceStamp(shot.Index) == shot.Stamp)
+                {
+                    Raylib.StopSound(shot.Clip.Voice(shot.Index));
+                }
+
+                _oneShots.RemoveAt(i);
+            }
+        }
     }
 
     public void Dispose()
@@ -198,10 +231,15 @@ public sealed class RaylibAudioDevice : IDisposable
         }
     }
 
-    private void PauseAll(bool paused)
+    private void PauseAll(Runtime runtime, bool paused)
     {
-        foreach (var playback in _playing.Values)
+        foreach (var (source, playback) in _playing)
         {
+            if (source.Object.Runtime != runtime)
+            {
+                continue;
+            }
+
             if (playback.IsStream)
             {
                 ref var music = ref playback.Clip.Stream(playback.Index);
@@ -222,7 +260,7 @@ public sealed class RaylibAudioDevice : IDisposable
 
         foreach (var shot in _oneShots)
         {
-            if (shot.Clip.VoiceStamp(shot.Index) == shot.Stamp)
+            if (shot.Source.Object.Runtime == runtime && shot.Clip.VoiceStamp(shot.Index) == shot.Stamp)
             {
                 PauseVoice(shot.Clip.Voice(shot.Index), paused);
             }
@@ -263,11 +301,16 @@ public sealed class RaylibAudioDevice : IDisposable
         _oneShots.Add(new OneShot(device, voice, stamp, source, volume));
     }
 
-    private void UpdatePlaybacks()
+    private void UpdatePlaybacks(Runtime runtime)
     {
         // Removing the current entry while enumerating a dictionary is allowed.
         foreach (var (source, playback) in _playing)
         {
+            if (source.Object.Runtime != runtime)
+            {
+                continue;
+            }
+
             if (source.Object.IsGone)
             {
                 Stop(source);
@@ -306,11 +349,16 @@ public sealed class RaylibAudioDevice : IDisposable
         }
     }
 
-    private void UpdateOneShots()
+    private void UpdateOneShots(Runtime runtime)
     {
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             var shot = _oneShots[i];
+            if (shot.Source.Object.Runtime != runtime)
+            {
+                continue;
+            }
+
             var sound = shot.Clip.Voice(shot.Index);
             if (shot.Clip.VoiceStamp(shot.Index) != shot.Stamp || !Raylib.IsSoundPlaying(sound))
             {

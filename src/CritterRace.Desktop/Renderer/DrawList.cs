@@ -24,6 +24,8 @@ internal sealed class DrawList
     private readonly List<DrawBatch> _opaque = new(SpareBatches * 2);
     private readonly List<(float Distance, Mesh Mesh, Material Material, Matrix4x4 Transform)> _transparent = new(ListRoom);
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = new(ListRoom);
+    private readonly List<AccentedDraw> _accentedSolid = new(64);
+    private readonly List<AccentedDraw> _accentedSeeThrough = new(64);
 
     // One frame's solid copies, first in the order they were met and then packed batch by batch:
     // room for every renderer of the scene, grown only when a scene has more of them than any before.
@@ -49,6 +51,12 @@ internal sealed class DrawList
 
     public List<(Vector3 Position, float Radius, float Fade)> Shadows => _shadows;
 
+    /// <summary>Solid renderers with a rim, drawn one by one after the batches.</summary>
+    public List<AccentedDraw> AccentedSolid => _accentedSolid;
+
+    /// <summary>Renderers faded below full opacity, far to near, drawn after the see-through surfaces.</summary>
+    public List<AccentedDraw> AccentedSeeThrough => _accentedSeeThrough;
+
     /// <summary>Renderers drawn this frame after culling, and those the camera could not see.</summary>
     public int Drawn { get; private set; }
 
@@ -66,6 +74,8 @@ internal sealed class DrawList
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
+        _accentedSolid.Clear();
+        _accentedSeeThrough.Clear();
         Drawn = Culled = 0;
 
         // Past the end of the fog everything is the fog's own colour, as the horizon behind it is.
@@ -112,6 +122,14 @@ internal sealed class DrawList
 
             Drawn++;
             var gpu = Matrix4x4.Transpose(world4);
+            if (renderer.IsAccented)
+            {
+                var opacity = Math.Clamp(renderer.Opacity, 0f, 1f) * material.Color.A;
+                var draw = new AccentedDraw(Vector3.DistanceSquared(center, eye), mesh, material, gpu, opacity, renderer.Rim);
+                (opacity < 0.999f ? _accentedSeeThrough : _accentedSolid).Add(draw);
+                continue;
+            }
+
             if (material.IsTransparent)
             {
                 _transparent.Add((Vector3.DistanceSquared(center, eye), mesh, material, gpu));
@@ -144,6 +162,7 @@ internal sealed class DrawList
 
         // Far to near, so nearer see-through surfaces blend over farther ones.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        _accentedSeeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         if (_frame % 600 == 0)
         {
             DropStaleBatches();

@@ -148,7 +148,26 @@ internal sealed class GpuCache : IDisposable
         }
 
         Raylib.UploadMesh(ref gpu, false);
+        ReleaseCpuCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Frees the window library's copy of the vertices once they are on the GPU: every draw reads
+    /// them from there, and the engine's own mesh keeps them for an upload after a release. Left
+    /// in place, every mesh of the game would sit in memory three times. The indices stay (a
+    /// sixth of the size): the library's instanced draw tells indexed meshes by them.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopies(ref GpuMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.TexCoords);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.Colors = null;
+        gpu.TexCoords = null;
     }
 
     private static unsafe Texture2D Upload(Picture picture)

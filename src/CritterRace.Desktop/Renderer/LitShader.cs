@@ -19,11 +19,19 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private float _mode = -1f;
+    private readonly int _viewProjection;
+    private readonly int _rim;
+    private Color4 _rimSent = Color4.Transparent;
 
-    private LitShader(Shader shader)
+    private LitShader(Shader shader, bool instanced)
     {
         Shader = shader;
+        Program = new DrawProgram(
+            shader.Id,
+            instanced ? -1 : Raylib.GetShaderLocation(shader, "matModel"),
+            Raylib.GetShaderLocation(shader, "colDiffuse"),
+            Raylib.GetShaderLocation(shader, "lightMode"));
+        _viewProjection = instanced ? -1 : Raylib.GetShaderLocation(shader, "mvp");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
@@ -32,9 +40,13 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _rim = Raylib.GetShaderLocation(shader, "rimColor");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The program as the draw loop binds it (single draws only send a model matrix).</summary>
+    public DrawProgram Program { get; }
 
     /// <summary>
     /// Compiles the program, <paramref name="textured"/> for materials with a picture; null when
@@ -68,15 +80,26 @@ internal sealed class LitShader : IDisposable
         else
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
         }
 
-        return new LitShader(shader);
+        return new LitShader(shader, instanced);
     }
 
-    /// <summary>Light and fog for this frame; called once per frame before drawing.</summary>
-    public void SetFrame(SceneLighting lighting, Vector3 viewPosition)
+    /// <summary>
+    /// Light, fog and camera for this frame, or for one model view; called before drawing with
+    /// them. <paramref name="gpuViewProjection"/> is the view times the projection, transposed
+    /// for the GPU (single draws add each copy's model matrix to it themselves). Leaves this
+    /// program bound.
+    /// </summary>
+    public void SetFrame(SceneLighting lighting, Vector3 viewPosition, in Matrix4x4 gpuViewProjection)
     {
+        if (_viewProjection >= 0)
+        {
+            Rlgl.EnableShader(Shader.Id);
+            Rlgl.SetUniformMatrix(_viewProjection, gpuViewProjection);
+        }
+
         Set(_sunDirection, lighting.SunDirection);
         Set(_sunColor, lighting.SunColor.ToVector3());
         Set(_skyAmbient, lighting.SkyAmbient.ToVector3());
@@ -85,20 +108,35 @@ internal sealed class LitShader : IDisposable
         Set(_fogColor, lighting.FogColor.ToVector3());
         var fogStart = MathF.Max(0f, lighting.FogStart);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, MathF.Max(fogStart + 0.01f, lighting.FogEnd)), ShaderUniformDataType.Vec2);
-        _mode = -1f;
+        Program.Mode = null;
         SetMode(Lit);
     }
 
     /// <summary>Lit, unlit or shadow; only sent when it changes.</summary>
     public void SetMode(float mode)
     {
-        if (mode == _mode)
+        if (mode == Program.Mode)
         {
             return;
         }
 
-        _mode = mode;
+        Program.Mode = mode;
         Raylib.SetShaderValue(Shader, _lightMode, mode, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The rim light of the next draws: colour, and strength in alpha (0 for none); only sent
+    /// when it changes. Sending it binds this program: the draw loop must be told (its Begin).
+    /// </summary>
+    public void SetRim(Color4 rim)
+    {
+        if (rim == _rimSent)
+        {
+            return;
+        }
+
+        _rimSent = rim;
+        Raylib.SetShaderValue(Shader, _rim, new Vector4(rim.R, rim.G, rim.B, rim.A), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

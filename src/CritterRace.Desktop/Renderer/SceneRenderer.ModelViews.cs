@@ -40,9 +40,10 @@ internal sealed partial class SceneRenderer : IModelViewPainter
         var viewMatrix = Camera.CreateView(view.Eye, forward, Vector3.UnitY);
         var projection = Camera.CreateProjection(view.FieldOfView, width / (float)Math.Max(1, height), 0.1f, 50f);
         Begin3D(viewMatrix, projection);
-        SetFrame(runtime.Rendering.Lighting, view.Eye);
+        SetFrame(runtime.Rendering.Lighting, view.Eye, viewMatrix * projection);
         Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel);
         DrawTree(model, toModel * view.ModelMatrix);
+        _loop.End();
         End3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -68,9 +69,7 @@ internal sealed partial class SceneRenderer : IModelViewPainter
     {
         if (node.GetComponent<MeshRenderer>() is { IsDrawn: true } renderer && renderer.Mesh!.VertexCount > 0)
         {
-            var material = renderer.Material!;
-            Prepare(material, ShaderFor(material, renderer.Mesh, _single, _plainSingle), material.Unlit ? LitShader.Unlit : LitShader.Lit);
-            Raylib.DrawMesh(_cache.MeshFor(renderer.Mesh), _material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix * toView));
+            DrawOne(renderer.Mesh, renderer.Material!, Matrix4x4.Transpose(renderer.Transform.WorldMatrix * toView));
         }
 
         for (var i = 0; i < node.ChildCount; i++)

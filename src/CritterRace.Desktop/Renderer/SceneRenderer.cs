@@ -9,7 +9,9 @@ namespace CritterRace.Desktop.Renderer;
 
 /// <summary>
 /// Draws the 3D part of a frame: sky, opaque batches (instanced when many), blob shadows, then
-/// see-through surfaces. Call between BeginDrawing and EndDrawing, on the main thread.
+/// see-through surfaces. Single draws go through our own draw loop rather than the window
+/// library's mesh call, which binds and sets everything again for every copy. Call between
+/// BeginDrawing and EndDrawing, on the main thread.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -32,6 +34,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitShader? _plainSingle;
     private readonly LitShader? _plainInstanced;
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
+    private readonly DrawLoop _loop = new(RlglCalls.Instance);
     private GpuMaterial _material;
     private Matrix4x4[] _shadowTransforms = new Matrix4x4[DrawList.ListRoom];
 
@@ -80,7 +83,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
         Begin3D(view, projection);
-        SetFrame(world.Lighting, eye);
+        SetFrame(world.Lighting, eye, viewProjection);
 
         // Solid surfaces replace what lies behind them: blending would only make software GL read
         // the frame back for every pixel to mix in nothing.
@@ -90,6 +93,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawBatch(batch);
         }
 
+        DrawAccented(_drawList.AccentedSolid);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -99,6 +103,8 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawOne(mesh, material, gpuTransform);
         }
 
+        DrawAccented(_drawList.AccentedSeeThrough);
+        _loop.End();
         Rlgl.EnableDepthMask();
         End3D();
     }
@@ -133,41 +139,90 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode)
+    private unsafe void Prepare(EngineMaterial material, LitShader? shader, float mode, float opacity = 1f)
     {
         _material.Shader = shader?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = SkyBackdrop.ToColor(material.Color);
+        map->Color = SkyBackdrop.ToColor(opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color);
         map->Texture = material.Picture is { } picture ? _cache.TextureFor(picture) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shader?.SetMode(mode);
     }
 
     private unsafe void DrawBatch(DrawBatch batch)
     {
-        var mesh = _cache.MeshFor(batch.Mesh);
         var mode = batch.Material.Unlit ? LitShader.Unlit : LitShader.Lit;
         if (_instanced is not null && batch.Count >= InstancingThreshold)
         {
+            var mesh = _cache.MeshFor(batch.Mesh);
             Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _instanced, _plainInstanced), mode);
             fixed (Matrix4x4* transforms = batch.Transforms)
             {
                 Raylib.DrawMeshInstanced(mesh, _material, transforms, batch.Count);
             }
 
+            // The window library bound and unbound its own state around that draw.
+            _loop.Begin();
             return;
         }
 
-        Prepare(batch.Material, ShaderFor(batch.Material, batch.Mesh, _single, _plainSingle), mode);
-        foreach (var transform in batch.Transforms)
-        {
-            Raylib.DrawMesh(mesh, _material, transform);
-        }
+        Draw(batch.Mesh, batch.Material, mode, batch.Transforms);
     }
 
-    private void DrawOne(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 gpuTransform)
+    private void DrawOne(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 gpuTransform) =>
+        Draw(mesh, material, material.Unlit ? LitShader.Unlit : LitShader.Lit, new ReadOnlySpan<Matrix4x4>(in gpuTransform));
+
+    /// <summary>
+    /// Single draws of one mesh and material, through the draw loop (or, without the lit
+    /// programs, the plain one); <paramref name="opacity"/> below 1 fades the material's colour.
+    /// </summary>
+    private void Draw(CritterRace.Engine.Rendering.Mesh mesh, EngineMaterial material, float mode, ReadOnlySpan<Matrix4x4> gpuTransforms, float opacity = 1f)
     {
-        Prepare(material, ShaderFor(material, mesh, _single, _plainSingle), material.Unlit ? LitShader.Unlit : LitShader.Lit);
-        Raylib.DrawMesh(_cache.MeshFor(mesh), _material, gpuTransform);
+        var gpuMesh = _cache.MeshFor(mesh);
+        if (ShaderFor(material, mesh, _single, _plainSingle) is not { } shader)
+        {
+            Prepare(material, null, mode, opacity);
+            foreach (var transform in gpuTransforms)
+            {
+                Raylib.DrawMesh(gpuMesh, _material, transform);
+            }
+
+            return;
+        }
+
+        var texture = material.Picture is { } picture ? _cache.TextureFor(picture).Id : Rlgl.GetTextureIdDefault();
+        var color = opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color;
+        _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(color), mode, gpuTransforms);
+    }
+
+    /// <summary>A colour as the GPU gets it: rounded to bytes first, as the window library's own draws send it.</summary>
+    private static Vector4 GpuColor(Color4 color)
+    {
+        var bytes = SkyBackdrop.ToColor(color);
+        return new Vector4(bytes.R / 255f, bytes.G / 255f, bytes.B / 255f, bytes.A / 255f);
+    }
+
+    /// <summary>Renderers drawn one by one, each with its own opacity and rim; the rim is put back to none after.</summary>
+    private void DrawAccented(List<AccentedDraw> draws)
+    {
+        foreach (var draw in draws)
+        {
+            var shader = ShaderFor(draw.Material, draw.Mesh, _single, _plainSingle);
+            var rimmed = shader is not null && draw.Rim.A > 0f;
+            if (rimmed)
+            {
+                shader!.SetRim(draw.Rim);
+                _loop.Begin();
+            }
+
+            var opacity = draw.Opacity < 0.999f ? draw.Opacity : 1f;
+            var transform = draw.Transform;
+            Draw(draw.Mesh, draw.Material, draw.Material.Unlit ? LitShader.Unlit : LitShader.Lit, new ReadOnlySpan<Matrix4x4>(in transform), opacity);
+            if (rimmed)
+            {
+                shader!.SetRim(Color4.Transparent);
+                _loop.Begin();
+            }
+        }
     }
 
     private void DrawShadows(float strength)
@@ -196,23 +251,28 @@ internal sealed partial class SceneRenderer : IDisposable
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f));
             Prepare(_shadowMaterial, _instanced, LitShader.Shadow);
             Raylib.DrawMeshInstanced(disc, _material, _shadowTransforms, shadows.Count);
+            _loop.Begin();
             return;
         }
 
         foreach (var (position, radius, fade) in shadows)
         {
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength * fade, 0f, 1f));
-            Prepare(_shadowMaterial, _single, LitShader.Shadow);
-            Raylib.DrawMesh(disc, _material, Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f)));
+            var placement = Matrix4x4.Transpose(ShadowPlacement(position, radius, 1f));
+            Draw(BlobShadow.Disc, _shadowMaterial, LitShader.Shadow, new ReadOnlySpan<Matrix4x4>(in placement));
         }
     }
 
-    private void SetFrame(SceneLighting lighting, Vector3 eye)
+    private void SetFrame(SceneLighting lighting, Vector3 eye, Matrix4x4 viewProjection)
     {
-        _single?.SetFrame(lighting, eye);
-        _instanced?.SetFrame(lighting, eye);
-        _plainSingle?.SetFrame(lighting, eye);
-        _plainInstanced?.SetFrame(lighting, eye);
+        var gpuViewProjection = Matrix4x4.Transpose(viewProjection);
+        _single?.SetFrame(lighting, eye, gpuViewProjection);
+        _instanced?.SetFrame(lighting, eye, gpuViewProjection);
+        _plainSingle?.SetFrame(lighting, eye, gpuViewProjection);
+        _plainInstanced?.SetFrame(lighting, eye, gpuViewProjection);
+
+        // Setting them left the last program bound.
+        _loop.Begin();
     }
 
     /// <summary>

@@ -33,6 +33,19 @@ internal static class ShaderSources
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float lightMode;
+        uniform vec3 viewPosition;
+        uniform vec4 rimColor;
+
+        // How much of the rim colour a vertex takes: a face turned away from the eye, along the
+        // outline the camera sees, takes it most. Mixed in rather than added, so it shows on
+        // white as well as on dark colours.
+        float rimFor(vec3 n, vec3 world)
+        {
+            if (rimColor.a <= 0.0) return 0.0;
+            float facing = clamp(dot(n, normalize(viewPosition - world)), 0.0, 1.0);
+            float edge = 1.0 - facing;
+            return clamp(rimColor.a * edge * sqrt(edge), 0.0, 0.85);
+        }
 
         vec3 lightFor(vec3 n)
         {
@@ -45,16 +58,21 @@ internal static class ShaderSources
 
         """;
 
+    // For single draws mvp is the view and projection of the frame, and the model matrix the
+    // one uniform sent with each draw; its normals bend as the instanced ones do.
     private const string SinglePlacement = """
         uniform mat4 matModel;
-        uniform mat4 matNormal;
 
         vec4 worldPosition() { return matModel * vec4(vertexPosition, 1.0); }
 
-        // For single draws the model matrix is already part of mvp.
-        vec4 clipPosition(vec4 world) { return mvp * vec4(vertexPosition, 1.0); }
+        vec4 clipPosition(vec4 world) { return mvp * world; }
 
-        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+        vec3 worldNormal()
+        {
+            mat3 placement = mat3(matModel);
+            vec3 squaredScale = vec3(dot(placement[0], placement[0]), dot(placement[1], placement[1]), dot(placement[2], placement[2]));
+            return normalize(placement * (vertexNormal / max(squaredScale, vec3(1e-8))));
+        }
 
         float shadowFaintness() { return 1.0; }
 
@@ -87,6 +105,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out float fragRim;
 
         void main()
         {
@@ -94,6 +113,7 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragRim = 0.0;
             if (lightMode > 1.5)
             {
                 fragColor.a *= shadowFaintness();
@@ -101,7 +121,9 @@ internal static class ShaderSources
             }
             else
             {
-                fragLight = lightFor(worldNormal());
+                vec3 n = worldNormal();
+                fragLight = lightFor(n);
+                fragRim = rimFor(n, world.xyz);
             }
 
             gl_Position = clipPosition(world);
@@ -110,7 +132,6 @@ internal static class ShaderSources
 
     private const string PlainOutputs = """
         uniform vec4 colDiffuse;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 fragShade;
@@ -120,8 +141,10 @@ internal static class ShaderSources
             vec4 world = worldPosition();
             vec4 albedo = colDiffuse * vertexColor;
             float fog = clamp((distance(world.xyz, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 n = worldNormal();
             // Solid surfaces stay solid whatever their vertices' alpha; see-through ones keep it.
-            fragShade = vec4(mix(albedo.rgb * lightFor(worldNormal()), fogColor, fog), colDiffuse.a >= 0.999 ? 1.0 : albedo.a);
+            vec3 lit = mix(albedo.rgb * lightFor(n), rimColor.rgb, rimFor(n, world.xyz));
+            fragShade = vec4(mix(lit, fogColor, fog), colDiffuse.a >= 0.999 ? 1.0 : albedo.a);
             gl_Position = clipPosition(world);
         }
         """;
@@ -133,7 +156,9 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        in float fragRim;
         uniform sampler2D texture0;
+        uniform vec4 rimColor;
         uniform vec4 colDiffuse;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
@@ -160,7 +185,8 @@ internal static class ShaderSources
                 albedo.a = 1.0;
             }
 
-            finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
+            vec3 lit = mix(albedo.rgb * fragLight, rimColor.rgb, fragRim);
+            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
         }
         """;
 

@@ -14,7 +14,8 @@ namespace CritterRace.Desktop.Samples;
 /// <summary>
 /// The real game in a window, driven through its ads in fixed frames of 1/60 s:
 /// <c>--sample ads --out FOLDER [--data-dir D]</c> saves the main menu with the gift button, the rewarded ad
-/// counting down and done, the results with both ad buttons, and the interstitial; with the house
+/// counting down and done, the results with both ad buttons, the interstitial, and (a race later)
+/// the doubled coins' moment over the next menu and that menu once it has passed; with the house
 /// ads' fill rate at 0 (<c>CRITTER_RACE_AD_FILL_RATE=0</c>) the buttons show as not ready.
 /// <c>--sample ads --bench N</c> times N drawn frames with a house ad on screen and the frames
 /// that show and close one, and prints them as "key value" lines.
@@ -56,7 +57,7 @@ internal static class AdSample
         Directory.CreateDirectory(data);
         try
         {
-            using var backend = new RaylibBackend(new WindowSettings { Width = 1280, Height = 720, Msaa = false, Unthrottled = true }, new Ui.UiLayer());
+            using var backend = new RaylibBackend(new WindowSettings { Width = 1280, Height = 720, AntiAliasing = AntiAliasing.Off, Unthrottled = true }, new Ui.UiLayer());
             backend.OpenWindow();
             using var host = new Host(new HostOptions { DataFolder = data, Seed = 7 }, backend, CritterRaceGame.CreateScenes());
             host.Runtime.Services.Set<IVibration>(backend.Vibration);
@@ -110,6 +111,25 @@ internal static class AdSample
             host.ClickButton(RaceUiBuilder.InterstitialButton);
             host.Step(60);
             Shoot(host, backend, folder, "ad-interstitial");
+            host.Step((int)(ads.Options.InterstitialSeconds * 60));
+            host.ClickButton(HouseAdScreen.CloseButton);
+            host.Step(2);
+            Shoot(host, backend, folder, "menu-after-interstitial");
+            if (!RunToResults(host))
+            {
+                Console.Error.WriteLine("the second race never reached its results");
+                return 1;
+            }
+
+            host.ClickButton(RaceUiBuilder.DoubleCoinButton);
+            host.Step((int)(ads.Options.RewardedSeconds * 60) + 30);
+            host.ClickButton(HouseAdScreen.CloseButton);
+            host.Step(20);
+            Shoot(host, backend, folder, "double-coins-burst");
+            host.Step(22);
+            Shoot(host, backend, folder, "double-coins-flying");
+            host.Step(90);
+            Shoot(host, backend, folder, "menu-after-double-coins");
         }
 
         return 0;
@@ -117,22 +137,16 @@ internal static class AdSample
 
     private static bool RunToResults(Host host)
     {
-        var autopilot = new Autopilot(host.Runtime);
-        host.ClickButton(RaceUiBuilder.PlayButton);
-        for (var i = 0; i < 60 * 150; i++)
+        using (var driver = new RaceDriver(host))
         {
-            if (GameManager.instance?.lostButton is { ActiveInHierarchy: true })
+            if (!driver.Begin().RunUntil(RaceStops.AtRetry, 60 * 150))
             {
-                autopilot.Release();
-                host.Step(30);
-                return true;
+                return false;
             }
-
-            autopilot.Steer();
-            host.Step();
         }
 
-        return false;
+        host.Step(30);
+        return true;
     }
 
     private static void Shoot(Host host, RaylibBackend backend, string folder, string name)

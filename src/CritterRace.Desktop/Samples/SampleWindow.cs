@@ -14,7 +14,7 @@ internal static class SampleWindow
             frames = 20;
         }
 
-        using var backend = new RaylibBackend(new WindowSettings { Msaa = screenshot is null, Unthrottled = screenshot is not null });
+        using var backend = new RaylibBackend(new WindowSettings { AntiAliasing = screenshot is null ? AntiAliasing.Auto : AntiAliasing.Off, Unthrottled = screenshot is not null });
         try
         {
             backend.OpenWindow();

@@ -111,7 +111,7 @@ internal sealed class TextLayout
     private void Break(Label label, UiFonts fonts, float size, float boxWidth)
     {
         PixelSize = size;
-        Font = fonts.Get(label.Bold, size);
+        Font = fonts.Get(label.Bold, size, label.DrawnText);
         Spacing = fonts.SpacingFor(size);
         _lines.Clear();
         _widths.Clear();

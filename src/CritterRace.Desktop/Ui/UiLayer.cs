@@ -1,5 +1,7 @@
+using System.Numerics;
 using CritterRace.Desktop.Renderer;
 using CritterRace.Engine;
+using Raylib_cs;
 
 namespace CritterRace.Desktop.Ui;
 
@@ -16,6 +18,20 @@ internal sealed class UiLayer : IUiRenderer
         _projection.Use(runtime);
         _renderer?.Draw(runtime, _projection);
     }
+
+    public void DrawText(string text, Vector2 position, float pixelSize, Color color)
+    {
+        if (_renderer is null)
+        {
+            Raylib.DrawText(text, (int)position.X, (int)position.Y, (int)pixelSize, color);
+            return;
+        }
+
+        _renderer.DrawPlainText(text, position, pixelSize, color);
+    }
+
+    public float MeasureText(string text, float pixelSize) =>
+        _renderer?.MeasurePlainText(text, pixelSize) ?? Raylib.MeasureText(text, (int)pixelSize);
 
     public void UseModelPainter(IModelViewPainter painter) => _renderer?.ModelPainter = painter;
 

@@ -8,6 +8,7 @@ public sealed partial class UiRenderer
 {
     private int _cachedSceneLoad = -1;
     private int _cachedCanvases = -1;
+    private Runtime? _cachedRuntime;
 
     /// <summary>
     /// Gives every image and label of the scene, shown or hidden, its drawing cache when the scene
@@ -17,11 +18,13 @@ public sealed partial class UiRenderer
     private void PrepareCaches(Runtime runtime)
     {
         var canvases = runtime.Ui.Canvases;
-        if (runtime.SceneLoadCount == _cachedSceneLoad && canvases.Count == _cachedCanvases)
+        if (runtime == _cachedRuntime && runtime.SceneLoadCount == _cachedSceneLoad && canvases.Count == _cachedCanvases)
         {
             return;
         }
 
+        // A replay draws its own host's interface in the same window: its scene is another one.
+        _cachedRuntime = runtime;
         _cachedSceneLoad = runtime.SceneLoadCount;
         _cachedCanvases = canvases.Count;
         for (var i = 0; i < canvases.Count; i++)

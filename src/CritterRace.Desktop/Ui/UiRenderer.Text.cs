@@ -13,6 +13,17 @@ public sealed partial class UiRenderer
         new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
     ];
 
+    /// <summary>One line of bold text outside any canvas, at <paramref name="position"/> in window pixels.</summary>
+    public void DrawPlainText(string text, Vector2 position, float pixelSize, Color color)
+    {
+        var font = _fonts.Get(bold: true, pixelSize);
+        Raylib.DrawTextEx(font, text, position, pixelSize, _fonts.SpacingFor(pixelSize), color);
+    }
+
+    /// <summary>The width <see cref="DrawPlainText"/> gives <paramref name="text"/>.</summary>
+    public float MeasurePlainText(string text, float pixelSize) =>
+        Raylib.MeasureTextEx(_fonts.Get(bold: true, pixelSize), text, pixelSize, _fonts.SpacingFor(pixelSize)).X;
+
     private void DrawLabel(Label label, Rectangle box)
     {
         if (label.DrawnText.Length == 0)

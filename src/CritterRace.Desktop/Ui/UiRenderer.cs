@@ -65,8 +65,31 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         LeaveCanvas();
+        DrawFocusRing(ui);
         UseStraightBlending();
         _pictures.Sweep(_frame);
+    }
+
+    /// <summary>
+    /// The keyboard's and gamepad's focus: a white ring with a dark rim around the focused button,
+    /// gently breathing, over everything else so it shows on any colour.
+    /// </summary>
+    private static void DrawFocusRing(UiSystem ui)
+    {
+        if (!ui.TryGetFocusRing(out var bounds, out var scale))
+        {
+            return;
+        }
+
+        var pad = 5f * scale;
+        var box = new Rectangle(bounds.X - pad, bounds.Y - pad, bounds.Width + (2f * pad), bounds.Height + (2f * pad));
+        var radius = MathF.Min(30f * scale + pad, MathF.Min(box.Width, box.Height) * 0.5f);
+        var roundness = radius * 2f / MathF.Min(box.Width, box.Height);
+        var breath = 0.5f + (0.5f * MathF.Sin((float)Raylib.GetTime() * 5f));
+        var thickness = MathF.Max(2f, 4f * scale);
+        var rim = new Rectangle(box.X - (thickness * 0.6f), box.Y - (thickness * 0.6f), box.Width + (thickness * 1.2f), box.Height + (thickness * 1.2f));
+        Raylib.DrawRectangleRoundedLinesEx(rim, roundness, 12, thickness * 1.8f, new Color(24, 32, 64, 230));
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, thickness, new Color(255, (int)(236 + (19 * breath)), (int)(120 + (135 * breath)), 255));
     }
 
     /// <summary>Frees fonts and textures; call once, before the window closes.</summary>

@@ -54,8 +54,11 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Creates <paramref name="folder"/> if needed (owner-only on Unix) and checks that a file can be
-    /// written in it; returns its full path. Throws <see cref="DataFolderUnavailableException"/>.
+    /// Creates <paramref name="folder"/> if needed (owner-only on Unix); returns its full path.
+    /// A folder that exists but cannot be written (a read-only disk, a full one, no permission)
+    /// is returned all the same: the game plays there, reads what is saved and says on screen
+    /// that progress is not saved (see <see cref="WriteProblem"/>). Throws
+    /// <see cref="DataFolderUnavailableException"/> when there is no folder to play from.
     /// </summary>
     public static string Create(DataFolderNames names, string folder)
     {
@@ -92,22 +95,27 @@ public static class DataFolder
             throw new DataFolderUnavailableException(full, "it cannot be created (" + ex.Message + ")", names, ex);
         }
 
-        CheckWritable(names, full);
         return full;
     }
 
-    private static void CheckWritable(DataFolderNames names, string folder)
+    /// <summary>
+    /// Null when a file can be made and written in <paramref name="folder"/>; otherwise a few
+    /// words for the player on why not ("the disk is full"). Leaves nothing behind.
+    /// </summary>
+    public static string? WriteProblem(string folder)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
         var probe = Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             stream.WriteByte(0);
             stream.Flush(flushToDisk: false);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderUnavailableException(folder, "nothing can be written in it (" + ex.Message + ")", names, ex);
+            return ex is UnauthorizedAccessException ? "the data folder is read-only" : Logging.GameLog.Describe(ex);
         }
     }
 

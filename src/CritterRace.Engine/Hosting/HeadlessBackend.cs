@@ -1,5 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine.Audio;
+using CritterRace.Engine.Input;
 
 namespace CritterRace.Engine.Hosting;
 
@@ -16,6 +17,11 @@ public sealed class HeadlessBackend : IBackend
     private bool _released;
     private float _steering;
     private bool _pause;
+    private NavigateMove _move;
+    private bool _submit;
+    private bool _back;
+    private InputDevice _device;
+    private InputDevice _steeringDevice = InputDevice.Keyboard;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -42,10 +48,27 @@ public sealed class HeadlessBackend : IBackend
     }
 
     /// <summary>The steering keys or stick, from the next frame on: -1 full left, 1 full right.</summary>
-    public void SetSteering(float horizontal) => _steering = horizontal;
+    public void SetSteering(float horizontal, InputDevice device = InputDevice.Keyboard)
+    {
+        _steering = horizontal;
+        _steeringDevice = device;
+    }
 
     /// <summary>The pause key, pressed once before the next frame.</summary>
-    public void PressPause() => _pause = true;
+    public void PressPause() => Press(ref _pause, InputDevice.Keyboard);
+
+    /// <summary>A focus step (an arrow, Tab, the d-pad), pressed once before the next frame.</summary>
+    public void Navigate(NavigateMove move, InputDevice device = InputDevice.Keyboard)
+    {
+        _move = move;
+        _device = device;
+    }
+
+    /// <summary>The press button (Enter, Space, the pad's south button), pressed once before the next frame.</summary>
+    public void PressSubmit(InputDevice device = InputDevice.Keyboard) => Press(ref _submit, device);
+
+    /// <summary>The back button (Esc, the pad's east button), pressed once before the next frame.</summary>
+    public void PressBack(InputDevice device = InputDevice.Keyboard) => Press(ref _back, device);
 
     /// <summary>Wheel movement reported on the next frame only.</summary>
     public void ScrollWheel(float amount) => _wheel += amount;
@@ -56,18 +79,37 @@ public sealed class HeadlessBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Pointer.Sample(_position, _held, _pressed, _released, _wheel, ScreenSize);
-        runtime.Controls.Sample(_steering, _pause);
+        var device = _device != InputDevice.None ? _device : _steering != 0f ? _steeringDevice : InputDevice.None;
+        runtime.Controls.Sample(new ControlSample(_steering, _pause, _move, false, _submit, _back, device));
         _wheel = 0f;
         _pressed = false;
         _released = false;
         _pause = false;
+        _move = NavigateMove.None;
+        _submit = false;
+        _back = false;
+        _device = InputDevice.None;
     }
+
+    private void Press(ref bool button, InputDevice device)
+    {
+        button = true;
+        _device = device;
+    }
+
+    /// <summary>
+    /// Called with every audio command as the frame is presented, where a device would take it:
+    /// a test listens here for what the game asked to play. Called on the frame's thread; it
+    /// must not change the scene.
+    /// </summary>
+    public Action<AudioCommand>? AudioHeard { get; set; }
 
     public void Present(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        while (runtime.Audio.TryTakeCommand(out AudioCommand _))
+        while (runtime.Audio.TryTakeCommand(out var command))
         {
+            AudioHeard?.Invoke(command);
         }
 
         PresentedFrames++;

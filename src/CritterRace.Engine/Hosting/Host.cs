@@ -32,6 +32,7 @@ public sealed class Host : IDisposable
         _ownsStore = preferences is null;
         preferences ??= options.DataFolder is null ? new MemoryPreferences() : SqlitePreferences.Open(options.DataFolder, log);
         var seed = options.Seed ?? Environment.TickCount;
+        Seed = seed;
         Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsCapacity)
         {
             RethrowComponentErrors = options.RethrowComponentErrors,
@@ -40,6 +41,9 @@ public sealed class Host : IDisposable
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>The engine generator's seed: the one given, or the one taken from the clock.</summary>
+    public int Seed { get; }
 
     public Runtime Runtime { get; }
 
@@ -61,6 +65,20 @@ public sealed class Host : IDisposable
     /// run frame by frame. Handlers must not change the object tree.
     /// </summary>
     public event Action? GameFrameEnded;
+
+    /// <summary>
+    /// Raised in every game frame once its input is in (frame step 2, before the user interface
+    /// takes its presses): what <see cref="Runtime.Pointer"/> and <see cref="Runtime.Controls"/>
+    /// hold now is what this frame sees. A recorder reads them here. Handlers must not change
+    /// the object tree.
+    /// </summary>
+    public event Action? InputSampled;
+
+    /// <summary>
+    /// Stands in for the backend's devices while set: it feeds the input of every game frame
+    /// (a replay), and the backend's mouse, keys and pads reach the game no more.
+    /// </summary>
+    public IFrameInput? InputSource { get; set; }
 
     /// <summary>Game frames run by the last call of <see cref="Frame"/> or <see cref="Step"/>: zero, one or several.</summary>
     public int StepsInLastFrame { get; private set; }
@@ -136,12 +154,18 @@ public sealed class Host : IDisposable
         runtime.Notifications.Deliver(runtime);
 
         // 2. Input, then the user interface's presses and clicks.
-        if (sampleInput)
+        if (InputSource is { } source)
+        {
+            source.Feed(runtime);
+        }
+        else if (sampleInput)
         {
             _backend.SampleInput(runtime);
         }
 
-        runtime.Ui.ProcessPointer(runtime.Pointer);
+        InputSampled?.Invoke();
+
+        runtime.Ui.ProcessPointer(runtime.Pointer, gameFrameSeconds);
         runtime.Ui.ProcessControls(runtime.Controls);
 
         // 3 to 6 wait while the world is held (the pause panel, the window in the background):

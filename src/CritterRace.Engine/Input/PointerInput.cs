@@ -60,6 +60,20 @@ public sealed class PointerInput
     }
 
     /// <summary>
+    /// Sets the sample exactly as given, edges included, whatever the last sample was: a replay
+    /// feeding back what a frame saw. Called at frame step 2 only.
+    /// </summary>
+    public void Replay(Vector2 position, bool held, bool pressed, bool released, float wheel, Vector2 screenSize)
+    {
+        Position = position;
+        Held = held;
+        Pressed = pressed;
+        Released = released;
+        Wheel = wheel;
+        ScreenSize = screenSize;
+    }
+
+    /// <summary>
     /// Ends the frame's edges: a latched press or release reaches one frame only, however many
     /// game frames a display frame runs. Called by the host after each frame.
     /// </summary>

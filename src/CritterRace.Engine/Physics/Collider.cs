@@ -43,8 +43,20 @@ public abstract class Collider : Component
     /// <summary>The collider's own static body when it has no rigid body.</summary>
     internal JBody? StaticBody { get; set; }
 
-    /// <summary>Sum of transform versions up the parent chain when the static pose was last taken.</summary>
-    internal int PoseVersion { get; set; }
+    /// <summary>Counted among the trigger volumes that ride on a rigid body.</summary>
+    internal bool CountedAsCarriedVolume { get; set; }
+
+    /// <summary>Counted in the static tallies of its object and the objects above it.</summary>
+    internal bool CountedAsStatic { get; set; }
+
+    /// <summary>Counted as moved by a turn of its own object.</summary>
+    internal bool CountedAsTurner { get; set; }
+
+    /// <summary>Place in the order static colliders joined the world: moved ones are synced in that order.</summary>
+    internal long StaticOrder { get; set; }
+
+    /// <summary>The step whose sync last took this collider, so that it is taken once per step.</summary>
+    internal long SyncedAtStep { get; set; } = -1;
 
     internal Vector3 BuiltScale { get; set; }
 

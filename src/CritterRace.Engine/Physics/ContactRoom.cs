@@ -13,6 +13,9 @@ internal static class ContactRoom
 {
     private static bool _unreachable;
 
+    /// <summary>Why the head start was given up, if it was (a library version without these fields); the tests fail on it.</summary>
+    internal static string? GaveUpBecause { get; private set; }
+
     /// <summary>Room for a new body's contacts; <paramref name="footprint"/>, a static body's width × length, tells a piece of ground from the rest.</summary>
     public static void Make(JitterBody body, bool moving, PhysicsCapacity capacity, float footprint = 0f)
     {
@@ -32,9 +35,10 @@ internal static class ContactRoom
                 Connections(body).Capacity = contacts;
             }
         }
-        catch (MissingFieldException)
+        catch (MissingFieldException ex)
         {
             // Another version of the library: its bodies grow these sets on demand, as before.
+            GaveUpBecause = ex.GetType().Name + ": " + ex.Message;
             _unreachable = true;
         }
     }

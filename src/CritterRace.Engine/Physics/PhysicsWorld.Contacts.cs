@@ -8,10 +8,21 @@ public sealed partial class PhysicsWorld
     // Shapes this close still touch: a body resting on the ground is pushed out a hair now and then.
     private const float ContactMargin = 0.05f;
 
+    // What touches after a step is kept in two layers. The resting layer holds the contacts of
+    // bodies asleep (on the ground, against a wall or each other), which cannot change while they
+    // sleep: it is rebuilt only when a body falls asleep or wakes, or a collider joins or leaves
+    // the world. The active layer is found afresh after every step. A pair touches when it is in
+    // either; a long track with hundreds of barrels asleep along it then costs what its awake
+    // bodies cost.
     private PairSet<ShapePair> _shapesTouching;
     private PairSet<ShapePair> _shapesTouchingBefore;
     private PairSet<ObjectPair> _touching;
     private PairSet<ObjectPair> _touchingBefore;
+    private PairSet<ShapePair> _restingShapes;
+    private PairSet<ShapePair> _restingShapesBefore;
+    private PairSet<ObjectPair> _resting;
+    private PairSet<ObjectPair> _restingBefore;
+    private bool _restingDirty = true;
     private PairSet<ObjectPair> _inside;
     private PairSet<ObjectPair> _insideBefore;
     private readonly List<(ContactKind Kind, ObjectPair Pair)> _events;
@@ -28,7 +39,14 @@ public sealed partial class PhysicsWorld
         (_touching, _touchingBefore) = (_touchingBefore, _touching);
         _shapesTouching.Clear();
         _touching.Clear();
-        var contacts = ContactKeysInOrder();
+        var restingChanged = _restingDirty;
+        if (restingChanged)
+        {
+            RebuildResting();
+        }
+
+        var restingBefore = restingChanged ? _restingBefore : _resting;
+        var contacts = ContactKeysInOrder(resting: false);
         for (var i = 0; i < contacts.Count; i++)
         {
             _shapesTouching.Add(contacts[i]);
@@ -43,44 +61,103 @@ public sealed partial class PhysicsWorld
         _sweptTouches.Clear();
 
         // The library drops a resting contact for a step when the solver lifts a body by a hair.
-        for (var i = 0; i < _shapesTouchingBefore.Count; i++)
+        KeepStillTouching(_shapesTouchingBefore);
+        if (restingChanged)
         {
-            var pair = _shapesTouchingBefore[i];
-            if (!_shapesTouching.Contains(pair) && StillTouch(pair))
-            {
-                _shapesTouching.Add(pair);
-            }
+            KeepStillTouching(_restingShapesBefore);
         }
 
         for (var i = 0; i < _shapesTouching.Count; i++)
         {
-            var pair = _shapesTouching[i];
-            if (_byShapeId.TryGetValue(pair.First, out var a) && _byShapeId.TryGetValue(pair.Second, out var b))
-            {
-                // The moving side hears first, then what it ran into.
-                if (a.AttachedBody is null && b.AttachedBody is not null)
-                {
-                    (a, b) = (b, a);
-                }
-
-                AddBothSides(_touching, a, b);
-            }
+            AddObjects(_touching, _shapesTouching[i]);
         }
 
         for (var i = 0; i < _touching.Count; i++)
         {
-            if (!_touchingBefore.Contains(_touching[i]))
+            var pair = _touching[i];
+            if (!_touchingBefore.Contains(pair) && !restingBefore.Contains(pair))
             {
-                _events.Add((ContactKind.CollisionStarted, _touching[i]));
+                _events.Add((ContactKind.CollisionStarted, pair));
+            }
+        }
+
+        if (restingChanged)
+        {
+            for (var i = 0; i < _resting.Count; i++)
+            {
+                var pair = _resting[i];
+                if (!_touching.Contains(pair) && !_touchingBefore.Contains(pair) && !_restingBefore.Contains(pair))
+                {
+                    _events.Add((ContactKind.CollisionStarted, pair));
+                }
             }
         }
 
         for (var i = 0; i < _touchingBefore.Count; i++)
         {
-            if (!_touching.Contains(_touchingBefore[i]))
+            var pair = _touchingBefore[i];
+            if (!_touching.Contains(pair) && !_resting.Contains(pair))
             {
-                _events.Add((ContactKind.CollisionEnded, _touchingBefore[i]));
+                _events.Add((ContactKind.CollisionEnded, pair));
             }
+        }
+
+        if (restingChanged)
+        {
+            for (var i = 0; i < _restingBefore.Count; i++)
+            {
+                var pair = _restingBefore[i];
+                if (!_touching.Contains(pair) && !_resting.Contains(pair) && !_touchingBefore.Contains(pair))
+                {
+                    _events.Add((ContactKind.CollisionEnded, pair));
+                }
+            }
+        }
+    }
+
+    /// <summary>The resting layer anew, from the contacts the library keeps for sleeping bodies.</summary>
+    private void RebuildResting()
+    {
+        _restingDirty = false;
+        (_restingShapes, _restingShapesBefore) = (_restingShapesBefore, _restingShapes);
+        (_resting, _restingBefore) = (_restingBefore, _resting);
+        _restingShapes.Clear();
+        _resting.Clear();
+        var keys = ContactKeysInOrder(resting: true);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            _restingShapes.Add(keys[i]);
+        }
+
+        for (var i = 0; i < _restingShapes.Count; i++)
+        {
+            AddObjects(_resting, _restingShapes[i]);
+        }
+    }
+
+    private void KeepStillTouching(PairSet<ShapePair> before)
+    {
+        for (var i = 0; i < before.Count; i++)
+        {
+            var pair = before[i];
+            if (!_shapesTouching.Contains(pair) && !_restingShapes.Contains(pair) && StillTouch(pair))
+            {
+                _shapesTouching.Add(pair);
+            }
+        }
+    }
+
+    private void AddObjects(PairSet<ObjectPair> into, ShapePair pair)
+    {
+        if (_byShapeId.TryGetValue(pair.First, out var a) && _byShapeId.TryGetValue(pair.Second, out var b))
+        {
+            // The moving side hears first, then what it ran into.
+            if (a.AttachedBody is null && b.AttachedBody is not null)
+            {
+                (a, b) = (b, a);
+            }
+
+            AddBothSides(into, a, b);
         }
     }
 
@@ -207,6 +284,11 @@ public sealed partial class PhysicsWorld
         _shapesTouchingBefore.Clear();
         _touching.Clear();
         _touchingBefore.Clear();
+        _restingShapes.Clear();
+        _restingShapesBefore.Clear();
+        _resting.Clear();
+        _restingBefore.Clear();
+        _restingDirty = true;
         _inside.Clear();
         _insideBefore.Clear();
         _events.Clear();

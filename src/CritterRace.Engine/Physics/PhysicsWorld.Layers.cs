@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        _triggerEpoch++;
+        _restingDirty = true;
         if (collide)
         {
             _collisionMatrix[a] |= 1u << b;
@@ -51,6 +53,8 @@ public sealed partial class PhysicsWorld
     /// <summary>An object changed layer: contacts its colliders may no longer have end now.</summary>
     internal void LayerChanged(SceneObject changed)
     {
+        _triggerEpoch++;
+        _restingDirty = true;
         var components = changed.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -23,11 +23,11 @@ public sealed partial class PhysicsWorld
         return ka.Key1 != kb.Key1 ? ka.Key1.CompareTo(kb.Key1) : ka.Key2.CompareTo(kb.Key2);
     };
 
-    /// <summary>The shape pairs of every contact the library holds, sorted by their ids.</summary>
-    private List<ShapePair> ContactKeysInOrder()
+    /// <summary>The shape pairs of the contacts the library holds for awake (or else sleeping) bodies, sorted by their ids.</summary>
+    private List<ShapePair> ContactKeysInOrder(bool resting)
     {
         _contactKeyScratch.Clear();
-        var contacts = _world.RawData.Contacts;
+        var contacts = resting ? _world.RawData.InactiveContacts : _world.RawData.ActiveContacts;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var contact = ref contacts[i];

@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
     // A transform that jumps this far within one frame was placed somewhere, not run there.
     private const float TeleportDistance = 50f;
 
-    private readonly List<Collider> _rebuildScratch = [];
     private float _accumulator;
     private int _stepsLeftInFrame;
 
@@ -62,52 +61,6 @@ public sealed partial class PhysicsWorld
         FindTouches();
         FindTriggerOverlaps();
         DeliverEvents();
-    }
-
-    /// <summary>Static colliders whose transform (or a parent's) changed follow it.</summary>
-    private void SyncStatics()
-    {
-        for (var i = 0; i < _staticColliders.Count; i++)
-        {
-            var collider = _staticColliders[i];
-            var version = ChainVersion(collider.Object);
-            if (version == collider.PoseVersion || collider.StaticBody is not { } body)
-            {
-                continue;
-            }
-
-            collider.PoseVersion = version;
-            var transform = collider.Transform;
-            if (transform.LossyScale != collider.BuiltScale)
-            {
-                _rebuildScratch.Add(collider);
-                continue;
-            }
-
-            var position = transform.TransformPoint(collider.Center).ToJitter();
-            var orientation = transform.Rotation.ToJitter();
-            if (body.Position != position)
-            {
-                body.Position = position;
-            }
-
-            // A turning sphere (a spinning pickup) needs no new orientation in the world.
-            if (collider is not SphereCollider && body.Orientation != orientation)
-            {
-                body.Orientation = orientation;
-            }
-        }
-
-        if (_rebuildScratch.Count > 0)
-        {
-            foreach (var collider in _rebuildScratch)
-            {
-                Detach(collider);
-                Attach(collider);
-            }
-
-            _rebuildScratch.Clear();
-        }
     }
 
     private void PrepareBodies(float dt)
@@ -229,6 +182,14 @@ public sealed partial class PhysicsWorld
             {
                 SettleMove(rigidBody, body, dt);
                 rigidBody.MoveVelocity = Vector3.Zero;
+            }
+
+            // A body that fell asleep or woke moves its contacts between the layers.
+            var awake = body.IsActive;
+            if (awake != rigidBody.WasAwake)
+            {
+                rigidBody.WasAwake = awake;
+                _restingDirty = true;
             }
 
             WriteBack(rigidBody, body);

@@ -8,6 +8,14 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _proxyScratch = new(64);
 
+    // Grows whenever what a sleeping body could be inside may have changed: a collider joined or
+    // left the world, a static volume moved, the layers that meet changed.
+    private long _triggerEpoch;
+
+    // Trigger volumes carried by rigid bodies: while any is in the world, a volume may come to a
+    // sleeping body, so every body is looked at on every step.
+    private int _carriedVolumes;
+
     /// <summary>
     /// Trigger volumes take no part in contacts, so their overlaps are found here after each step:
     /// every solid collider of a body against the trigger volumes near the path it took during the
@@ -27,6 +35,21 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (StillInsideAsBefore(rigidBody, body))
+            {
+                var hits = rigidBody.TriggerHits;
+                for (var h = 0; h < hits.Count; h++)
+                {
+                    AddBothSides(_inside, hits[h].Solid, hits[h].Volume);
+                }
+
+                continue;
+            }
+
+            rigidBody.TriggerHits.Clear();
+            rigidBody.TriggerHitsEpoch = _triggerEpoch;
+            rigidBody.TriggerHitsPosition = body.Position;
+            rigidBody.TriggerHitsOrientation = body.Orientation;
             var displacement = Displacement(rigidBody, body);
             var colliders = rigidBody.Colliders;
             for (var c = 0; c < colliders.Count; c++)
@@ -57,6 +80,7 @@ public sealed partial class PhysicsWorld
 
                     if (Meets(rigidBody, body, shape, volume, displacement))
                     {
+                        rigidBody.TriggerHits.Add((collider, volume));
                         AddBothSides(_inside, collider, volume);
                     }
                 }
@@ -70,6 +94,29 @@ public sealed partial class PhysicsWorld
             {
                 _events.Add((ContactKind.TriggerEntered, _inside[i]));
             }
+        }
+    }
+
+    /// <summary>
+    /// Asleep where it lay after the last look, with nothing joined, left or moved since: the body
+    /// is inside the very volumes it was, and the look down the tree is saved.
+    /// </summary>
+    private bool StillInsideAsBefore(RigidBody rigidBody, Jitter2.Dynamics.RigidBody body) =>
+        _carriedVolumes == 0
+        && !body.IsActive
+        && rigidBody.TriggerHitsEpoch == _triggerEpoch
+        && body.Position == rigidBody.TriggerHitsPosition
+        && body.Orientation == rigidBody.TriggerHitsOrientation;
+
+    private void JoinedOrLeft(Collider collider, bool joined)
+    {
+        _triggerEpoch++;
+        _restingDirty = true;
+        var carried = joined && collider.IsTrigger && collider.AttachedBody is not null;
+        if (carried != collider.CountedAsCarriedVolume)
+        {
+            collider.CountedAsCarriedVolume = carried;
+            _carriedVolumes += carried ? 1 : -1;
         }
     }
 

@@ -41,6 +41,10 @@ public sealed partial class PhysicsWorld : IDisposable
         _shapesTouchingBefore = new(capacity.TouchingShapePairs);
         _touching = new(objectPairs);
         _touchingBefore = new(objectPairs);
+        _restingShapes = new(capacity.TouchingShapePairs);
+        _restingShapesBefore = new(capacity.TouchingShapePairs);
+        _resting = new(objectPairs);
+        _restingBefore = new(objectPairs);
         _inside = new(capacity.TriggerPairs);
         _insideBefore = new(capacity.TriggerPairs);
         _events = new(capacity.TriggerPairs);
@@ -96,6 +100,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = _world.CreateRigidBody();
         ContactRoom.Make(body, moving: true, _capacity);
         _roomDue = true;
+        _restingDirty = true;
+        rigidBody.WasAwake = true;
         var transform = rigidBody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -125,6 +131,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (collider.Shape is { } shape)
             {
                 _byShapeId.Remove(shape.ShapeId);
+                JoinedOrLeft(collider, joined: false);
             }
 
             collider.Shape = null;
@@ -141,6 +148,7 @@ public sealed partial class PhysicsWorld : IDisposable
         colliders.Clear();
         rigidBody.Release();
         _world.Remove(body);
+        _restingDirty = true;
         _bodies.Remove(rigidBody);
     }
 
@@ -200,6 +208,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _staticColliders.Clear();
         _pendingColliders.Clear();
         _byShapeId.Clear();
+        ForgetMovedStatics();
+        _carriedVolumes = 0;
+        _triggerEpoch++;
         ResetContacts();
         _accumulator = 0f;
         _stepsLeftInFrame = 0;
@@ -336,13 +347,15 @@ public sealed partial class PhysicsWorld : IDisposable
             ContactRoom.Make(staticBody, moving: false, _capacity, footprint: (bounds.Max.X - bounds.Min.X) * (bounds.Max.Z - bounds.Min.Z));
             _roomDue = true;
             collider.StaticBody = staticBody;
-            collider.PoseVersion = ChainVersion(collider.Object);
+            collider.StaticOrder = _staticsJoined++;
+            CountAsStatic(collider);
             _staticColliders.Add(collider);
         }
 
         collider.BuiltScale = scale;
         collider.Shape = shape;
         collider.State = ColliderState.Attached;
+        JoinedOrLeft(collider, joined: true);
         _byShapeId[shape.ShapeId] = collider;
     }
 
@@ -350,11 +363,13 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (collider.Shape is { } shape)
         {
+            JoinedOrLeft(collider, joined: false);
             _byShapeId.Remove(shape.ShapeId);
             if (collider.StaticBody is { } staticBody)
             {
                 _world.Remove(staticBody);
                 _staticColliders.Remove(collider);
+                UncountAsStatic(collider);
             }
             else if (collider.AttachedBody is { Body: { } body } owner)
             {
@@ -408,20 +423,10 @@ public sealed partial class PhysicsWorld : IDisposable
         return null;
     }
 
-    /// <summary>Changes whenever this transform or any parent's changes, since versions only grow.</summary>
-    private static int ChainVersion(SceneObject node)
-    {
-        var sum = 0;
-        for (var o = node; o is not null; o = o.Parent)
-        {
-            sum = unchecked(sum + o.Transform.Version);
-        }
-
-        return sum;
-    }
-
     private static void Forget(Collider collider, List<Collider> kept)
     {
+        UncountAsStatic(collider);
+        collider.CountedAsCarriedVolume = false;
         if (collider.State != ColliderState.None && !collider.Object.IsGone)
         {
             kept.Add(collider);

@@ -148,6 +148,22 @@ public sealed class RigidBody : Component
 
     internal JVector StepStartPosition { get; set; }
 
+    /// <summary>Awake after the last step: a change moves the body's contacts between the world's layers.</summary>
+    internal bool WasAwake { get; set; }
+
+    /// <summary>
+    /// The trigger volumes this body's solid colliders were inside after the step that last looked
+    /// for them, and where the body stood then: a sleeping body that has not moved since is still
+    /// inside just these, as long as no volume or collider joined or left the world meanwhile.
+    /// </summary>
+    internal List<(Collider Solid, Collider Volume)> TriggerHits { get; } = new(4);
+
+    internal long TriggerHitsEpoch { get; set; } = -1;
+
+    internal JVector TriggerHitsPosition { get; set; }
+
+    internal JQuaternion TriggerHitsOrientation { get; set; }
+
     /// <summary>The body's thinnest extent across its solid shapes, in world units.</summary>
     internal float Size { get; private set; } = 1f;
 

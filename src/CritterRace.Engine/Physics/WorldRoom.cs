@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -29,6 +30,12 @@ internal static class WorldRoom
 
     private static bool _unreachable;
 
+    /// <summary>
+    /// Why the head start was given up, if it was: a library version without the members reached
+    /// here. Nothing in play depends on it, so only the tests say it aloud (they fail on it).
+    /// </summary>
+    internal static string? GaveUpBecause { get; private set; }
+
     /// <summary>Called once, on the thread that steps the world, before any body joins it.</summary>
     public static void Make(World world, PhysicsCapacity capacity)
     {
@@ -47,7 +54,7 @@ internal static class WorldRoom
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
         {
             // Another version of the library: its pools grow on demand, as before.
-            _unreachable = true;
+            GiveUp(ex);
         }
     }
 
@@ -69,7 +76,7 @@ internal static class WorldRoom
         }
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
         {
-            _unreachable = true;
+            GiveUp(ex);
         }
     }
 
@@ -115,8 +122,14 @@ internal static class WorldRoom
         }
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException)
         {
-            _unreachable = true;
+            GiveUp(ex);
         }
+    }
+
+    private static void GiveUp(Exception ex)
+    {
+        GaveUpBecause = ex.GetType().Name + ": " + ex.Message;
+        _unreachable = true;
     }
 
     private static void MakeContactRoom(World world, int pairs)
@@ -217,6 +230,8 @@ internal static class WorldRoom
         throw new MissingFieldException(owner.GetType().Name, name);
     }
 
+    // A trimmed build keeps the lists' Capacity, which is reached only by name here.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
     private static void EnsureListCapacity(object list, int capacity)
     {
         var property = list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new MissingMemberException(list.GetType().Name, "Capacity");

@@ -55,6 +55,24 @@ public sealed class EngineRandom
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>Where the generator stands: the draws after <see cref="Restore"/> of it are the draws after now.</summary>
+    public RandomState Capture() => new(_s0, _s1, _s2, _s3);
+
+    /// <summary>
+    /// Puts the generator back where <see cref="Capture"/> found it: for a replay building its
+    /// race again. Game code never calls it. An all-zero state, which this generator never
+    /// leaves, is refused.
+    /// </summary>
+    public void Restore(RandomState state)
+    {
+        if ((state.S0 | state.S1 | state.S2 | state.S3) == 0)
+        {
+            throw new ArgumentException("An all-zero state draws zeros forever.", nameof(state));
+        }
+
+        (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+    }
+
     internal void Reseed(int seed)
     {
         // splitmix64 spreads any seed, even 0, over the whole state.

@@ -21,6 +21,22 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool DrawnLast { get; set; }
 
+    /// <summary>
+    /// How solid the renderer draws, from 0 to 1, on top of its material's own alpha. Below 1 it
+    /// is drawn see-through after the solid surfaces, on its own rather than batched: for a thing
+    /// that must stop hiding another for a while, a runner between the camera and the player.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
+    /// <summary>
+    /// A light along the mesh's edges as the camera sees them: its colour, and in its alpha how
+    /// strong it is (0, the default, for none). A renderer with a rim is drawn on its own, not batched.
+    /// </summary>
+    public Color4 Rim { get; set; } = Color4.Transparent;
+
+    /// <summary>Drawn with a see-through opacity or a rim, on its own.</summary>
+    public bool IsAccented => Opacity < 0.999f || Rim.A > 0f;
+
     /// <summary>Drawn this frame: enabled, visible, with a mesh and a material, its object active in the hierarchy.</summary>
     public bool IsDrawn => Visible && Enabled && Mesh is not null && Material is not null && Object.ActiveInHierarchy && !Object.IsGone;
 

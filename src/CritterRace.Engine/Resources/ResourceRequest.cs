@@ -1,6 +1,6 @@
 namespace CritterRace.Engine.Resources;
 
-/// <summary>An asynchronous load of one resource (see <see cref="ResourceLibrary.LoadAsync"/>). Read it on the main thread.</summary>
+/// <summary>An asynchronous load of one resource (see <see cref="ResourceLibrary.LoadAsync"/>), read by the thread that asked for it.</summary>
 public sealed class ResourceRequest
 {
     private readonly ResourceLibrary _library;

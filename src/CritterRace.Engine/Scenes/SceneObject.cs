@@ -108,6 +108,8 @@ public sealed class SceneObject
 
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        var statics = Transform.StaticShapesBelow;
+        CountStaticsUp(Parent, -statics, -statics);
         Parent?._children.Remove(this);
         if (Parent is null)
         {
@@ -124,10 +126,16 @@ public sealed class SceneObject
             parent._children.Add(this);
         }
 
+        CountStaticsUp(parent, statics, statics);
         if (keepWorld)
         {
             Transform.Position = position;
             Transform.Rotation = rotation;
+        }
+
+        if (statics > 0)
+        {
+            Runtime.Physics.StaticPoseChanged(Transform);
         }
 
         var wasActive = ActiveInHierarchy;
@@ -256,6 +264,7 @@ public sealed class SceneObject
     {
         if (Parent is not null)
         {
+            CountStaticsUp(Parent, -Transform.StaticShapesBelow, -Transform.StaticShapesBelow);
             Parent._children.Remove(this);
             Parent = null;
         }
@@ -266,6 +275,32 @@ public sealed class SceneObject
     }
 
     internal List<SceneObject> ChildList => _children;
+
+    /// <summary>
+    /// Adds <paramref name="count"/> static colliders to the tallies of <paramref name="from"/> and
+    /// every object above it; <paramref name="turnersHere"/> of them move when <paramref name="from"/>
+    /// itself turns (every one of them does when an object above it turns).
+    /// </summary>
+    internal static void CountStaticsUp(SceneObject? from, int count, int turnersHere)
+    {
+        if (count == 0 && turnersHere == 0)
+        {
+            return;
+        }
+
+        if (from is null)
+        {
+            return;
+        }
+
+        from.Transform.StaticShapesBelow += count;
+        from.Transform.StaticTurnersBelow += turnersHere;
+        for (var o = from.Parent; o is not null; o = o.Parent)
+        {
+            o.Transform.StaticShapesBelow += count;
+            o.Transform.StaticTurnersBelow += count;
+        }
+    }
 
     private void Attach(Component component)
     {

@@ -23,23 +23,38 @@ public sealed class Transform
     /// <summary>Counts changes of this transform's own values (not its parent's), so a reader can tell it moved.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Static colliders in the world on this object or below it. A change here moves them, so the
+    /// physics world hears of it; a transform with none below it moves nothing the world keeps.
+    /// </summary>
+    internal int StaticShapesBelow { get; set; }
+
+    /// <summary>
+    /// Those of them that a turn of this transform moves: all below it, and on this object those
+    /// that are not a sphere about its pivot (a spinning pickup turns without moving its shape).
+    /// </summary>
+    internal int StaticTurnersBelow { get; set; }
+
+    /// <summary>Already in the physics world's list of moved poses for its next step.</summary>
+    internal bool StaticMoveNoted { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     /// <summary>Local rotation, normalised on write (a zero quaternion becomes the identity).</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Normalised(value); Version++; }
+        set { _localRotation = Normalised(value); Turned(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     private Transform? ParentTransform => Owner.Parent?.Transform;
@@ -113,7 +128,7 @@ public sealed class Transform
     {
         var parent = ParentTransform;
         _localRotation = parent is null ? world : Quaternion.Inverse(parent.Rotation) * world;
-        Version++;
+        Turned();
     }
 
     /// <summary>Moves by <paramref name="delta"/> along this object's own axes.</summary>
@@ -181,6 +196,24 @@ public sealed class Transform
     /// <summary>The world matrix (scale, then rotation, then translation), for drawing.</summary>
     public Matrix4x4 WorldMatrix =>
         Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
+    private void Turned()
+    {
+        Version++;
+        if (StaticTurnersBelow > 0)
+        {
+            Owner.Runtime.Physics.StaticPoseChanged(this);
+        }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        if (StaticShapesBelow > 0)
+        {
+            Owner.Runtime.Physics.StaticPoseChanged(this);
+        }
+    }
 
     private static Quaternion Normalised(Quaternion q)
     {

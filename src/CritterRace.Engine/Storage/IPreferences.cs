@@ -24,6 +24,12 @@ public interface IPreferences
     bool HasKey(string key);
 
     /// <summary>
+    /// Every key held now with its value, in ordinal key order: what a replay needs to build its
+    /// race again on a store of its own, without touching this one.
+    /// </summary>
+    IReadOnlyList<PreferenceEntry> Snapshot();
+
+    /// <summary>
     /// Called by the host while a scene is replaced, where a pause of a few milliseconds goes
     /// unseen: a store on disk does its upkeep here rather than inside a write. Values and their
     /// durability are the same either way. Does nothing by default.

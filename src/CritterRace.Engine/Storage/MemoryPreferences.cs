@@ -36,6 +36,43 @@ public sealed class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
+    public IReadOnlyList<PreferenceEntry> Snapshot()
+    {
+        var entries = new List<PreferenceEntry>(_ints.Count + _floats.Count);
+        foreach (var (key, value) in _ints)
+        {
+            entries.Add(PreferenceEntry.Int(key, value));
+        }
+
+        foreach (var (key, value) in _floats)
+        {
+            entries.Add(PreferenceEntry.Float(key, value));
+        }
+
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>A store in memory holding exactly <paramref name="entries"/>: a replay's copy of the store its race began from.</summary>
+    public static MemoryPreferences From(IEnumerable<PreferenceEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var store = new MemoryPreferences();
+        foreach (var entry in entries)
+        {
+            if (entry.IsFloat)
+            {
+                store.SetFloat(entry.Key, entry.FloatValue);
+            }
+            else
+            {
+                store.SetInt(entry.Key, entry.Bits);
+            }
+        }
+
+        return store;
+    }
+
     /// <summary>Always null: forgetting at exit is what this store is for.</summary>
     public string? SaveProblem => null;
 }

@@ -8,6 +8,7 @@ public sealed partial class SqlitePreferences
     private const int SqliteError = 1;
     private const int SqliteBusy = 5;
     private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
     // Another program holding the write lock of a shared file may stall a write this long before
@@ -22,6 +23,10 @@ public sealed partial class SqlitePreferences
             // A file that does not even start like a database is moved aside before the database
             // engine opens it and tidies its stray log files away.
             damage = ForeignHeader() ?? Connect();
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCantOpen or SqliteReadOnly && File.Exists(FilePath) && ReadUnwritableFolder(ex))
+        {
+            return;
         }
         catch (SqliteException ex)
         {
@@ -75,8 +80,62 @@ public sealed partial class SqlitePreferences
     {
         CloseConnection();
         _cache.Clear();
-        SaveProblem = "the save file cannot be opened";
+        SaveProblem = FolderProblem() ?? "the save file cannot be opened";
         _log.Warning(warning);
+    }
+
+    /// <summary>Why nothing can be made in the store's folder (a read-only or full disk), or null when something can.</summary>
+    private string? FolderProblem() =>
+        Path.GetDirectoryName(FilePath) is { Length: > 0 } folder ? Hosting.DataFolder.WriteProblem(folder) : null;
+
+    /// <summary>
+    /// The store's file sits where nothing can be made (a read-only disk or folder), so the
+    /// database engine cannot open it as it does a file it may write: the log files it needs
+    /// beside it cannot be made. Its values are read through a connection that writes nothing,
+    /// not even those files, and the session plays on them, keeping its own writes in memory.
+    /// True when that worked; false leaves the failure to be reported as it was.
+    /// </summary>
+    private bool ReadUnwritableFolder(SqliteException cause)
+    {
+        CloseConnection();
+        _cache.Clear();
+        if (FolderProblem() is not { } problem)
+        {
+            return false;
+        }
+
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(FilePath).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+        try
+        {
+            _connection = new SqliteConnection(connectionString);
+            _connection.Open();
+            var check = Scalar("PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                throw new SqliteException("integrity check: " + OneLine(check), SqliteCorrupt);
+            }
+
+            LoadAll();
+        }
+        catch (SqliteException ex)
+        {
+            CloseConnection();
+            _cache.Clear();
+            _log.Warning($"could not read {FilePath} ({Describe(cause)}; then {Describe(ex)}); progress of this session will not be saved");
+            SaveProblem = problem;
+            return true;
+        }
+
+        CloseConnection();
+        SaveProblem = problem;
+        _writeFailureReported = true;
+        _log.Warning($"{FilePath} is in a folder where nothing can be written ({problem}): its progress is read, and this session's is kept in memory only");
+        return true;
     }
 
     private string? ForeignHeader()
@@ -157,7 +216,7 @@ public sealed partial class SqlitePreferences
             var check = Scalar("PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
-                return "integrity check: " + check;
+                return "integrity check: " + OneLine(check);
             }
 
             // The table is read before the journal mode is switched, so that a file of another
@@ -184,9 +243,14 @@ public sealed partial class SqlitePreferences
             }
 
             // What an earlier run left in the log is folded in now, and the log starts over with
-            // its header flushed, which would otherwise be the first write's to wait for.
+            // its header flushed, which would otherwise be the first write's to wait for. A disk
+            // that refuses it (full, or a folder where the log cannot be made) is said at once,
+            // not at the first coin.
             _checkpointer = new WalCheckpointer(_connection.Handle!, userVersion);
-            _checkpointer.Checkpoint();
+            if (_checkpointer.Checkpoint() is { } refused)
+            {
+                ReportWriteFailure(refused);
+            }
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteError)
         {
@@ -224,6 +288,10 @@ public sealed partial class SqlitePreferences
             }
         }
     }
+
+    /// <summary>The integrity check's report, a line per problem, as one line for the log.</summary>
+    private static string OneLine(string report) =>
+        string.Join("; ", report.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     private string Scalar(string sql)
     {

@@ -18,6 +18,10 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     public const string FileName = "prefs.db";
 
     private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
+
+    // Keys whose latest value the disk has not taken (a full or read-only moment). Room for every
+    // key the game keeps, so that a write in the middle of a race never grows it.
+    private readonly HashSet<string> _unsaved = new(64, StringComparer.Ordinal);
     private readonly GameLog _log;
     private SqliteConnection? _connection;
     private StoreStatements? _statements;
@@ -75,6 +79,18 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
 
+    public IReadOnlyList<PreferenceEntry> Snapshot()
+    {
+        var entries = new List<PreferenceEntry>(_cache.Count);
+        foreach (var (key, stored) in _cache)
+        {
+            entries.Add(new PreferenceEntry(key, stored.Kind == ValueKind.Float, stored.Bits));
+        }
+
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     public string? SaveProblem { get; private set; }
 
     public void SetInt(string key, int value) => Write(key, new StoredValue(ValueKind.Int, value));
@@ -90,34 +106,17 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             _cache[key] = new StoredValue(ValueKind.Int, value);
         }
 
-        if (_statements is not { } statements)
+        if (_statements is null)
         {
             return;
         }
 
-        var begun = false;
-        try
+        foreach (var (key, _) in values)
         {
-            statements.Begin();
-            begun = true;
-            foreach (var (key, value) in values)
-            {
-                statements.Upsert(key, (int)ValueKind.Int, value);
-            }
-
-            statements.Commit();
-            WriteSucceeded();
-            _checkpointer?.NoteCommit();
+            _unsaved.Add(key);
         }
-        catch (SqliteException ex)
-        {
-            if (begun)
-            {
-                RollBack();
-            }
 
-            ReportWriteFailure(ex);
-        }
+        SaveUnsaved();
     }
 
     /// <summary>
@@ -127,9 +126,16 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// </summary>
     public void Tidy()
     {
+        // Values a write could not save are tried again here too, so they reach the disk once it
+        // has room even when nothing else is written for a while.
+        if (_unsaved.Count > 0)
+        {
+            SaveUnsaved();
+        }
+
         if (_checkpointer is { IsDue: true } checkpointer)
         {
-            checkpointer.Checkpoint();
+            _ = checkpointer.Checkpoint();
         }
     }
 
@@ -150,6 +156,11 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
 
         _disposed = true;
+        if (_unsaved.Count > 0)
+        {
+            SaveUnsaved();
+        }
+
         CloseConnection();
     }
 
@@ -163,6 +174,13 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
+        if (_unsaved.Count > 0)
+        {
+            _unsaved.Add(key);
+            SaveUnsaved();
+            return;
+        }
+
         try
         {
             statements.Upsert(key, (int)value.Kind, value.Bits);
@@ -171,6 +189,43 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
         catch (SqliteException ex)
         {
+            _unsaved.Add(key);
+            ReportWriteFailure(ex);
+        }
+    }
+
+    /// <summary>
+    /// Writes every value the disk has not taken yet, in one transaction: the file then holds
+    /// what the game held after some write of it, never a mix of a newer value with an older one
+    /// that a failed write kept from the disk (a balance that holds a bonus beside the bonus still
+    /// owed). What fails stays unsaved, for the next write, scene load or close to try again.
+    /// </summary>
+    private void SaveUnsaved()
+    {
+        var statements = _statements!;
+        var begun = false;
+        try
+        {
+            statements.Begin();
+            begun = true;
+            foreach (var key in _unsaved)
+            {
+                var value = _cache[key];
+                statements.Upsert(key, (int)value.Kind, value.Bits);
+            }
+
+            statements.Commit();
+            _unsaved.Clear();
+            WriteSucceeded();
+            _checkpointer?.NoteCommit();
+        }
+        catch (SqliteException ex)
+        {
+            if (begun)
+            {
+                RollBack();
+            }
+
             ReportWriteFailure(ex);
         }
     }

@@ -50,12 +50,15 @@ internal sealed class WalCheckpointer : IDisposable
     {
         if (++_commitsSinceCheckpoint >= CommitsBeforeForcedCheckpoint)
         {
-            Checkpoint();
+            _ = Checkpoint();
         }
     }
 
-    /// <summary>Folds the log into the file and starts it over. A failure is left for the writes to report.</summary>
-    public void Checkpoint()
+    /// <summary>
+    /// Folds the log into the file and starts it over; returns why it failed, or null. A failure
+    /// inside a write is left for the writes to report.
+    /// </summary>
+    public SqliteException? Checkpoint()
     {
         // Counted from here even when it fails, so that a failing disk is not tried at every commit.
         _commitsSinceCheckpoint = 0;
@@ -64,11 +67,13 @@ internal sealed class WalCheckpointer : IDisposable
             StoreStatements.Run(_db, _checkpoint);
             StoreStatements.Run(_db, _startOver);
             Checkpoints++;
+            return null;
         }
-        catch (SqliteException)
+        catch (SqliteException ex)
         {
             // A disk that refuses the copy refuses the writes too, and those are reported; the
             // log simply grows until a later checkpoint or the close succeeds.
+            return ex;
         }
     }
 

@@ -36,6 +36,15 @@ public sealed class GameTime
     /// <summary>Game frames begun since the runtime started.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Sets the clocks as a replay's start found them, before its scene is built.</summary>
+    internal void Restore(double time, double unscaledTime, long frameCount, float timeScale)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+    }
+
     internal void Advance(float realSeconds)
     {
         var real = float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, MaximumFrameTime) : 0f;

@@ -15,6 +15,9 @@ public sealed class Button : UiControl
     /// <summary>The keyboard's or gamepad's pause button clicks this button while it is shown and interactable.</summary>
     public bool ClicksOnPause { get; set; }
 
+    /// <summary>Whether the keyboard's and gamepad's focus stops on this button (on a screen marked by a <see cref="FocusScope"/>).</summary>
+    public bool Focusable { get; set; } = true;
+
     protected internal override bool KeepsDrags => false;
 
     /// <summary>Fires the click as if pressed and released now; nothing happens while not interactable.</summary>

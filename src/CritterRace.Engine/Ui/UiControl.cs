@@ -44,6 +44,9 @@ public abstract class UiControl : Component
     /// <summary>A press that began on this control is still held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The keyboard's or gamepad's focus is on this control and its ring shows: it looks highlighted.</summary>
+    public bool ShowsFocus { get; internal set; }
+
     /// <summary>The rectangle of this control; null until one is added to the object.</summary>
     public UiRect? Rect => Object?.GetComponent<UiRect>();
 
@@ -95,7 +98,7 @@ public abstract class UiControl : Component
     {
         State = !Interactable ? ControlState.Disabled
             : IsPressed && IsHovered ? ControlState.Pressed
-            : IsHovered || IsPressed ? ControlState.Highlighted
+            : IsHovered || IsPressed || ShowsFocus ? ControlState.Highlighted
             : IsSelected ? ControlState.Selected
             : ControlState.Normal;
         var colors = Colors;

@@ -36,6 +36,12 @@ public sealed class UiRect : Component
     /// <summary>The frame count of the last layout pass that reached this rectangle (inactive ones are skipped).</summary>
     public long LayoutFrame { get; internal set; } = -1;
 
+    /// <summary>Which layout pass last placed this rectangle (passes run even while game time stands still).</summary>
+    internal int LayoutPass { get; set; } = -1;
+
+    /// <summary>This rectangle's index in the nodes of that pass.</summary>
+    internal int NodeIndex { get; set; } = -1;
+
     /// <summary>Anchors to one point of the parent, with a fixed size and the pivot at that same point.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
     public void Layout(Vector2 screenSize)
     {
         _nodes.Clear();
+        _layoutPass++;
         DropGoneCanvases();
         SortCanvases();
         var frame = _runtime.Time.FrameCount;
@@ -50,6 +51,8 @@ public sealed partial class UiSystem
                 rootRect.Bounds = bounds;
                 rootRect.LayoutFrame = frame;
                 rootIndex = _nodes.Count;
+                rootRect.LayoutPass = _layoutPass;
+                rootRect.NodeIndex = rootIndex;
                 var control = root.GetComponent<UiControl>();
                 control?.InvokeLayout(bounds);
                 _nodes.Add(new UiNode(rootRect, canvas, -1, bounds, false, control));
@@ -95,6 +98,8 @@ public sealed partial class UiSystem
             rect.Bounds = bounds;
             rect.LayoutFrame = frame;
             var index = _nodes.Count;
+            rect.LayoutPass = _layoutPass;
+            rect.NodeIndex = index;
             _nodes.Add(new UiNode(rect, canvas, parentIndex, clip, clipped, control));
 
             var childClip = clip;

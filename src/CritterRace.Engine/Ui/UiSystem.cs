@@ -13,6 +13,14 @@ public sealed partial class UiSystem
     /// <summary>Screen pixels a press on a button may travel before a surrounding scroll view takes it as a drag.</summary>
     public const float DragThreshold = 10f;
 
+    /// <summary>
+    /// A press this soon after the last release, and this close to it, belongs to the same burst
+    /// of clicks (a double or triple click): seconds, and window pixels.
+    /// </summary>
+    public const double MultiClickSeconds = 0.5;
+
+    public const float MultiClickDistance = 24f;
+
     private readonly Runtime _runtime;
     private readonly List<UiCanvas> _canvases = [];
     private readonly List<UiNode> _nodes = [];
@@ -20,6 +28,13 @@ public sealed partial class UiSystem
     private UiCanvas? _pressedCanvas;
     private Vector2 _pressScreen;
     private bool _pressMovedFar;
+    private int _layoutPass;
+
+    // Seconds of real time seen by the pointer passes; game time may stand still (pause, an ad).
+    private double _clock;
+    private double _chainStartedAt = double.NegativeInfinity;
+    private double _lastReleaseAt = double.NegativeInfinity;
+    private Vector2 _lastReleaseScreen;
 
     internal UiSystem(Runtime runtime)
     {
@@ -49,30 +64,71 @@ public sealed partial class UiSystem
     public bool Click(string objectName)
     {
         var target = _runtime.FindByName(objectName);
-        return target?.GetComponent<Button>() is { } button && button.Click();
+        if (target?.GetComponent<Button>() is not { } button || !button.Click())
+        {
+            return false;
+        }
+
+        ClickedByName?.Invoke(objectName);
+        return true;
     }
+
+    /// <summary>
+    /// Raised after <see cref="Click"/> clicked a button: a click that came from no device, which
+    /// a replay has to make again by name. Presses through the pointer or the controls do not raise it.
+    /// </summary>
+    public event Action<string>? ClickedByName;
 
     /// <summary>
     /// Frame step 2: turns this frame's pointer sample into presses, drags, wheel scrolls and
     /// clicks. A press and release latched in the same sample (a quick click) is a whole click.
+    /// A press counts only on the screen where its burst of clicks began: when the screen on top
+    /// has changed since (see <see cref="FocusScope"/>), it presses nothing.
     /// </summary>
-    internal void ProcessPointer(PointerInput pointer)
+    /// <param name="pointer">This frame's sample.</param>
+    /// <param name="frameSeconds">Real seconds this game frame stands for.</param>
+    internal void ProcessPointer(PointerInput pointer, float frameSeconds)
     {
+        _clock += frameSeconds;
         PressTaken = false;
         Layout(pointer.ScreenSize);
+        UpdateScreenOnTop(pointer.Position);
         var hit = HitTest(pointer.Position);
         var hovered = ControlOf(hit);
         SetHovered(hovered);
+        TrackPointerForFocus(pointer);
 
         if (pointer.Pressed)
         {
             // Up and down again since the last sample: the earlier press ends before the new one.
-            if (pointer.Released && pointer.Held && _pressed is not null)
+            if (pointer.Released && pointer.Held)
             {
-                EndPress(pointer.Position);
+                _lastReleaseAt = _clock;
+                _lastReleaseScreen = pointer.Position;
+                if (_pressed is not null)
+                {
+                    EndPress(pointer.Position);
+                }
             }
 
-            BeginPress(hit, hovered, pointer.Position);
+            var sameBurst = _clock - _lastReleaseAt <= MultiClickSeconds + 1e-9
+                && Vector2.Distance(pointer.Position, _lastReleaseScreen) <= MultiClickDistance;
+            if (!sameBurst)
+            {
+                _chainStartedAt = _clock;
+            }
+
+            if (_chainStartedAt < _screenChangedAt)
+            {
+                // The rest of a burst that began on a screen now gone: it lands on nothing.
+                CancelPress(pointer.Position);
+                PressTaken = hit >= 0;
+            }
+            else
+            {
+                BeginPress(hit, hovered, pointer.Position);
+            }
+
             if (!pointer.Held && _pressed is not null)
             {
                 EndPress(pointer.Position);
@@ -81,6 +137,12 @@ public sealed partial class UiSystem
         else if (_pressed is not null)
         {
             ContinuePress(pointer);
+        }
+
+        if (pointer.Released && !(pointer.Pressed && pointer.Held))
+        {
+            _lastReleaseAt = _clock;
+            _lastReleaseScreen = pointer.Position;
         }
 
         if (pointer.Wheel != 0f && ScrollViewAbove(hit) is { } scroll && scroll.Interactable)
@@ -171,12 +233,16 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Frame step 2: the pause button clicks the topmost active button that answers to it, once
-    /// per press (the pause button of the race, or the resume button of the pause panel).
+    /// Frame step 2: the keyboard's and gamepad's buttons. Focus steps and presses go to the
+    /// screen on top (see <see cref="FocusScope"/>); the back button clicks that screen's back
+    /// button; the pause button, unless the back button already acted, clicks the topmost active
+    /// button that answers to it, once per press (the pause button of the race, or the resume
+    /// button of the pause panel).
     /// </summary>
     internal void ProcessControls(ControlInput controls)
     {
-        if (!controls.PausePressed)
+        var backActed = ProcessFocus(controls);
+        if (!controls.PausePressed || backActed)
         {
             return;
         }

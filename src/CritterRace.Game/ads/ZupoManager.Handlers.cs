@@ -105,13 +105,31 @@ public sealed partial class ZupoManager
         LoadRewardedAd();
     }
 
+    /// <summary>
+    /// The reward is earned: what it pays is saved as owed at once, before its notification
+    /// reaches the game between frames. A kill in between leaves it to the next start to pay;
+    /// the payment clears it in the same write.
+    /// </summary>
+    private void OnRewardedAdRewardDueEvent(string adUnitId)
+    {
+        var amount = string.Equals(currentreward, RewardIds.Gift200, StringComparison.Ordinal) ? GiftCoins
+            : IsDoubleCoin(currentreward) ? GameManager.instance?.DoubleCoinDue ?? 0
+            : 0;
+        if (amount > 0)
+        {
+            var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingReward, 0);
+            Runtime.Prefs.SetInt(SaveKeys.PendingReward, SavedNumbers.Sum(owed, amount));
+        }
+    }
+
     private void GiveReward()
     {
         Runtime.Time.TimeScale = 1f;
         if (string.Equals(currentreward, RewardIds.Gift200, StringComparison.Ordinal))
         {
-            var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-            Runtime.Prefs.SetInt(SaveKeys.Coin, coins + 200);
+            var coins = SavedNumbers.Coins(Runtime);
+            var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingReward, 0);
+            Runtime.Prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(coins, GiftCoins)), (SaveKeys.PendingReward, Math.Max(0, owed - GiftCoins))]);
             _analytics?.ProgressionEvent(ProgressionStatus.Complete, ProgressionNames.Gift200);
         }
         else if (IsDoubleCoin(currentreward))

@@ -18,6 +18,9 @@ public sealed partial class ZupoManager : Component
     /// <summary>The name of the manager's object; the ad buttons find it by this name.</summary>
     public const string ObjectName = "ZUPOMANAGER";
 
+    /// <summary>What the gift's rewarded ad pays.</summary>
+    public const int GiftCoins = 200;
+
     /// <summary>Real seconds a shown ad may be missing from the screen without an end before the game takes itself back.</summary>
     public const float StuckAdSeconds = 2f;
 
@@ -116,6 +119,7 @@ public sealed partial class ZupoManager : Component
         _ads.RewardedClicked += OnRewardedAdClickedEvent;
         _ads.RewardedHidden += OnRewardedAdDismissedEvent;
         _ads.RewardedRewardEarned += OnRewardedAdReceivedRewardEvent;
+        _ads.RewardedRewardDue += OnRewardedAdRewardDueEvent;
         LoadRewardedAd();
     }
 

@@ -77,7 +77,7 @@ public static class BotBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(player);
-        var count = Math.Min(RivalCount(runtime.Prefs.GetInt(SaveKeys.Level, 0)), MaxBots);
+        var count = Math.Min(RivalCount(SavedNumbers.Level(runtime)), MaxBots);
         var bots = new SceneObject[count];
 
         // The slots are ahead of the player's row, across the track from its middle.

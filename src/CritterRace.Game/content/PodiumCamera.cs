@@ -9,24 +9,23 @@ namespace CritterRace.Game.Content;
 
 /// <summary>
 /// The podium's own camera. Once the podium starts (the race manager's IsFinitto), it takes over
-/// from the chase camera where that one stands and glides in front of the podium, looking at its
-/// three steps from a little above, and holds there for the results. The chase camera keeps
-/// running behind it; only which camera draws changes.
+/// from the chase camera where that one stands and glides in front of the podium, to where
+/// every podium spot (the three steps and the four standing places before them) is in view
+/// with the runner on it, and holds there for the results. The chase camera keeps running
+/// behind it; only which camera draws changes.
 /// </summary>
 public sealed class PodiumCamera : Component
 {
     /// <summary>Seconds the glide from the chase view takes.</summary>
     public const float GlideTime = 1.6f;
 
-    /// <summary>Where the camera settles, from the middle of the first three podium spots (they face back up the track).</summary>
-    public static readonly Vector3 Offset = new(0f, 4.4f, -9f);
-
-    /// <summary>The point it looks at, from the same middle: a little above the steps.</summary>
-    public static readonly Vector3 LookOffset = new(0f, 1.3f, 0f);
-
+    private readonly Vector3[] _spots = new Vector3[TrackPieces.FinishLineTemplate.SpotCount];
     private Vector3 _fromPosition;
     private Vector3 _fromTarget;
+    private Vector3 _toPosition;
+    private Vector3 _toTarget;
     private float _age;
+    private RaceProgress? _progress;
 
     /// <summary>The chase camera this one takes over from.</summary>
     public Camera? Chase { get; set; }
@@ -59,7 +58,7 @@ public sealed class PodiumCamera : Component
     {
         if (!IsActive)
         {
-            if (GameManager.instance is not { IsFinitto: true } || Chase is null || Lens is null || !PodiumMiddle(out _))
+            if (!(_progress ??= new RaceProgress(Runtime)).IsOver || Chase is null || Lens is null || !FrameSpots())
             {
                 return;
             }
@@ -79,37 +78,38 @@ public sealed class PodiumCamera : Component
             _age += Runtime.Time.DeltaTime;
         }
 
-        if (!PodiumMiddle(out var middle))
-        {
-            return;
-        }
-
         var t = Math.Clamp(_age / GlideTime, 0f, 1f);
         var eased = t * t * (3f - (2f * t));
-        Transform.Position = Vector3.Lerp(_fromPosition, middle + Offset, eased);
-        Transform.LookAt(Vector3.Lerp(_fromTarget, middle + LookOffset, eased), Vector3.UnitY);
+        Transform.Position = Vector3.Lerp(_fromPosition, _toPosition, eased);
+        Transform.LookAt(Vector3.Lerp(_fromTarget, _toTarget, eased), Vector3.UnitY);
         if (Lens is { } lens && Chase is { } from)
         {
-            lens.FieldOfView = float.Lerp(from.FieldOfView, 50f, eased);
+            lens.FieldOfView = float.Lerp(from.FieldOfView, PodiumFraming.FieldOfView, eased);
             lens.LensShift = Vector2.Lerp(from.LensShift, Vector2.Zero, eased);
         }
     }
 
-    /// <summary>The middle of the first three podium spots of the finish line.</summary>
-    private static bool PodiumMiddle(out Vector3 middle)
+    /// <summary>Plans the settled view from the finish line's podium spots; false while there is no finish line.</summary>
+    private bool FrameSpots()
     {
-        middle = default;
-        if (Finish.instance?.Object.Parent is not { } root || root.ChildCount < Finish.FirstSpotChild + 3)
+        if (Finish.instance?.Object.Parent is not { } root)
         {
             return false;
         }
 
-        for (var i = 0; i < 3; i++)
+        var count = Math.Min(_spots.Length, root.ChildCount - Finish.FirstSpotChild);
+        if (count < 3)
         {
-            middle += root.Child(Finish.FirstSpotChild + i).Transform.Position;
+            return false;
         }
 
-        middle /= 3f;
+        for (var i = 0; i < count; i++)
+        {
+            _spots[i] = root.Child(Finish.FirstSpotChild + i).Transform.Position;
+        }
+
+        // The runners on the spots face back up the track, where the chase camera comes from.
+        (_toPosition, _toTarget) = PodiumFraming.Frame(_spots.AsSpan(0, count), -root.Transform.Forward);
         return true;
     }
 }

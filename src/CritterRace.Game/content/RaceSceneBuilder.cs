@@ -47,9 +47,12 @@ public static class RaceSceneBuilder
         menu.mainCam = camera.Object;
         RaceUiBuilder.Build(runtime, manager, menu);
         SaveNoticeBuilder.Build(runtime);
+        CrashNoticeBuilder.Build(runtime);
         AdsSceneBuilder.Build(runtime, manager, menu.coinText);
         PauseMenuBuilder.Build(runtime, manager);
         RunnerEffects.Build(runtime, runner);
         PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
+        RunnerSightline.LightRim(runner.Object.Child(RunnerLayout.ModelContainer));
+        RunnerSightline.Build(runtime, runner.Object, manager);
     }
 }

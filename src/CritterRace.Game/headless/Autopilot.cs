@@ -13,9 +13,10 @@ namespace CritterRace.Game.Headless;
 /// uses (<see cref="Input.PointerInput.AxisOverride"/>). It looks ahead with a fan of rays across
 /// the track and steers into the lane that stays clear the longest, as a good bot would; it
 /// also feels sideways along its own body, so it never steers into a wall that stands beside it.
-/// Call <see cref="Steer"/> once before every game frame (<see cref="Engine.Hosting.Host.GameFrameStarting"/>).
+/// Call <see cref="Steer"/> once before every game frame (<see cref="Engine.Hosting.Host.GameFrameStarting"/>);
+/// a <see cref="RaceDriver"/> does.
 /// </summary>
-public sealed class Autopilot
+public sealed class Autopilot : IRaceInput
 {
     /// <summary>The runner capsule's radius: how far its body reaches to either side and ahead.</summary>
     public const float BodyRadius = 0.45f;
@@ -46,6 +47,7 @@ public sealed class Autopilot
 
     private readonly Runtime _runtime;
     private readonly IRayCaster _rays;
+    private readonly RaceProgress _progress;
     private readonly float[] _clear = new float[Lanes.Length];
     private int _targetLane = -1;
     private float _reachLeft;
@@ -56,6 +58,7 @@ public sealed class Autopilot
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
         _rays = rays ?? new PhysicsRays(runtime.Physics);
+        _progress = new RaceProgress(runtime);
     }
 
     /// <summary>How far ahead the rays look, in track units.</summary>
@@ -67,11 +70,15 @@ public sealed class Autopilot
     /// <summary>The sideways position the autopilot is steering towards; NaN before the race.</summary>
     public float TargetX => _targetLane < 0 ? float.NaN : Lanes[_targetLane];
 
+    void IRaceInput.BeforeFrame(Engine.Hosting.Host host) => Steer();
+
+    void IRaceInput.Release(Engine.Hosting.Host host) => Release();
+
     /// <summary>Sets the joystick axis for the coming frame.</summary>
     public void Steer()
     {
         var player = _runtime.FindByTag(Tags.Player);
-        if (player is null || GameManager.instance is not { IsGameStarted: true, IsFinished: false })
+        if (player is null || !_progress.IsRunning)
         {
             _targetLane = -1;
             _runtime.Pointer.AxisOverride = 0f;

@@ -8,19 +8,21 @@ namespace CritterRace.Game.Headless;
 /// The simulated player's hand on the controls, following one <see cref="PlayerPolicy"/>. The
 /// autopilot steers through the joystick's axis; the held keys go in where the keyboard's do,
 /// as the backend's steering input, so the game sees them exactly as it sees a real key held.
-/// Call <see cref="Steer"/> once before every game frame.
+/// A <see cref="RaceDriver"/> calls <see cref="Steer"/> before every game frame.
 /// </summary>
-public sealed class PlayerHand
+public sealed class PlayerHand : IRaceInput
 {
     private readonly HeadlessBackend _backend;
     private readonly Autopilot? _autopilot;
     private readonly float _held;
+    private readonly RaceProgress _progress;
 
     public PlayerHand(Runtime runtime, HeadlessBackend backend, PlayerPolicy policy)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
         _backend = backend;
+        _progress = new RaceProgress(runtime);
         Policy = policy;
         _autopilot = policy == PlayerPolicy.Autopilot ? new Autopilot(runtime) : null;
         _held = policy switch
@@ -33,6 +35,10 @@ public sealed class PlayerHand
 
     public PlayerPolicy Policy { get; }
 
+    void IRaceInput.BeforeFrame(Host host) => Steer();
+
+    void IRaceInput.Release(Host host) => Release();
+
     /// <summary>Sets the controls for the coming frame.</summary>
     public void Steer()
     {
@@ -43,8 +49,7 @@ public sealed class PlayerHand
         }
 
         // The key goes down once the race is on and comes up at the finish.
-        var racing = GameManager.instance is { IsGameStarted: true, IsFinished: false };
-        _backend.SetSteering(racing ? _held : 0f);
+        _backend.SetSteering(_progress.IsRunning ? _held : 0f);
     }
 
     /// <summary>Lets go of every control.</summary>

@@ -24,14 +24,15 @@ public sealed record RunnerResult(
 /// <summary>The player's upgrade stats in a race: cruising speed, crash knock-back force, boost speed.</summary>
 public readonly record struct RunnerStats(float Speed, float Force, float Boost);
 
-/// <summary>One simulated race: its setup, its track and every runner's result.</summary>
+/// <summary>One simulated race: its setup, its track, every runner's result and the race's trace.</summary>
 public sealed record RaceResult(
     RaceSetup Setup,
     string Theme,
     int Segments,
     bool PodiumFallback,
     float RaceSeconds,
-    IReadOnlyList<RunnerResult> Runners)
+    IReadOnlyList<RunnerResult> Runners,
+    ulong Trace = 0)
 {
     public RunnerResult Player => Runners.First(r => r.IsPlayer);
 }

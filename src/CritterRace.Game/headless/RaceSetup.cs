@@ -1,3 +1,6 @@
+using CritterRace.Engine.Storage;
+using CritterRace.Game.Race;
+
 namespace CritterRace.Game.Headless;
 
 /// <summary>
@@ -21,5 +24,15 @@ public readonly record struct RaceSetup(int Seed, int Level, int Difficulty, Pla
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         var raceLevel = level ?? (index % LevelsWalked);
         return new RaceSetup(unchecked(baseSeed + index), raceLevel, difficulty ?? (raceLevel % 3), policy, upgrades);
+    }
+
+    /// <summary>A store as a player's would be with nothing but this level, difficulty and these upgrades bought.</summary>
+    public MemoryPreferences FreshStore()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt(SaveKeys.Level, Level);
+        store.SetInt(SaveKeys.Difficult, Difficulty);
+        UpgradePurchases.Buy(store, Upgrades);
+        return store;
     }
 }

@@ -1,10 +1,5 @@
 using CritterRace.Engine.Hosting;
-using CritterRace.Engine.Storage;
-using CritterRace.Game.Headless;
-using CritterRace.Game.Menus;
-using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
-using CritterRace.Game.Screens;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Headless;
@@ -34,6 +29,10 @@ public static class RaceSimulator
         ArgumentNullException.ThrowIfNull(setups);
         ArgumentOutOfRangeException.ThrowIfLessThan(parallelism, 1);
         var results = new RaceResult[setups.Count];
+
+        // What every race shares is made once, before the workers start, instead of by whichever
+        // workers come first while the others wait for it.
+        Content.ContentWarmUp.StartAsync().Wait();
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
         Parallel.For(0, setups.Count, options, i =>
         {
@@ -46,80 +45,75 @@ public static class RaceSimulator
     /// <summary>Plays one race on this thread from a fresh store and reports it.</summary>
     public static RaceResult RunOne(RaceSetup setup)
     {
-        var store = new MemoryPreferences();
-        store.SetInt(SaveKeys.Level, setup.Level);
-        store.SetInt(SaveKeys.Difficult, setup.Difficulty);
-        UpgradePurchases.Buy(store, setup.Upgrades);
-        var options = new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
-        var backend = new HeadlessBackend();
-        using var host = new Host(options, backend, CritterRaceGame.CreateScenes(), store);
-        host.Runtime.Services.Set<IVibration>(new CountingVibration());
-        host.Start(CritterRaceGame.RaceScene);
-        return Play(host, new PlayerHand(host.Runtime, backend, setup.Policy), setup);
+        using var host = RaceHost.Start(setup);
+        using var driver = new RaceDriver(host, new PlayerHand(host.Runtime, (HeadlessBackend)host.Backend, setup.Policy));
+        var race = driver.Begin();
+        var field = new FieldWatch(race);
+        race.RunUntil(field);
+        driver.Input.Release(host);
+        return Report(setup, race, field);
     }
 
-    private static RaceResult Play(Host host, PlayerHand hand, RaceSetup setup)
+    /// <summary>
+    /// Follows every runner after each frame and says when the race has been watched long enough:
+    /// the race over and the whole field in and on its spots (or given <see cref="SettleSeconds"/>
+    /// to get there), <see cref="RaceLimitSeconds"/> after "Go!", or a menu that never started.
+    /// </summary>
+    private sealed class FieldWatch : IRaceStop
     {
-        var runtime = host.Runtime;
-        var manager = GameManager.instance ?? throw new InvalidOperationException("The race scene has no race manager.");
-        var (theme, segments) = HeadlessRaces.DescribeTrack(runtime);
-        var watches = new List<RunnerWatch>();
-        if (manager.Player is { } player)
-        {
-            watches.Add(new RunnerWatch(player));
-        }
+        private float _settled;
 
-        foreach (var bot in manager.Runners)
+        public FieldWatch(DrivenRace race)
         {
-            watches.Add(new RunnerWatch(bot));
-        }
-
-        if (!runtime.Ui.Click(RaceUiBuilder.PlayButton))
-        {
-            runtime.FindComponent<Menu>()?.Play();
-        }
-
-        var dt = host.Options.FixedFrameTime;
-        var waited = 0f;
-        var raceSeconds = 0f;
-        var settled = 0f;
-        bool? fallback = null;
-        while (raceSeconds < RaceLimitSeconds && (manager.IsGameStarted || waited < StartLimitSeconds))
-        {
-            hand.Steer();
-            host.Step();
-            if (!manager.IsGameStarted)
+            if (race.Manager.Player is { } player)
             {
-                waited += dt;
-                continue;
+                Runners.Add(new RunnerWatch(player));
             }
 
-            raceSeconds += dt;
-            var allIn = true;
-            foreach (var watch in watches)
+            foreach (var bot in race.Manager.Runners)
             {
-                watch.Observe(raceSeconds, dt, manager.IsFinished);
+                Runners.Add(new RunnerWatch(bot));
+            }
+        }
+
+        public List<RunnerWatch> Runners { get; } = [];
+
+        /// <summary>Whether the podium started without its four arrivals; null until the race is over.</summary>
+        public bool? Fallback { get; private set; }
+
+        public bool IsReached(DrivenRace race)
+        {
+            var progress = race.Progress;
+            if (progress.Phase < RacePhase.Running)
+            {
+                return race.StartSeconds >= StartLimitSeconds;
+            }
+
+            var dt = race.Host.Options.FixedFrameTime;
+            var allIn = true;
+            foreach (var watch in Runners)
+            {
+                watch.Observe(race.RaceSeconds, dt, progress.PlayerFinished);
                 allIn &= watch.HasFinished;
             }
 
-            if (fallback is null && manager.IsFinitto)
+            if (Fallback is null && progress.IsOver)
             {
                 // The podium started without its four arrivals: the wait for the field ran out.
-                fallback = Finish.instance is not { counter: > 3 };
+                Fallback = Finish.instance is not { counter: > 3 };
             }
 
-            if (allIn && fallback is not null)
+            if (allIn && Fallback is not null)
             {
-                settled += dt;
-                if (settled >= SettleSeconds || AllOnSpots(watches))
+                _settled += dt;
+                if (_settled >= SettleSeconds || AllOnSpots(Runners))
                 {
-                    break;
+                    return true;
                 }
             }
-        }
 
-        hand.Release();
-        return Report(setup, theme, segments, fallback ?? false, raceSeconds, manager, watches);
+            return race.RaceSeconds >= RaceLimitSeconds;
+        }
     }
 
     private static bool AllOnSpots(List<RunnerWatch> watches)
@@ -140,11 +134,10 @@ public static class RaceSimulator
             ? System.Numerics.Vector3.Distance(watch.Runner.Transform.Position, spot.Transform.Position)
             : null;
 
-    private static RaceResult Report(
-        RaceSetup setup, string theme, int segments, bool fallback, float raceSeconds, GameManager manager, List<RunnerWatch> watches)
+    private static RaceResult Report(RaceSetup setup, DrivenRace race, FieldWatch field)
     {
-        var runners = new List<RunnerResult>(watches.Count);
-        foreach (var watch in watches)
+        var runners = new List<RunnerResult>(field.Runners.Count);
+        foreach (var watch in field.Runners)
         {
             var playerController = watch.IsPlayer ? watch.Runner.GetComponent<Runner.PlayerController>() : null;
             runners.Add(new RunnerResult(
@@ -153,9 +146,9 @@ public static class RaceSimulator
                 watch.Animal,
                 watch.Intelligence,
                 watch.FinishSeconds,
-                PlaceOf(watch),
+                ArrivalPlace.Of(watch.Spot),
                 playerController?.collectedCoin ?? 0,
-                watch.IsPlayer && manager.IsFinitto ? manager.bonusCoin : 0,
+                watch.IsPlayer ? race.PlayerBonus : 0,
                 watch.StuckSeconds,
                 watch.Crashes,
                 SpotDistance(watch),
@@ -164,25 +157,6 @@ public static class RaceSimulator
                 playerController is null ? null : new RunnerStats(playerController.speed2, playerController.force, playerController.boostSpeed)));
         }
 
-        return new RaceResult(setup, theme, segments, fallback, raceSeconds, runners);
-    }
-
-    /// <summary>The arrival from the podium spot: the n-th arrival walks to the finish root's child n + 1.</summary>
-    private static int? PlaceOf(RunnerWatch watch)
-    {
-        if (watch.Spot is not { Parent: { } root } spot)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            if (root.Child(i) == spot)
-            {
-                return i - Finish.FirstSpotChild + 1;
-            }
-        }
-
-        return null;
+        return new RaceResult(setup, race.Theme, race.Segments, field.Fallback ?? false, race.RaceSeconds, runners, race.Trace.Value);
     }
 }

@@ -5,7 +5,9 @@ namespace CritterRace.Game.Menus;
 
 /// <summary>
 /// One face of the catalogue, in shop order: bought once for every animal, one price for all.
-/// Each new race scene points its buttons, labels, card model and price at that scene's card.
+/// The catalogue's own entries hold only the names, shared by the whole process; each new race
+/// scene's shop takes an entry of its own and points its buttons, labels, card model and price at
+/// that scene's card.
 /// </summary>
 public sealed class Face
 {

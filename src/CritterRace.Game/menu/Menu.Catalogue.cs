@@ -9,9 +9,12 @@ public sealed partial class Menu
     private static bool _missingCatalogueLogged;
 
     /// <summary>
-    /// The creation step's binding: the catalogues' own entry lists become the shop's, each entry
-    /// points at this scene's card, and owned items start without their buy buttons. Cards the
-    /// catalogue has no entry for are hidden: the shop never offers what it cannot sell.
+    /// The creation step's binding: the shop takes an entry for every item of the catalogues, in
+    /// their order and with their names, each entry points at this scene's card, and owned items
+    /// start without their buy buttons. Cards the catalogue has no entry for are hidden: the shop
+    /// never offers what it cannot sell. The catalogues are shared by every race of the process,
+    /// several of which may be built at once on their threads, so a scene binds entries of its own
+    /// and leaves the catalogues as they were read.
     /// </summary>
     private void BindCatalogues()
     {
@@ -20,7 +23,7 @@ public sealed partial class Menu
         ReportMissing(skins is null, faces is null);
         if (skins is not null)
         {
-            SkinsMenu = skins.Skins;
+            SkinsMenu = skins.Skins.ConvertAll(static s => new Skin { names = s.names });
         }
 
         Bind(SkinsMenu, BuyButtons, static (e, v) => e.buyButton = v);
@@ -36,7 +39,7 @@ public sealed partial class Menu
 
         if (faces is not null)
         {
-            FaceMenu = faces.Faces;
+            FaceMenu = faces.Faces.ConvertAll(static f => new Face { name = f.name });
         }
 
         Bind(FaceMenu, FCharacterTypes, static (e, v) => e.characterType = v);

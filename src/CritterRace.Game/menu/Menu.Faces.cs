@@ -19,7 +19,7 @@ public sealed partial class Menu
     public void BuyFace(int index)
     {
         var prefs = Runtime.Prefs;
-        coinCount = prefs.GetInt(SaveKeys.Coin, 0);
+        coinCount = SavedNumbers.Coins(Runtime);
         if (index >= 0 && index < FaceMenu.Count)
         {
             var entry = FaceMenu[index];

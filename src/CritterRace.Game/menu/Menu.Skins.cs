@@ -19,7 +19,7 @@ public sealed partial class Menu
     public void Buy(int index)
     {
         var prefs = Runtime.Prefs;
-        coinCount = prefs.GetInt(SaveKeys.Coin, 0);
+        coinCount = SavedNumbers.Coins(Runtime);
         if (index >= 0 && index < SkinsMenu.Count)
         {
             var entry = SkinsMenu[index];

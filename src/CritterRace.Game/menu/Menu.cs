@@ -126,7 +126,7 @@ public sealed partial class Menu : Component
     /// <summary>The balance on <paramref name="label"/>; the text is made again only when the balance changed.</summary>
     private void ShowCoins(Label? label)
     {
-        var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
+        var coins = SavedNumbers.Coins(Runtime);
         if (coins != _shownCoins || _shownCoinText is null)
         {
             _shownCoins = coins;

@@ -52,31 +52,29 @@ public sealed class PoweUps : Component
     protected override void OnCreated()
     {
         zam = PriceStep;
-        var prefs = Runtime.Prefs;
-        speedLevel = FirstRun(prefs, SaveKeys.SpeedLevel, FirstLevel);
+        speedLevel = FirstRun(SaveKeys.SpeedLevel, FirstLevel);
         ShowAt(levelTexts, Speed, speedLevel);
-        powerLevel = FirstRun(prefs, SaveKeys.PowerLevel, FirstLevel);
+        powerLevel = FirstRun(SaveKeys.PowerLevel, FirstLevel);
         ShowAt(levelTexts, Power, powerLevel);
-        boostLevel = FirstRun(prefs, SaveKeys.BoostLevel, FirstLevel);
+        boostLevel = FirstRun(SaveKeys.BoostLevel, FirstLevel);
         ShowAt(levelTexts, Boost, boostLevel);
 
-        speedPrice = FirstRun(prefs, SaveKeys.SpeedPrice, FirstPrice);
+        speedPrice = FirstRun(SaveKeys.SpeedPrice, FirstPrice);
         ShowAt(costTexts, Speed, speedPrice);
-        powerPrice = FirstRun(prefs, SaveKeys.PowerPrice, FirstPrice);
+        powerPrice = FirstRun(SaveKeys.PowerPrice, FirstPrice);
         ShowAt(costTexts, Power, powerPrice);
-        boostPrice = FirstRun(prefs, SaveKeys.BoostPrice, FirstPrice);
+        boostPrice = FirstRun(SaveKeys.BoostPrice, FirstPrice);
         ShowAt(costTexts, Boost, boostPrice);
     }
 
     protected override void OnFrame()
     {
-        var prefs = Runtime.Prefs;
-        coinCount = prefs.GetInt(SaveKeys.Coin, 0);
-        speedPrice = prefs.GetInt(SaveKeys.SpeedPrice, 0);
+        coinCount = SavedNumbers.Coins(Runtime);
+        speedPrice = SavedNumbers.Count(Runtime, SaveKeys.SpeedPrice, FirstPrice);
         SetLook(Speed, speedPrice);
-        powerPrice = prefs.GetInt(SaveKeys.PowerPrice, 0);
+        powerPrice = SavedNumbers.Count(Runtime, SaveKeys.PowerPrice, FirstPrice);
         SetLook(Power, powerPrice);
-        boostPrice = prefs.GetInt(SaveKeys.BoostPrice, 0);
+        boostPrice = SavedNumbers.Count(Runtime, SaveKeys.BoostPrice, FirstPrice);
         SetLook(Boost, boostPrice);
     }
 
@@ -85,7 +83,7 @@ public sealed class PoweUps : Component
     {
         if (Pay(Speed, SaveKeys.SpeedLevel, SaveKeys.SpeedPrice, ref speedLevel, ref speedPrice))
         {
-            MoveStat(SaveKeys.Speed, ref speed, SpeedStep, SpeedCap);
+            MoveStat(SaveKeys.Speed, SavedNumbers.Speed(Runtime), SavedNumbers.FirstSpeed, ref speed, SpeedStep, SpeedCap);
         }
     }
 
@@ -94,7 +92,7 @@ public sealed class PoweUps : Component
     {
         if (Pay(Power, SaveKeys.PowerLevel, SaveKeys.PowerPrice, ref powerLevel, ref powerPrice))
         {
-            MoveStat(SaveKeys.Force, ref force, -ForceStep, ForceFloor);
+            MoveStat(SaveKeys.Force, SavedNumbers.Force(Runtime), SavedNumbers.FirstForce, ref force, -ForceStep, ForceFloor);
         }
     }
 
@@ -103,17 +101,18 @@ public sealed class PoweUps : Component
     {
         if (Pay(Boost, SaveKeys.BoostLevel, SaveKeys.BoostPrice, ref boostLevel, ref boostPrice))
         {
-            MoveStat(SaveKeys.Boost, ref boostspeed, BoostStep, BoostCap);
+            MoveStat(SaveKeys.Boost, SavedNumbers.Boost(Runtime), SavedNumbers.FirstBoost, ref boostspeed, BoostStep, BoostCap);
         }
     }
 
-    private static int FirstRun(IPreferences prefs, string key, int firstValue)
+    /// <summary>The saved level or price, writing its first-run value where none is saved; a damaged one reads as the first-run value, unwritten.</summary>
+    private int FirstRun(string key, int firstValue)
     {
-        var value = prefs.GetInt(key, 0);
+        var value = SavedNumbers.Count(Runtime, key, firstValue);
         if (value == 0)
         {
             value = firstValue;
-            prefs.SetInt(key, firstValue);
+            Runtime.Prefs.SetInt(key, firstValue);
         }
 
         return value;
@@ -134,9 +133,9 @@ public sealed class PoweUps : Component
     private bool Pay(int index, string levelKey, string priceKey, ref int level, ref int price)
     {
         var prefs = Runtime.Prefs;
-        level = prefs.GetInt(levelKey, 0);
-        coinCount = prefs.GetInt(SaveKeys.Coin, 0);
-        price = prefs.GetInt(priceKey, 0);
+        level = SavedNumbers.Count(Runtime, levelKey, FirstLevel);
+        coinCount = SavedNumbers.Coins(Runtime);
+        price = SavedNumbers.Count(Runtime, priceKey, FirstPrice);
         if (coinCount < price)
         {
             return false;
@@ -149,10 +148,10 @@ public sealed class PoweUps : Component
             coinLabel.Text = NumberText.Of(coinCount);
         }
 
-        ShowAt(levelTexts, index, level + 1);
-        prefs.SetInt(levelKey, level + 1);
-        ShowAt(costTexts, index, price + zam);
-        prefs.SetInt(priceKey, price + zam);
+        ShowAt(levelTexts, index, SavedNumbers.Sum(level, 1));
+        prefs.SetInt(levelKey, SavedNumbers.Sum(level, 1));
+        ShowAt(costTexts, index, SavedNumbers.Sum(price, zam));
+        prefs.SetInt(priceKey, SavedNumbers.Sum(price, zam));
         return true;
     }
 
@@ -161,9 +160,10 @@ public sealed class PoweUps : Component
     /// the test is on the stored value before the step, so the last step may cross the limit.
     /// A stat that moved is saved and the runner reads all three again.
     /// </summary>
-    private void MoveStat(string key, ref float stat, float step, float limit)
+    private void MoveStat(string key, float saved, float firstRun, ref float stat, float step, float limit)
     {
-        stat = Runtime.Prefs.GetFloat(key, 0f);
+        // Nothing saved yet (the runner writes it at its creation): the step starts from the first-run value.
+        stat = saved == 0f ? firstRun : saved;
         var withinLimit = step > 0f ? stat <= limit : stat >= limit;
         if (!withinLimit)
         {

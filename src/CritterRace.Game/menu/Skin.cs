@@ -4,8 +4,9 @@ using CritterRace.Engine.Ui;
 namespace CritterRace.Game.Menus;
 
 /// <summary>
-/// One skin of the catalogue, in shop order. The catalogue owns it for the whole run; each new
-/// race scene points its buttons, labels, card model and prices at that scene's shop card.
+/// One skin of the catalogue, in shop order. The catalogue's own entries hold only the names and
+/// are shared by the whole process; each new race scene's shop takes an entry of its own and
+/// points its buttons, labels, card model and prices at that scene's shop card.
 /// </summary>
 public sealed class Skin
 {

@@ -4,35 +4,66 @@ namespace CritterRace.Game.Platform;
 
 /// <summary>
 /// Lines appended to one file of the data folder, one write per line, so a crash loses at most the
-/// line being written. Without a data folder the lines are only kept in memory. A failing disk is
+/// line being written. Without a data folder the lines are only kept in memory. The file keeps a
+/// bounded size, as the game's log does: past <see cref="GameLog.MaxFileBytes"/> it is cut back
+/// to its latest lines, at the first line of a run and while the game runs. A failing disk is
 /// reported once and never stops the game.
 /// </summary>
-internal sealed class AppendOnlyLog(string? dataFolder, string fileName, GameLog log)
+internal sealed class AppendOnlyLog(string? dataFolder, string fileName, GameLog log, long maxFileBytes = GameLog.MaxFileBytes)
 {
+    /// <summary>How many of the latest lines <see cref="Lines"/> keeps: a long session must not grow it.</summary>
+    public const int KeptLines = 1000;
+
     private readonly List<string> _lines = [];
+    private long _fileBytes = -1;
     private bool _reported;
 
-    /// <summary>The lines of this run, oldest first.</summary>
+    /// <summary>The latest lines of this run, oldest first.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     public void Append(string line)
     {
+        if (_lines.Count == KeptLines)
+        {
+            _lines.RemoveAt(0);
+        }
+
         _lines.Add(line);
         if (dataFolder is null)
         {
             return;
         }
 
+        var path = Path.Combine(dataFolder, fileName);
         try
         {
-            File.AppendAllText(Path.Combine(dataFolder, fileName), line + "\n");
+            if (_fileBytes < 0)
+            {
+                _fileBytes = File.Exists(path) ? new FileInfo(path).Length : 0;
+            }
+
+            if (_fileBytes > maxFileBytes)
+            {
+                LogFileBound.KeepLatestLines(path, maxFileBytes / 2);
+                _fileBytes = new FileInfo(path).Length;
+            }
+
+            File.AppendAllText(path, line + "\n");
+
+            // ASCII: characters are bytes here.
+            _fileBytes += line.Length + 1;
+            _reported = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Measured again at the next line: the failure may have left the file at any length.
+            _fileBytes = -1;
             if (!_reported)
             {
                 _reported = true;
-                log.Warning($"cannot write {fileName} in the data folder ({ex.GetType().Name}); its lines are kept for this run only");
+                log.Warning(Directory.Exists(path)
+                    ? $"{fileName} in the data folder is a folder, not a file; its lines are kept for this run only"
+                    : $"cannot write {fileName} in the data folder ({GameLog.Describe(ex)}); its lines are kept for this run only");
             }
         }
     }

@@ -1,12 +1,12 @@
 using CritterRace.Engine;
 using CritterRace.Game.Platform.Ads;
-using CritterRace.Game.Screens.Ads;
 
 namespace CritterRace.Game.Platform;
 
 /// <summary>
 /// Hands a runtime the game's services, all local: the settings, house ads, analytics in
-/// <c>analytics.jsonl</c> and attribution in <c>attribution.log</c>. Call before the first scene loads.
+/// <c>analytics.jsonl</c> and attribution in <c>attribution.log</c>. Call before the first scene loads:
+/// the race scene builds the house ads' screen for the ads installed here.
 /// </summary>
 public static class LocalServices
 {
@@ -25,7 +25,6 @@ public static class LocalServices
         }
 
         runtime.Services.Set<IAttribution>(attribution);
-        HouseAdScreenBuilder.Create(runtime, ads);
         return ads;
     }
 }

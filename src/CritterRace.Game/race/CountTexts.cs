@@ -35,7 +35,7 @@ public sealed class CountTexts
     public void PrepareForRace(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        Prepare(runtime.Prefs.GetInt(SaveKeys.Coin, 0), runtime.FindAllByTag(Tags.Coin).Count + 1);
+        Prepare(SavedNumbers.Coins(runtime), runtime.FindAllByTag(Tags.Coin).Count + 1);
     }
 
     public string Of(int value)

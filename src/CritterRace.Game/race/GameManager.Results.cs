@@ -22,6 +22,9 @@ public sealed partial class GameManager
     /// </summary>
     private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> UnpaidDoubleOfReplacedRace = new();
 
+    /// <summary>Per running game, whether the rewards owed by earlier runs have been settled (at its first race scene).</summary>
+    private static readonly ConditionalWeakTable<Runtime, object> RewardsOfEarlierRunsSettled = new();
+
     private bool _doublePaid;
 
     /// <summary>The results step, every frame once the race is over for the results.</summary>
@@ -51,8 +54,8 @@ public sealed partial class GameManager
 
         // The collected coins are already in the store: each was saved at pickup. The bonus owed
         // since the finish is paid and cleared in one write, so it is paid exactly once.
-        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInts([(SaveKeys.Coin, coin + bonusCoin), (SaveKeys.PendingBonus, 0)]);
+        coin = SavedNumbers.Coins(Runtime);
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(coin, bonusCoin)), (SaveKeys.PendingBonus, 0)]);
         ShowBalance(player);
 
         // A new race's results supersede anything owed to the one before it.
@@ -68,18 +71,43 @@ public sealed partial class GameManager
     /// </summary>
     private void PayBonusOwed()
     {
+        PayRewardOwed();
         var prefs = Runtime.Prefs;
-        var owed = prefs.GetInt(SaveKeys.PendingBonus, 0);
+        var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingBonus, 0);
         if (owed <= 0)
         {
             return;
         }
 
-        prefs.SetInts([(SaveKeys.Coin, prefs.GetInt(SaveKeys.Coin, 0) + owed), (SaveKeys.PendingBonus, 0)]);
+        prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(SavedNumbers.Coins(Runtime), owed)), (SaveKeys.PendingBonus, 0)]);
 
         // The race scene makes the manager first; a runner made before it has shown the old balance.
         ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
         Runtime.Log.Info("paid the place bonus of the last race, whose results were not shown: " + NumberText.Of(owed) + " coins");
+    }
+
+    /// <summary>
+    /// Pays, at the first race scene of a run, a rewarded ad's reward that an earlier run owed
+    /// when it ended: its countdown had ended, its notification never came. Later scenes of this
+    /// run leave what is owed to the notification still on its way.
+    /// </summary>
+    private void PayRewardOwed()
+    {
+        if (RewardsOfEarlierRunsSettled.TryGetValue(Runtime, out _))
+        {
+            return;
+        }
+
+        RewardsOfEarlierRunsSettled.Add(Runtime, new object());
+        var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingReward, 0);
+        if (owed <= 0)
+        {
+            return;
+        }
+
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(SavedNumbers.Coins(Runtime), owed)), (SaveKeys.PendingReward, 0)]);
+        ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
+        Runtime.Log.Info("paid the reward of an ad that ended as the game last closed: " + NumberText.Of(owed) + " coins");
     }
 
     /// <summary>
@@ -102,10 +130,16 @@ public sealed partial class GameManager
             _doublePaid = true;
         }
 
-        coin = Runtime.Prefs.GetInt(SaveKeys.Coin, 0);
-        Runtime.Prefs.SetInt(SaveKeys.Coin, coin + amount);
+        // What the ad's end noted as owed is cleared in the same write that pays it.
+        coin = SavedNumbers.Coins(Runtime);
+        var owed = SavedNumbers.Count(Runtime, SaveKeys.PendingReward, 0);
+        Runtime.Prefs.SetInts([(SaveKeys.Coin, SavedNumbers.Sum(coin, amount)), (SaveKeys.PendingReward, Math.Max(0, owed - amount))]);
+        DoubledCoins.Paid(Runtime, amount);
         ShowBalance(Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>());
     }
+
+    /// <summary>What <see cref="DoubleCoin"/> would pay now: this race's total after its results, else what the race replaced under its ad still has owed.</summary>
+    public int DoubleCoinDue => oneTime ? Unpaid.Value : totalCoin;
 
     /// <summary>Retry: the scene is built afresh from the saved state, which starts the next race.</summary>
     public void LostIt() => Runtime.ReloadScene();
@@ -136,5 +170,5 @@ public sealed partial class GameManager
         Unpaid.Value = !_doublePaid && ZupoManager.IsDoubleCoinRewardPending(Runtime) ? totalCoin : 0;
 
     private void ShowBalance(PlayerController? player) =>
-        player?.coinText?.Text = NumberText.Of(Runtime.Prefs.GetInt(SaveKeys.Coin, 0));
+        player?.coinText?.Text = NumberText.Of(SavedNumbers.Coins(Runtime));
 }

@@ -24,6 +24,13 @@ public static class SaveKeys
     /// </summary>
     public const string PendingBonus = "PendingBonus";
 
+    /// <summary>
+    /// Coins of a rewarded ad whose countdown has ended while its reward has not been paid (int,
+    /// 0 when nothing is owed). Saved the moment the countdown ends and cleared in the same write
+    /// that pays, so a game killed in between pays it once, at its next start.
+    /// </summary>
+    public const string PendingReward = "PendingReward";
+
     /// <summary>Chosen animal: 0 bunny, 1 cat, 2 bear (int).</summary>
     public const string AnimalType = "AnimalType";
 

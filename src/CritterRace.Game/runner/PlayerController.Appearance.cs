@@ -6,9 +6,9 @@ namespace CritterRace.Game.Runner;
 
 public sealed partial class PlayerController
 {
-    private const float FirstSpeed = 20f;
-    private const float FirstForce = 450f;
-    private const float FirstBoost = 25f;
+    private const float FirstSpeed = SavedNumbers.FirstSpeed;
+    private const float FirstForce = SavedNumbers.FirstForce;
+    private const float FirstBoost = SavedNumbers.FirstBoost;
 
     /// <summary>Dresses the runner in the saved animal, skin and face. Called at creation and when the shop closes.</summary>
     public void SetSkin()
@@ -46,21 +46,21 @@ public sealed partial class PlayerController
     public void PowerUps()
     {
         var prefs = Runtime.Prefs;
-        speed = prefs.GetFloat(SaveKeys.Speed, 0f);
+        speed = SavedNumbers.Speed(Runtime);
         if (speed == 0f)
         {
             speed = FirstSpeed;
             prefs.SetFloat(SaveKeys.Speed, FirstSpeed);
         }
 
-        force = prefs.GetFloat(SaveKeys.Force, 0f);
+        force = SavedNumbers.Force(Runtime);
         if (force == 0f)
         {
             force = FirstForce;
             prefs.SetFloat(SaveKeys.Force, FirstForce);
         }
 
-        boostSpeed = prefs.GetFloat(SaveKeys.Boost, 0f);
+        boostSpeed = SavedNumbers.Boost(Runtime);
         if (boostSpeed == 0f)
         {
             boostSpeed = FirstBoost;

@@ -103,7 +103,7 @@ public sealed partial class PlayerController
             }
 
             // Counted on the saved total, so coins earned elsewhere since the race began are kept.
-            var coins = Runtime.Prefs.GetInt(SaveKeys.Coin, 0) + 1;
+            var coins = SavedNumbers.Sum(SavedNumbers.Coins(Runtime), 1);
             coinCount = coins;
             Runtime.Prefs.SetInt(SaveKeys.Coin, coins);
             ShowCoins(coinCount);
@@ -138,7 +138,7 @@ public sealed partial class PlayerController
         bearAnim?.SetBool(AnimationParameters.Finish, true);
 
         var prefs = Runtime.Prefs;
-        currentLevel++;
+        currentLevel = SavedNumbers.Sum(currentLevel, 1);
         var difficulty = prefs.GetInt(SaveKeys.Difficult, 0);
 
         // One write: the next level, the next difficulty step and the place bonus now owed. The
@@ -147,13 +147,13 @@ public sealed partial class PlayerController
         prefs.SetInts(
         [
             (SaveKeys.Level, currentLevel),
-            (SaveKeys.Difficult, difficulty == 2 ? 0 : difficulty + 1),
+            (SaveKeys.Difficult, difficulty is 0 or 1 ? difficulty + 1 : 0),
             (SaveKeys.PendingBonus, PlaceBonus.AtCrossing(Track.Finish.instance, Object)),
         ]);
         Runtime.Log.Info(_finishLogLevel == currentLevel && _finishLogLine is { } line ? line : FinishLogLine(currentLevel));
 
         Object.Layer = PhysicsLayers.FinishedRunner;
-        ShowCoins(prefs.GetInt(SaveKeys.Coin, 0));
+        ShowCoins(SavedNumbers.Coins(Runtime));
         HideJoystick();
     }
 

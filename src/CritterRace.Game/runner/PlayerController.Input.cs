@@ -5,11 +5,12 @@ public sealed partial class PlayerController
     /// <summary>
     /// The hint: hidden while the player holds the screen during the race, back after
     /// <see cref="timer"/> seconds without a press. Before the start nothing hides it. A tap
-    /// shorter than a frame counts as holding on that frame, and so do the steering keys and stick.
+    /// shorter than a frame counts as holding on that frame. The steering keys and stick are no
+    /// press here: they only fade the hint's picture (see the hint's own look).
     /// </summary>
     private void Tutorial()
     {
-        if ((Runtime.Pointer.Touched || Runtime.Controls.Steering) && IsGameStarted)
+        if (Runtime.Pointer.Touched && IsGameStarted)
         {
             tutorial?.SetActive(false);
             _timer = timer;

@@ -116,8 +116,8 @@ public sealed partial class PlayerController : Component
         }
 
         var prefs = Runtime.Prefs;
-        currentLevel = prefs.GetInt(SaveKeys.Level, 0);
-        coinCount = prefs.GetInt(SaveKeys.Coin, 0);
+        currentLevel = SavedNumbers.Level(Runtime);
+        coinCount = SavedNumbers.Coins(Runtime);
         ShowCoins(coinCount);
         collectedCoin = 0;
         currentCharacterIndex = ShownAnimal(prefs.GetInt(SaveKeys.AnimalType, 0));

@@ -26,6 +26,18 @@ public static class RaceUiBuilder
     public const string RetryButton = "RetryButton";
     public const string DoubleCoinButton = "DoubleCoinButton";
     public const string InterstitialButton = "InterstitialButton";
+    public const string WatchAgainButton = "WatchAgainButton";
+
+    /// <summary>What the double-coins button pays: the race's coins once more, after an ad.</summary>
+    public const string DoubleCoinLabel = "×2 coins";
+
+    /// <summary>What the interstitial button does: an ad, then the next race. It pays nothing.</summary>
+    public const string InterstitialLabel = "Next race";
+
+    /// <summary>The small tag on a button that shows an ad first.</summary>
+    public const string AdTagText = "AD";
+
+    public const string AdTag = "AdTag";
 
     /// <summary>The size of the results panel in canvas units.</summary>
     public static readonly Vector2 PanelSize = new(600f, 520f);
@@ -65,6 +77,7 @@ public static class RaceUiBuilder
         var play = HudWidgets.ChunkyButton(mainMenu, PlayButton, "Play", Vector2.One, new Vector2(-48f, -44f), new Vector2(330f, 116f), HudPalette.Go, HudPalette.GoLip);
         play.OnClick.Bind(menu, nameof(Menu.Play));
         play.Object.Child(2).GetComponent<Label>()!.FontSize = 58f;
+        mainMenu.AddComponent<FocusScope>().First = play;
 
         var balance = RaceHud.CoinPill(mainMenu, "MenuCoins");
         balance.Object.Name = MenuCoinText;
@@ -91,6 +104,7 @@ public static class RaceUiBuilder
         pop.Text = text;
         pop.Shadow = shadow;
         pop.FontSize = CountdownSize;
+        display.AddComponent<CountdownBeeps>().Text = text;
         menu.StartText = text;
         display.SetActive(false);
     }
@@ -118,14 +132,35 @@ public static class RaceUiBuilder
 
         // The ads' builder wires these two to their ads.
         var buttons = new Vector2(262f, 74f);
-        HudWidgets.ChunkyButton(panel, DoubleCoinButton, "Double coins (ad)", Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
-        HudWidgets.ChunkyButton(panel, InterstitialButton, "Bonus ad", Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);
+        var doubleCoins = HudWidgets.ChunkyButton(panel, DoubleCoinButton, DoubleCoinLabel, Top, new Vector2(-139f, 336f), buttons, HudPalette.Grape, HudPalette.GrapeLip);
+        doubleCoins.Object.Child(2).GetComponent<Label>()!.FontSize = 36f;
+        AddAdTag(doubleCoins.Object);
+        var next = HudWidgets.ChunkyButton(panel, InterstitialButton, InterstitialLabel, Top, new Vector2(139f, 336f), buttons, HudPalette.Coral, HudPalette.CoralLip);
+        AddAdTag(next.Object);
 
         var retry = HudWidgets.ChunkyButton(panel, RetryButton, "Continue", Top, new Vector2(0f, 428f), new Vector2(340f, 76f), HudPalette.Go, HudPalette.GoLip);
         retry.OnClick.Bind(manager, nameof(GameManager.LostIt));
         retry.Object.SetActive(false);
+
+        // Beside the panel, level with Continue, so that none of the panel's buttons moves.
+        var watch = HudWidgets.ChunkyButton(panel, WatchAgainButton, "Watch again", Top, new Vector2(432f, 428f), new Vector2(220f, 76f), HudPalette.Sky, HudPalette.SkyLip);
+        watch.OnClick.Bind(panel.AddComponent<WatchAgain>(), nameof(WatchAgain.Watch));
+
+        // The keyboard's press goes on with the game, once the button is there.
+        screen.AddComponent<FocusScope>().First = retry;
         manager.lostButton = retry.Object;
         manager.finishMenu = screen;
+    }
+
+    /// <summary>A small navy "AD" tag over the top right corner of an ad button: an ad comes first.</summary>
+    private static void AddAdTag(SceneObject button)
+    {
+        var tag = HudWidgets.Shape(button, AdTag, Vector2.One with { Y = 0f }, new Vector2(10f, -12f), new Vector2(50f, 30f), HudPalette.Ink, 10f);
+        tag.RimColor = Color4.White;
+        tag.RimWidth = 2f;
+        var text = HudWidgets.PanelText(tag.Object, "Text", AdTagText, Center, new Vector2(0f, -1f), new Vector2(44f, 26f), 20f);
+        text.Color = Color4.White;
+        text.Bold = true;
     }
 
     /// <summary>One row of the results: a caption on the left, the amount with a coin on the right.</summary>

@@ -26,7 +26,7 @@ public sealed class LevelProgress : Component
         var generator = Runtime.FindByName("PlatformGenerator")?.GetComponent<PlatformGenerator>();
         finishPos = generator?.ReturnLenght() ?? 0f;
 
-        var level = Runtime.Prefs.GetInt(SaveKeys.Level, 0);
+        var level = SavedNumbers.Level(Runtime);
         if (currentLevelText is not null)
         {
             currentLevelText.Text = NumberText.Of(level);
@@ -34,7 +34,7 @@ public sealed class LevelProgress : Component
 
         if (nextLevelText is not null)
         {
-            nextLevelText.Text = NumberText.Of(level + 1);
+            nextLevelText.Text = NumberText.Of(SavedNumbers.Sum(level, 1));
         }
 
         maxDistance = GetDistance();

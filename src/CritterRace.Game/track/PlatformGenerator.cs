@@ -11,9 +11,20 @@ namespace CritterRace.Game.Track;
 /// </summary>
 public sealed class PlatformGenerator : Component
 {
-    private const int Forest = 0;
-    private const int Desert = 1;
-    private const int Winter = 2;
+    /// <summary>Track units from the start of a segment to the start of the next.</summary>
+    public const float SegmentLength = 100f;
+
+    /// <summary>Where in the forest's list its three-segment run begins; the segments before it are laid singly.</summary>
+    public const int ForestRunStart = 10;
+
+    /// <summary>Where in the desert's list its three-segment run begins.</summary>
+    public const int DesertRunStart = 6;
+
+    /// <summary>Where in the winter's list its three-segment run begins.</summary>
+    public const int WinterRunStart = 7;
+
+    /// <summary>Segments in a run: it is always laid whole, one after another.</summary>
+    public const int RunLength = 3;
 
     public int LowSegmentNumber;
     public int MediumSegmentNumber;
@@ -26,26 +37,40 @@ public sealed class PlatformGenerator : Component
     public Template? desertFreeWay;
     public Template? winterFreeWay;
     public SceneObject? snowEffect;
-    public float prefabLenght = 100f;
+    public float prefabLenght = SegmentLength;
     public Vector3 startpos;
     public Vector3 finishPos;
     public int currentLevel;
 
+    /// <summary>The theme drawn for this race's track.</summary>
+    public TrackTheme Theme { get; private set; }
+
+    /// <summary>Segments laid before the free way; 0 when the theme's list was too short to lay any.</summary>
+    public int Segments { get; private set; }
+
+    /// <summary>Where in a theme's list of segments its three-segment run begins.</summary>
+    public static int RunStart(TrackTheme theme) => theme switch
+    {
+        TrackTheme.Forest => ForestRunStart,
+        TrackTheme.Desert => DesertRunStart,
+        _ => WinterRunStart,
+    };
+
     protected override void OnCreated()
     {
-        prefabLenght = 100f;
+        prefabLenght = SegmentLength;
         startpos = Vector3.Zero;
-        currentLevel = Runtime.Prefs.GetInt(SaveKeys.Level, 0);
-        var theme = Runtime.Random.Range(0, 3);
-        snowEffect?.SetActive(theme == Winter);
+        currentLevel = SavedNumbers.Level(Runtime);
+        Theme = (TrackTheme)Runtime.Random.Range(0, 3);
+        snowEffect?.SetActive(Theme == TrackTheme.Winter);
 
         var segments = SegmentsFor(currentLevel);
-        switch (theme)
+        switch (Theme)
         {
-            case Forest:
+            case TrackTheme.Forest:
                 ForestGenerate(segments);
                 break;
-            case Desert:
+            case TrackTheme.Desert:
                 DesertGenerate(segments);
                 break;
             default:
@@ -54,18 +79,18 @@ public sealed class PlatformGenerator : Component
         }
     }
 
-    public void ForestGenerate(int segmentNumber) => Lay(ForestSegments, 10, freeWay, segmentNumber);
+    public void ForestGenerate(int segmentNumber) => Lay(ForestSegments, ForestRunStart, freeWay, segmentNumber);
 
-    public void DesertGenerate(int segmentNumber) => Lay(DesertSegments, 6, desertFreeWay, segmentNumber);
+    public void DesertGenerate(int segmentNumber) => Lay(DesertSegments, DesertRunStart, desertFreeWay, segmentNumber);
 
-    public void WinterGenerate(int segmentNumber) => Lay(WinterSegments, 7, winterFreeWay, segmentNumber);
+    public void WinterGenerate(int segmentNumber) => Lay(WinterSegments, WinterRunStart, winterFreeWay, segmentNumber);
 
     /// <summary>The z of the finish line of the track built for the saved level.</summary>
     public float ReturnLenght()
     {
-        currentLevel = Runtime.Prefs.GetInt(SaveKeys.Level, 0);
+        currentLevel = SavedNumbers.Level(Runtime);
         var segments = SegmentsFor(currentLevel);
-        return (segments * 100) - 50;
+        return (segments * SegmentLength) - (SegmentLength / 2f);
     }
 
     private int SegmentsFor(int level) => level switch
@@ -78,10 +103,12 @@ public sealed class PlatformGenerator : Component
     private void Lay(Template[] list, int runStart, Template? freeWayPiece, int segmentNumber)
     {
         // A list too short for its three-piece run is a broken scene: lay nothing rather than half a track.
-        if (segmentNumber <= 0 || list.Length < runStart + 3)
+        if (segmentNumber <= 0 || list.Length < runStart + RunLength)
         {
             return;
         }
+
+        Segments = segmentNumber;
 
         var count = list.Length;
         for (var slot = 1; slot <= segmentNumber; slot++)
@@ -106,7 +133,7 @@ public sealed class PlatformGenerator : Component
 
             if (slot == segmentNumber)
             {
-                finishPos = new Vector3(startpos.X, startpos.Y, startpos.Z - 50f);
+                finishPos = new Vector3(startpos.X, startpos.Y, startpos.Z - (SegmentLength / 2f));
                 if (finishObject is not null)
                 {
                     Runtime.Instantiate(finishObject, finishPos, Quaternion.Identity);

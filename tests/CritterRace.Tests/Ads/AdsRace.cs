@@ -12,7 +12,8 @@ namespace CritterRace.Tests.Ads;
 
 /// <summary>
 /// The game's race scene on a headless host with recording ad, analytics and attribution services
-/// and fixed, well-formed settings. <see cref="Results"/> brings the race to its results at once.
+/// and fixed, well-formed settings. <see cref="Results"/> brings the race to its results at once,
+/// leaving out the race itself: it sets the flag the finish line sets once the field is in.
 /// </summary>
 internal sealed class AdsRace : IDisposable
 {

@@ -41,6 +41,22 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void Install_OnlyHandsOverServices_TheRaceSceneBuildsTheAdScreenOnce_AndKeepsIt()
+    {
+        using var host = new Host(new HostOptions { Seed = 2, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+        host.Runtime.Services.Set<IVibration>(new CountingVibration());
+        LocalServices.Install(host.Runtime, dataFolder: null, new FrameClock(host.Runtime.Time), new HouseAdOptions());
+        Assert.DoesNotContain(host.Runtime.Roots, r => r.Name == HouseAdScreen.ObjectName);
+
+        host.Start();
+        var screen = Assert.Single(host.Runtime.Roots, r => r.Name == HouseAdScreen.ObjectName);
+
+        host.Runtime.ReloadScene();
+        host.Step(2);
+        Assert.Same(screen, Assert.Single(host.Runtime.Roots, r => r.Name == HouseAdScreen.ObjectName));
+    }
+
+    [Fact]
     public void GiftAd_CountsDownOnRealTimeWhileTheGameIsFrozen_AndPays200WhenClosed()
     {
         _host.Step(40);

@@ -66,6 +66,8 @@ internal sealed class RecordingAds(MainThreadInbox inbox) : IAdMediation
         {
             if (notification == "reward")
             {
+                // At the countdown's end, as the house ads do: noted at once, paid between frames.
+                Raise(nameof(RewardedRewardDue), [Unit]);
                 inbox.Post(() => Raise(nameof(RewardedRewardEarned), [Unit, new AdReward("coins", 7)]));
             }
             else
@@ -155,4 +157,6 @@ internal sealed class RecordingAds(MainThreadInbox inbox) : IAdMediation
     public event Action<string>? RewardedHidden { add => Add(nameof(RewardedHidden), value); remove => Remove(nameof(RewardedHidden), value); }
 
     public event Action<string, AdReward>? RewardedRewardEarned { add => Add(nameof(RewardedRewardEarned), value); remove => Remove(nameof(RewardedRewardEarned), value); }
+
+    public event Action<string>? RewardedRewardDue { add => Add(nameof(RewardedRewardDue), value); remove => Remove(nameof(RewardedRewardDue), value); }
 }

@@ -16,7 +16,7 @@ public sealed class ZupoManagerStartUpTests
                 "register InterstitialLoaded", "register InterstitialLoadFailed", "register InterstitialFailedToDisplay", "register InterstitialHidden",
                 "LoadInterstitial " + AdsRace.InterstitialUnit,
                 "register RewardedLoaded", "register RewardedLoadFailed", "register RewardedFailedToDisplay", "register RewardedDisplayed",
-                "register RewardedClicked", "register RewardedHidden", "register RewardedRewardEarned",
+                "register RewardedClicked", "register RewardedHidden", "register RewardedRewardEarned", "register RewardedRewardDue",
                 "LoadRewardedAd " + AdsRace.RewardedUnit,
             ],
             race.Ads.Calls);

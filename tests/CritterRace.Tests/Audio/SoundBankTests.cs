@@ -11,7 +11,7 @@ public sealed class SoundBankTests
     public static TheoryData<string> AllClips()
     {
         var data = new TheoryData<string>();
-        foreach (var clip in SoundBank.Sounds.Music.Concat(SoundBank.Sounds.RunnerEffects))
+        foreach (var clip in SoundBank.Sounds.Music.Concat(SoundBank.Sounds.RunnerEffects).Concat(SoundBank.Sounds.Feedback))
         {
             data.Add(clip.Name);
         }
@@ -153,7 +153,7 @@ public sealed class SoundBankTests
     [Fact]
     public void Effects_StartAndEndInSilence()
     {
-        foreach (var clip in Sounds.RunnerEffects)
+        foreach (var clip in Sounds.RunnerEffects.Concat(Sounds.Feedback))
         {
             Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{clip.Name} starts at {clip.Samples[0]}");
             Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends at {clip.Samples[^1]}");
@@ -166,8 +166,8 @@ public sealed class SoundBankTests
         var first = SoundSet.Render(SoundBank.SampleRate);
         var second = SoundSet.Render(SoundBank.SampleRate);
 
-        var clipsA = first.Music.Concat(first.RunnerEffects).ToList();
-        var clipsB = second.Music.Concat(second.RunnerEffects).ToList();
+        var clipsA = first.Music.Concat(first.RunnerEffects).Concat(first.Feedback).ToList();
+        var clipsB = second.Music.Concat(second.RunnerEffects).Concat(second.Feedback).ToList();
         Assert.Equal(clipsA.Count, clipsB.Count);
         for (var i = 0; i < clipsA.Count; i++)
         {
@@ -177,5 +177,5 @@ public sealed class SoundBankTests
     }
 
     private static AudioClip Find(string name) =>
-        Sounds.Music.Concat(Sounds.RunnerEffects).Single(c => c.Name == name);
+        Sounds.Music.Concat(Sounds.RunnerEffects).Concat(Sounds.Feedback).Single(c => c.Name == name);
 }

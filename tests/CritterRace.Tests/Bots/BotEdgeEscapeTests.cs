@@ -4,6 +4,7 @@ using CritterRace.Game.Bots;
 using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Headless;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Bots;
 

@@ -9,7 +9,11 @@ using CritterRace.Game.Race;
 
 namespace CritterRace.Tests.Bots;
 
-/// <summary>A race manager, a player and one bot built as the race scene builds them, with rays the test decides.</summary>
+/// <summary>
+/// A race manager, a player and one bot built as the race scene builds them, with rays the test
+/// decides. Leaves out the track (a flat test ground instead), the other runners and the menu's
+/// countdown: <see cref="StartAs"/> sets the start flag as the countdown's end does.
+/// </summary>
 internal sealed class BotFixture : IDisposable
 {
     private readonly EngineFixture _engine;

@@ -68,14 +68,9 @@ public sealed class DataFolderTests : IDisposable
         var cases = new TheoryData<string> { "a file where the folder should be", "a folder inside a file" };
         if (OperatingSystem.IsLinux())
         {
-            // Nothing, not even the superuser, can make files or folders here.
-            cases.Add("/proc/self");
+            // Nothing, not even the superuser, can make a folder here. (A folder that exists but
+            // cannot be written is played from: see the read-only data folder's tests.)
             cases.Add("/proc/critter-race-data");
-        }
-
-        if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
-        {
-            cases.Add("a read-only folder");
         }
 
         return cases;
@@ -89,7 +84,6 @@ public sealed class DataFolderTests : IDisposable
         {
             "a file where the folder should be" => MakeFile("occupied"),
             "a folder inside a file" => Path.Combine(MakeFile("occupied"), "data"),
-            "a read-only folder" => MakeReadOnlyFolder(),
             _ => situation,
         };
 
@@ -104,17 +98,6 @@ public sealed class DataFolderTests : IDisposable
     {
         var path = _folder.File(name);
         File.WriteAllText(path, "x");
-        return path;
-    }
-
-    private string MakeReadOnlyFolder()
-    {
-        var path = _folder.File("read-only");
-        if (!OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        }
-
         return path;
     }
 }

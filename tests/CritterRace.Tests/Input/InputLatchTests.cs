@@ -18,7 +18,7 @@ public sealed class InputLatchTests
         race.Host.Step();
 
         Assert.Equal(1, play.ClickCount);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class InputLatchTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Host.Step(10);
         var hint = race.Find("Tutorial");
         Assert.True(hint.ActiveSelf);

@@ -27,7 +27,7 @@ public sealed class SteeringInputTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Host.Step(30);
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
         var start = new Vector2(640f, 560f);
@@ -47,19 +47,5 @@ public sealed class SteeringInputTests
         var slide = race.Player.Transform.Position.X - x;
         var runner = race.Player.GetComponent<CritterRace.Game.Runner.PlayerController>()!;
         Assert.Equal(runner.mSlideSpeed * race.Runtime.Time.DeltaTime * expected, slide, 3);
-    }
-
-    [Fact]
-    public void SteeringKeys_HideTheHint_LikeAPress()
-    {
-        using var race = new RaceSceneHost();
-        race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
-        race.Host.Step(10);
-
-        race.Backend.SetSteering(-1f);
-        race.Host.Step();
-
-        Assert.False(race.Find("Tutorial").ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Headless;
+using CritterRace.Game.Track;
 using CritterRace.Tests.Physics;
 using CritterRace.Tests.Runner;
 

@@ -10,6 +10,7 @@ using CritterRace.Game.Headless;
 using CritterRace.Game.Platform;
 using CritterRace.Game.Race;
 using CritterRace.Game.Runner;
+using CritterRace.Game.Track;
 using CritterRace.Tests.Runner;
 using Xunit.Abstractions;
 
@@ -71,10 +72,11 @@ public sealed class FrameRateTests(ITestOutputHelper output)
 
     private static RaceRun RaceAt(int displayRate)
     {
-        using var host = HeadlessRaces.StartHost(dataFolder: null, seed: 11, started => started.Runtime.Prefs.SetInt(SaveKeys.Level, LongLevel));
+        using var host = RaceHost.Start(dataFolder: null, seed: 11, started => started.Runtime.Prefs.SetInt(SaveKeys.Level, LongLevel));
         var watch = host.Runtime.CreateObject("WallWatch").AddComponent<WallPassWatch>();
 
-        var outcome = Assert.Single(HeadlessRaces.Run(host, 1, HeadlessRaces.DefaultFrameLimit, 1f / displayRate));
+        using var driver = new RaceDriver(host) { DisplayFrameSeconds = 1f / displayRate };
+        var outcome = driver.PlayToRetry();
         return new RaceRun(outcome, watch.Passes);
     }
 

@@ -23,7 +23,7 @@ public sealed class PauseTests
     {
         var race = new RaceSceneHost(seed: 11);
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Runtime.Pointer.AxisOverride = 0.3f;
         race.Host.Step(90);
         return race;
@@ -142,7 +142,7 @@ public sealed class PauseTests
         Assert.False(menu.IsOpen);
 
         race.Host.SetPaused(false);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
     }
 
     [Fact]

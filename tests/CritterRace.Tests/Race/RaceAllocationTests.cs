@@ -85,8 +85,8 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
         host.Start();
         var autopilot = new Autopilot(host.Runtime);
         Assert.True(host.ClickButton(RaceUiBuilder.PlayButton));
-        var manager = GameManager.instance!;
-        Assert.True(host.StepUntil(() => manager.IsGameStarted, maxFrames: 10 * OneSecond));
+        var progress = new RaceProgress(host.Runtime);
+        Assert.True(host.StepUntil(() => progress.IsRunning, maxFrames: 10 * OneSecond));
         for (var frame = 0; frame < OneSecond; frame++)
         {
             autopilot.Steer();
@@ -95,7 +95,7 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
 
         var allocating = new List<string>();
         var measured = 0;
-        while (!manager.IsFinished && measured < 240 * OneSecond)
+        while (!progress.PlayerFinished && measured < 240 * OneSecond)
         {
             autopilot.Steer();
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -110,7 +110,7 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
         }
 
         autopilot.Release();
-        Assert.True(manager.IsFinished, $"the player did not finish in {measured} frames");
+        Assert.True(progress.PlayerFinished, $"the player did not finish in {measured} frames");
         return (allocating, measured, host.Runtime.FindByTag(Tags.Player)!.GetComponent<PlayerController>()!);
     }
 

@@ -5,6 +5,7 @@ using CritterRace.Engine.Audio;
 using CritterRace.Engine.Hosting;
 using CritterRace.Engine.Physics;
 using CritterRace.Engine.Scenes;
+using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Content;
 using CritterRace.Game.Menus;
@@ -19,21 +20,24 @@ namespace CritterRace.Tests.Race;
 /// <summary>
 /// A race scene built as the game builds it, cut down to what the finish, the results and the
 /// start need: manager, player, bots, a finish line with nine children, the screens and the menu.
-/// The scene is rebuilt the same way on every reload.
+/// The scene is rebuilt the same way on every reload. Leaves out the track, the runners' models
+/// and their running: <see cref="ArriveInOrder"/> sets the player's finish flag as its runner would.
 /// </summary>
 internal sealed class RaceFixture : IDisposable
 {
     private readonly EngineFixture _engine;
 
-    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int startCoins = 0, int pendingBonus = 0)
+    /// <param name="startCoins">The balance and bonus owed written before the first build; null writes nothing (a store that holds a game already).</param>
+    /// <param name="preferences">The store; null keeps one in memory.</param>
+    public RaceFixture(int bots = 4, float frameTime = 1f / 60f, int? startCoins = 0, int pendingBonus = 0, IPreferences? preferences = null)
     {
-        var firstBuild = true;
+        var firstBuild = startCoins is not null;
         _engine = new EngineFixture(
             rt =>
             {
                 if (firstBuild)
                 {
-                    rt.Prefs.SetInt(SaveKeys.Coin, startCoins);
+                    rt.Prefs.SetInt(SaveKeys.Coin, startCoins!.Value);
                     rt.Prefs.SetInt(SaveKeys.PendingBonus, pendingBonus);
                     firstBuild = false;
                 }
@@ -41,7 +45,8 @@ internal sealed class RaceFixture : IDisposable
                 Build(rt, bots);
             },
             seed: 11,
-            frameTime: frameTime);
+            frameTime: frameTime,
+            preferences: preferences);
     }
 
     public Runtime Runtime => _engine.Runtime;

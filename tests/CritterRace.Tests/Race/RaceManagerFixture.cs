@@ -9,7 +9,10 @@ using CritterRace.Game.Runner;
 
 namespace CritterRace.Tests.Race;
 
-/// <summary>A race manager with a player (place label layout) and rival runners at chosen z.</summary>
+/// <summary>
+/// A race manager with a player (place label layout) and rival runners at chosen z. Leaves out
+/// everything else: no track, menu, screens, finish line or runner components.
+/// </summary>
 internal sealed class RaceManagerFixture : IDisposable
 {
     private readonly EngineFixture _engine;

@@ -36,24 +36,17 @@ public sealed class ReplayTests
 
     private static (List<ulong> Hashes, ulong Trace, float PlayerTravel, int Runners) Play(int seed)
     {
-        using var host = HeadlessRaces.StartHost(dataFolder: null, seed);
-        var runtime = host.Runtime;
-        var autopilot = new Autopilot(runtime);
-        var trace = new RunnerTrace(runtime);
-        var player = runtime.FindByTag(Tags.Player)!.Transform;
+        using var host = RaceHost.Start(dataFolder: null, seed);
+        using var driver = new RaceDriver(host);
+        var player = host.Runtime.FindByTag(Tags.Player)!.Transform;
         var startZ = player.Position.Z;
-        Assert.True(runtime.Ui.Click(RaceUiBuilder.PlayButton));
         var hashes = new List<ulong>(Frames);
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            autopilot.Steer();
-            host.Step();
-            trace.Add();
-            hashes.Add(trace.FrameHash());
-        }
+        driver.FrameEnded += race => hashes.Add(race.Trace.FrameHash());
+        var race = driver.Begin();
 
-        autopilot.Release();
-        Assert.True(GameManager.instance!.IsGameStarted);
-        return (hashes, trace.Value, player.Position.Z - startZ, trace.Runners);
+        Assert.False(race.RunUntil(RaceStops.Never, Frames));
+        Assert.Equal(Frames, race.Frames);
+        Assert.Equal(RacePhase.Running, race.Progress.Phase);
+        return (hashes, race.Trace.Value, player.Position.Z - startZ, race.Trace.Runners);
     }
 }

@@ -21,7 +21,8 @@ public sealed class WholeRaceTests
         host.Start();
         var firstManager = GameManager.instance;
 
-        var outcome = Assert.Single(HeadlessRaces.Run(host, 1));
+        using var driver = new RaceDriver(host);
+        var outcome = driver.PlayToRetry();
 
         Assert.True(outcome.Started);
         Assert.True(outcome.Finished);
@@ -35,7 +36,7 @@ public sealed class WholeRaceTests
 
         // Retry built the next race from the saved state.
         Assert.NotSame(firstManager, GameManager.instance);
-        Assert.False(GameManager.instance!.IsGameStarted);
+        Assert.Equal(RacePhase.Menu, new RaceProgress(host.Runtime).Phase);
         Assert.Equal(0, Finish.instance!.counter);
         Assert.Equal(0, host.Runtime.ComponentErrorCount);
     }

@@ -16,6 +16,8 @@ namespace CritterRace.Tests.Runner;
 /// <summary>
 /// A race manager, the player's runner as the game builds it (standing on a box tagged "Ground"),
 /// optionally the chase camera, with eight faces and eight skins per animal and five sounds.
+/// Leaves out the track, the bots, the screens and the menu's countdown: <see cref="StartRace"/>
+/// does what the countdown's end does.
 /// </summary>
 internal sealed class RunnerFixture : IDisposable
 {

@@ -63,7 +63,7 @@ public sealed class GameCatalogueTests
     }
 
     [Fact]
-    public void ASecondMenu_AfterAReload_BindsTheSameEntries_ToTheNewScenesCards()
+    public void ASecondMenu_AfterAReload_BindsEntriesOfItsOwn_WithTheCataloguesNames_ToTheNewScenesCards()
     {
         using var shop = new ShopHost();
         var list = shop.Menu.SkinsMenu;
@@ -75,15 +75,20 @@ public sealed class GameCatalogueTests
         shop.Host.Step();
 
         var menu = shop.Menu;
-        Assert.Same(list, menu.SkinsMenu);
-        Assert.Same(SkinControl.Instance!.Skins, menu.SkinsMenu);
-        Assert.Same(entry, menu.SkinsMenu[4]);
-        Assert.NotSame(oldBuy, entry.buyButton);
-        Assert.Same(menu.BuyButtons[4], entry.buyButton);
-        Assert.Same(menu.CharacterTypes[4], entry.characterType);
+        var catalogue = SkinControl.Instance!.Skins;
+        Assert.NotSame(list, menu.SkinsMenu);
+        Assert.NotSame(catalogue, menu.SkinsMenu);
+        Assert.Equal(catalogue.Select(s => s.names), menu.SkinsMenu.Select(s => s.names));
+        Assert.Equal(FaceControl.Instance!.Faces.Select(f => f.name), menu.FaceMenu.Select(f => f.name));
+        Assert.Same(menu.BuyButtons[4], menu.SkinsMenu[4].buyButton);
+        Assert.Same(menu.CharacterTypes[4], menu.SkinsMenu[4].characterType);
         Assert.Same(menu.FSelectText[2], menu.FaceMenu[2].selectText);
         Assert.NotSame(oldFace, menu.FaceMenu[2].selectText);
-        Assert.Equal(menu.BearPrices[4], entry.bearPrice);
+        Assert.Equal(menu.BearPrices[4], menu.SkinsMenu[4].bearPrice);
+
+        // The old scene's entries and the shared catalogue are left as they were.
+        Assert.Same(oldBuy, entry.buyButton);
         Assert.False(oldBuy!.Exists);
+        Assert.All(catalogue, s => Assert.Null(s.buyButton));
     }
 }

@@ -30,7 +30,18 @@ public sealed class SimulatorCommandLineTests
         Assert.Equal((PlayerPolicy.Autopilot, 1), (plain!.Policy, plain.Upgrades));
     }
 
+    [Fact]
+    public void WorkersAndMeasuring_AreRead_AndDefaultToEveryCoreWritingFiles()
+    {
+        var (measured, _) = SimulatorCommandLine.Parse(["40", "--workers", "3", "--measure"]);
+        var (plain, _) = SimulatorCommandLine.Parse(["5"]);
+
+        Assert.Equal((3, true), (measured!.Workers, measured.Measure));
+        Assert.Equal(((int?)null, false), (plain!.Workers, plain.Measure));
+    }
+
     [Theory]
+    [InlineData("from 1 to 1024", "3", "--workers", "0")]
     [InlineData("autopilot, idle, hold-left or hold-right", "3", "--policy", "weave")]
     [InlineData("at least 1", "3", "--upgrades", "0")]
     [InlineData("needs at least one folder", "3", "--compare", "--out", "o")]

@@ -50,6 +50,9 @@ public sealed partial class DamagedStoreTests : IDisposable
         var warning = Assert.Single(_log.Lines);
         Assert.StartsWith("warning: ", warning, StringComparison.Ordinal);
         Assert.Contains("moved aside", warning, StringComparison.Ordinal);
+
+        // One line in game.log, whatever the integrity check found.
+        Assert.DoesNotContain('\n', warning);
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferences.FileName + ".corrupt-*"));
         Assert.Matches(AsideName(), Path.GetFileName(aside));
         Assert.Contains(Path.GetFileName(aside), warning, StringComparison.Ordinal);

@@ -165,14 +165,15 @@ public sealed class SqlitePreferencesTests : IDisposable
             var warning = Assert.Single(_log.Lines);
             Assert.Contains("could not save", warning, StringComparison.Ordinal);
 
-            // Once the file takes writes again, they reach it and the problem is gone.
+            // Once the file takes writes again, they reach it, with every value it refused
+            // before, and the problem is gone.
             store.RefuseWrites(false);
             store.SetInt("Coin", 13);
             Assert.Null(store.SaveProblem);
         }
 
         using var reader = SqlitePreferences.Open(_folder.Path, _log);
-        Assert.Equal((13, 0), (reader.GetInt("Coin"), reader.GetInt("Level")));
+        Assert.Equal((13, 21f, 2), (reader.GetInt("Coin"), reader.GetFloat("Speed"), reader.GetInt("Level")));
         Assert.Single(_log.Lines);
     }
 

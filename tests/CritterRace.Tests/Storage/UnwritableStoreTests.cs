@@ -104,5 +104,7 @@ public sealed class UnwritableStoreTests : IDisposable
         public void SetInts(ReadOnlySpan<(string Key, int Value)> values) => _values.SetInts(values);
 
         public bool HasKey(string key) => _values.HasKey(key);
+
+        public IReadOnlyList<PreferenceEntry> Snapshot() => _values.Snapshot();
     }
 }

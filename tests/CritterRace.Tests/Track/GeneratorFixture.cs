@@ -45,7 +45,7 @@ internal sealed class GeneratorFixture : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    public static int RunStart(string theme) => theme switch { "Forest" => 10, "Desert" => 6, _ => 7 };
+    public static int RunStart(string theme) => PlatformGenerator.RunStart(Enum.Parse<TrackTheme>(theme));
 
     private static void Build(Runtime rt, int? level, bool snowShownAtStart, int low)
     {

@@ -1,3 +1,5 @@
+using CritterRace.Game.Track;
+
 namespace CritterRace.Tests.Track;
 
 public sealed class PlatformGeneratorTests
@@ -26,6 +28,20 @@ public sealed class PlatformGeneratorTests
         Assert.Equal("FreeWay:" + placed[0].Theme, freeWay.Name);
         Assert.Equal(GeneratorFixture.At(100f * segments), freeWay.Transform.Position);
         Assert.Equal((100f * segments) - 50f, track.Generator.ReturnLenght());
+
+        // The track reports what it laid, for the tools that describe a race.
+        Assert.Equal(placed[0].Theme, track.Generator.Theme.ToString());
+        Assert.Equal(segments, track.Generator.Segments);
+    }
+
+    [Theory]
+    [InlineData(TrackTheme.Forest, 10)]
+    [InlineData(TrackTheme.Desert, 6)]
+    [InlineData(TrackTheme.Winter, 7)]
+    public void RunStart_IsWhereEachThemesListTurnsFromSinglesToItsRun(TrackTheme theme, int runStart)
+    {
+        Assert.Equal(runStart, PlatformGenerator.RunStart(theme));
+        Assert.Equal(100f, PlatformGenerator.SegmentLength);
     }
 
     [Fact]
@@ -69,6 +85,7 @@ public sealed class PlatformGeneratorTests
         Assert.Empty(track.RootsNamed("Finish"));
         Assert.DoesNotContain(track.Runtime.Roots, r => r.Name.StartsWith("FreeWay:", StringComparison.Ordinal));
         Assert.Equal((segments * 100f) - 50f, track.Generator.ReturnLenght());
+        Assert.Equal(0, track.Generator.Segments);
     }
 
     [Fact]

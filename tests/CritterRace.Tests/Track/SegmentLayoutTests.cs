@@ -1,4 +1,5 @@
 using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
 
@@ -129,7 +130,7 @@ public sealed class SegmentLayoutTests
     [Fact]
     public void SegmentsThatCanOpenATrack_LetRunnersGetUpToSpeedFirst()
     {
-        var openers = Openers(ForestLayouts.All, 10).Concat(Openers(DesertLayouts.All, 6)).Concat(Openers(WinterLayouts.All, 7));
+        var openers = Openers(ForestLayouts.All, PlatformGenerator.ForestRunStart).Concat(Openers(DesertLayouts.All, PlatformGenerator.DesertRunStart)).Concat(Openers(WinterLayouts.All, PlatformGenerator.WinterRunStart));
         foreach (var layout in openers)
         {
             var first = layout.Pieces.Where(p => p.Blocks).Min(p => p.Footprint.MinZ);
@@ -190,20 +191,20 @@ public sealed class SegmentLayoutTests
     private static List<(string Name, List<Placement> Pieces, float Length)> AllStretches()
     {
         var stretches = new List<(string, List<Placement>, float)>();
-        foreach (var (list, runStart) in new[] { (ForestLayouts.All, 10), (DesertLayouts.All, 6), (WinterLayouts.All, 7) })
+        foreach (var (list, runStart) in new[] { (ForestLayouts.All, PlatformGenerator.ForestRunStart), (DesertLayouts.All, PlatformGenerator.DesertRunStart), (WinterLayouts.All, PlatformGenerator.WinterRunStart) })
         {
             for (var i = 0; i < runStart; i++)
             {
-                stretches.Add((list[i].Name, [.. list[i].Pieces], 100f));
+                stretches.Add((list[i].Name, [.. list[i].Pieces], PlatformGenerator.SegmentLength));
             }
 
             var run = new List<Placement>();
-            for (var part = 0; part < 3; part++)
+            for (var part = 0; part < PlatformGenerator.RunLength; part++)
             {
-                run.AddRange(list[runStart + part].Pieces.Select(p => p.ShiftedBy(part * 100f)));
+                run.AddRange(list[runStart + part].Pieces.Select(p => p.ShiftedBy(part * PlatformGenerator.SegmentLength)));
             }
 
-            stretches.Add((list[runStart].Name, run, 300f));
+            stretches.Add((list[runStart].Name, run, PlatformGenerator.RunLength * PlatformGenerator.SegmentLength));
         }
 
         return stretches;

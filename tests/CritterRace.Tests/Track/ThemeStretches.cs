@@ -1,4 +1,5 @@
 using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
 
@@ -9,19 +10,11 @@ namespace CritterRace.Tests.Track;
 /// </summary>
 internal sealed record ThemeStretch(TrackTheme Theme, string Name, IReadOnlyList<Placement> Pieces, float Length)
 {
-    /// <summary>Where each theme's three-segment run starts in its list.</summary>
-    public static readonly IReadOnlyDictionary<TrackTheme, int> RunStarts = new Dictionary<TrackTheme, int>
-    {
-        [TrackTheme.Forest] = 10,
-        [TrackTheme.Desert] = 6,
-        [TrackTheme.Winter] = 7,
-    };
-
     public static IReadOnlyList<ThemeStretch> Of(TrackTheme theme) => Of(theme, TrackContent.Layouts(theme));
 
     public static IReadOnlyList<ThemeStretch> Of(TrackTheme theme, IReadOnlyList<SegmentLayout> layouts)
     {
-        var runStart = RunStarts[theme];
+        var runStart = PlatformGenerator.RunStart(theme);
         var stretches = new List<ThemeStretch>();
         for (var i = 0; i < runStart; i++)
         {

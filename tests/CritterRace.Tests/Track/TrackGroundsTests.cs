@@ -2,6 +2,7 @@ using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Content.TrackPieces;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
 

@@ -15,6 +15,8 @@ namespace CritterRace.Tests.Ui;
 /// <summary>The game's own race scene on a headless host, with ways to reach its screens.</summary>
 internal sealed class RaceSceneHost : IDisposable
 {
+    private RaceProgress? _progress;
+
     public RaceSceneHost(int seed = 3, IPreferences? prefs = null)
     {
         Backend = new HeadlessBackend();
@@ -34,6 +36,9 @@ internal sealed class RaceSceneHost : IDisposable
     public Runtime Runtime => Host.Runtime;
 
     public GameManager Manager => GameManager.instance!;
+
+    /// <summary>The race's phase, as the game's own readers see it.</summary>
+    public RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
 
     public SceneObject Player => Runtime.FindByTag(Tags.Player)!;
 
@@ -84,31 +89,8 @@ internal sealed class RaceSceneHost : IDisposable
     /// <summary>Presses Play and drives the race on autopilot until the retry button shows; false if it never does.</summary>
     public bool RunToRetry(int frameLimit = 60 * 120)
     {
-        var autopilot = new Autopilot(Runtime);
-        try
-        {
-            if (!Host.ClickButton("PlayButton"))
-            {
-                return false;
-            }
-
-            for (var i = 0; i < frameLimit; i++)
-            {
-                if (Manager.lostButton is { ActiveInHierarchy: true })
-                {
-                    return true;
-                }
-
-                autopilot.Steer();
-                Host.Step();
-            }
-
-            return false;
-        }
-        finally
-        {
-            autopilot.Release();
-        }
+        using var driver = new RaceDriver(Host);
+        return driver.Begin().RunUntil(RaceStops.AtRetry, frameLimit);
     }
 
     public void Dispose() => Host.Dispose();

@@ -74,7 +74,7 @@ public sealed class RaceScreensTests
 
         race.Host.Step(20);
         Assert.Equal(pop.FontSize, pop.Text.FontSize);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         Assert.False(display.ActiveInHierarchy);
         Assert.True(race.Find("Joystick").ActiveInHierarchy);
         Assert.True(race.Find(RaceHud.CoinCounterName).ActiveInHierarchy);
@@ -98,7 +98,7 @@ public sealed class RaceScreensTests
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         race.Host.Step();
         var stick = race.Find("Joystick").GetComponent<FloatingJoystick>()!;
         var hand = RaceSceneHost.ScreenCenter(race.Find("Hand"));
@@ -111,21 +111,6 @@ public sealed class RaceScreensTests
         Assert.True(stick.IsHeld);
         Assert.Equal(1f, stick.Horizontal, 1e-3f);
         Assert.False(race.Find("Tutorial").ActiveSelf);
-    }
-
-    [Fact]
-    public void Hint_WaitsUnderTheMainMenu_AndShowsOncePlayIsPressed()
-    {
-        using var race = new RaceSceneHost();
-        race.Host.Step(400);
-        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
-
-        race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        race.Host.Step();
-
-        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
-        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
     }
 
     [Theory]
@@ -146,8 +131,9 @@ public sealed class RaceScreensTests
             race.Find(UpgradesBuilder.Row),
             race.Find(SettingsBuilder.SettingsButton));
 
-        // The steering hint waits under the menu, where the upgrades sit.
-        Assert.False(race.Find("Tutorial").ActiveInHierarchy);
+        // The steering hint waits under the menu, where the upgrades sit: there, but not to be seen.
+        Assert.True(race.Find("Tutorial").ActiveInHierarchy);
+        Assert.Equal(0f, race.Find("Tutorial").GetComponent<HintPulse>()!.Opacity);
     }
 
     [Fact]
@@ -177,11 +163,11 @@ public sealed class RaceScreensTests
     }
 
     [Fact]
-    public void PlaceLabel_HangsOverTheRunner_AndFollowsItAcrossTheTrack()
+    public void PlaceLabel_StandsBesideTheRunner_AndFollowsItAcrossTheTrack()
     {
         using var race = new RaceSceneHost();
         race.Host.ClickButton(RaceUiBuilder.PlayButton);
-        Assert.True(race.Host.StepUntil(() => race.Manager.IsGameStarted, 200));
+        Assert.True(race.Host.StepUntil(() => race.Progress.IsRunning, 200));
         var screen = new Vector2(1280f, 720f);
         var projector = new SceneCameraProjector(race.Runtime, screen);
         var label = race.Player.Child(1).GetComponent<UiCanvas>()!;
@@ -195,8 +181,9 @@ public sealed class RaceScreensTests
             Assert.True(projector.TryProject(race.Player.Transform.Position, out var feet));
             Assert.True(label.TryPlaceInWorld(projector, out var placement));
             Assert.False(placement.Mirrored);
-            Assert.Equal(feet.X, placement.Origin.X, 3f);
-            Assert.InRange(feet.Y - placement.Origin.Y, 40f, 400f);
+            // To the runner's left and level with its body: over its head it would cover the track ahead.
+            Assert.InRange(feet.X - placement.Origin.X, 40f, 260f);
+            Assert.InRange(feet.Y - placement.Origin.Y, 10f, 120f);
             Assert.InRange(placement.Origin.Y, 0f, screen.Y);
             runnerX.Add(race.Player.Transform.Position.X);
         }

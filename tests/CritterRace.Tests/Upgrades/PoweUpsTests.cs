@@ -225,7 +225,7 @@ public sealed class PoweUpsTests
         Assert.Equal(20.1f, runner.speed);
         Assert.Equal(20f, runner.speed2);
         race.Host.ClickButton("PlayButton");
-        race.Host.StepUntil(() => race.Manager.IsGameStarted, maxFrames: 600);
+        race.Host.StepUntil(() => race.Progress.IsRunning, maxFrames: 600);
         var z = race.Player.Transform.Position.Z;
         race.Host.Step();
 
@@ -244,7 +244,7 @@ public sealed class PoweUpsTests
         var shop = race.Host.FindComponent<PoweUps>()!;
         var runner = race.Player.GetComponent<PlayerController>()!;
         race.Host.ClickButton("PlayButton");
-        race.Host.StepUntil(() => race.Manager.IsGameStarted, maxFrames: 600);
+        race.Host.StepUntil(() => race.Progress.IsRunning, maxFrames: 600);
 
         shop.BoostUp();
         shop.PowerUp();

@@ -121,14 +121,14 @@ public static class EffectSounds
         return Finish(samples, sampleRate, 0.75f);
     }
 
-    private static float[] Allocate(float seconds, int sampleRate)
+    internal static float[] Allocate(float seconds, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         return new float[(int)(seconds * sampleRate)];
     }
 
     // A struck bell: a sine with a quieter, faster-dying inharmonic partial.
-    private static void Bell(float[] into, int sampleRate, float start, float hz, float decay, float gain)
+    internal static void Bell(float[] into, int sampleRate, float start, float hz, float decay, float gain)
     {
         var first = (int)(start * sampleRate);
         var fundamental = new Oscillator(Waveform.Sine);
@@ -144,7 +144,7 @@ public static class EffectSounds
     }
 
     // Scales to the wanted peak and fades the ends so the sound never starts or stops on a jump.
-    private static float[] Finish(float[] samples, int sampleRate, float peak)
+    internal static float[] Finish(float[] samples, int sampleRate, float peak)
     {
         var fadeIn = Math.Max(1, sampleRate / 1000);
         var fadeOut = Math.Max(1, sampleRate / 50);

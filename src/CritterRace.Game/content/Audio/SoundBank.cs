@@ -9,6 +9,8 @@ namespace CritterRace.Game.Content.Audio;
 /// <list type="bullet">
 /// <item>Music: 0 menu, 1 finish, 2 and up the race tunes.</item>
 /// <item>Runner effects: 0 boost pad, 1 finish cheer, 2 coin, 3 crash into a trap or wall, 4 jump pad.</item>
+/// <item>Feedback: 0 countdown beep, 1 "Go!" beep, 2 a press the coins do not cover, 3 a purchase,
+/// 4 landing after a jump pad, 5 doubled coins.</item>
 /// </list>
 /// </summary>
 public static class SoundBank
@@ -24,6 +26,13 @@ public static class SoundBank
     public const int CoinSound = 2;
     public const int CrashSound = 3;
     public const int JumpSound = 4;
+
+    public const int CountdownBeep = 0;
+    public const int CountdownGo = 1;
+    public const int DeniedSound = 2;
+    public const int PurchaseSound = 3;
+    public const int LandingSound = 4;
+    public const int RewardSound = 5;
 
     private static readonly Lazy<SoundSet> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     private static TimeSpan _buildTime;

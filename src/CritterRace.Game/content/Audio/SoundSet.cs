@@ -5,15 +5,17 @@ namespace CritterRace.Game.Content.Audio;
 
 /// <summary>
 /// Every clip of the game, rendered at one sample rate: the music list (menu, finish, race tunes)
-/// and the runner's effects, both in the order the game indexes them (see <see cref="SoundBank"/>).
+/// the runner's effects and the feedback sounds, each in the order the game indexes them (see
+/// <see cref="SoundBank"/>).
 /// </summary>
 public sealed class SoundSet
 {
-    private SoundSet(RenderedTune[] tunes, AudioClip[] effects)
+    private SoundSet(RenderedTune[] tunes, AudioClip[] effects, AudioClip[] feedback)
     {
         Tunes = tunes;
         Music = Array.ConvertAll(tunes, static t => t.Clip);
         RunnerEffects = effects;
+        Feedback = feedback;
     }
 
     /// <summary>The tunes in music-list order, with the grid each was rendered on.</summary>
@@ -22,6 +24,9 @@ public sealed class SoundSet
     public IReadOnlyList<AudioClip> Music { get; }
 
     public IReadOnlyList<AudioClip> RunnerEffects { get; }
+
+    /// <summary>The screens' and moments' sounds, indexed by <see cref="SoundBank"/>'s feedback constants.</summary>
+    public IReadOnlyList<AudioClip> Feedback { get; }
 
     /// <summary>
     /// Renders everything. Clips are independent, so they are made side by side on the thread
@@ -40,22 +45,38 @@ public sealed class SoundSet
             EffectSounds.Jump,
         ];
         string[] effectNames = ["Boost", "Cheer", "Coin", "Crash", "Jump"];
+        Func<int, float[]>[] feedback =
+        [
+            FeedbackSounds.CountdownBeep,
+            FeedbackSounds.CountdownGo,
+            FeedbackSounds.Denied,
+            FeedbackSounds.Purchase,
+            FeedbackSounds.Landing,
+            FeedbackSounds.Reward,
+        ];
+        string[] feedbackNames = ["CountdownBeep", "CountdownGo", "Denied", "Purchase", "Landing", "Reward"];
 
         var renderedTunes = new RenderedTune[tunes.Length];
         var effectClips = new AudioClip[effects.Length];
-        Parallel.For(0, tunes.Length + effects.Length, i =>
+        var feedbackClips = new AudioClip[feedback.Length];
+        Parallel.For(0, tunes.Length + effects.Length + feedback.Length, i =>
         {
             if (i < tunes.Length)
             {
                 renderedTunes[i] = TuneRenderer.Render(tunes[i], sampleRate);
             }
-            else
+            else if (i < tunes.Length + effects.Length)
             {
                 var e = i - tunes.Length;
                 effectClips[e] = new AudioClip(effectNames[e], effects[e](sampleRate), sampleRate);
             }
+            else
+            {
+                var f = i - tunes.Length - effects.Length;
+                feedbackClips[f] = new AudioClip(feedbackNames[f], feedback[f](sampleRate), sampleRate);
+            }
         });
 
-        return new SoundSet(renderedTunes, effectClips);
+        return new SoundSet(renderedTunes, effectClips, feedbackClips);
     }
 }

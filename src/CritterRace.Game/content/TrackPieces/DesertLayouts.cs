@@ -1,9 +1,10 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
 /// <summary>
-/// The desert segments: six single segments, then the three-segment canyon (indices 6 to 8).
+/// The desert segments: single segments, then the three-segment canyon from <see cref="PlatformGenerator.DesertRunStart"/> on.
 /// Every segment lays four rows of pieces across the track, 25 units apart (17, 42, 67 and 92 from
 /// its start), each leaving one way through that moves from row to row: an edge, the middle, the
 /// other edge. A runner that keeps to one sideways position, kerbs included, meets a piece at least

@@ -1,9 +1,10 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
 /// <summary>
-/// The forest segments: ten single segments, then the three-segment trail (indices 10 to 12).
+/// The forest segments: single segments, then the three-segment trail from <see cref="PlatformGenerator.ForestRunStart"/> on.
 /// Every segment lays four rows of pieces across the track, 25 units apart (17, 42, 67 and 92 from
 /// its start), each leaving one way through that moves from row to row: an edge, the middle, the
 /// other edge. A runner that keeps to one sideways position, kerbs included, meets a piece at least

@@ -6,7 +6,6 @@ namespace CritterRace.Game.Content.TrackPieces;
 /// </summary>
 public static class PieceSize
 {
-    public const float SegmentLength = 100f;
     public const float HalfTrackWidth = 4f;
 
     /// <summary>How far a wall or trap that reaches the track's edge runs on past it: beyond a runner's body at the edge.</summary>

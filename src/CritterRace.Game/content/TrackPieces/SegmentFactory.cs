@@ -30,7 +30,7 @@ public static class SegmentFactory
     public static Template FreeWay(TrackTheme theme) => new("FreeWay " + theme.ToString(), rt =>
     {
         var root = rt.CreateObject("FreeWay " + theme.ToString());
-        AddGround(rt, root, theme, PieceSize.SegmentLength, FreeWaySeed, 0f);
+        AddGround(rt, root, theme, PlatformGenerator.SegmentLength, FreeWaySeed, 0f);
         return root;
     });
 
@@ -49,10 +49,10 @@ public static class SegmentFactory
             stretches.Add((theme, StartAreaLength, StartAreaSeed, true));
             foreach (var layout in TrackContent.Layouts(theme))
             {
-                stretches.Add((layout.Theme, PieceSize.SegmentLength, layout.Name, false));
+                stretches.Add((layout.Theme, PlatformGenerator.SegmentLength, layout.Name, false));
             }
 
-            stretches.Add((theme, PieceSize.SegmentLength, FreeWaySeed, false));
+            stretches.Add((theme, PlatformGenerator.SegmentLength, FreeWaySeed, false));
         }
 
         var made = new (Mesh Ground, Mesh[] Scenery)[stretches.Count];
@@ -83,7 +83,7 @@ public static class SegmentFactory
         var segment = root.AddComponent<TrackSegment>();
         segment.Theme = layout.Theme;
         var spinner = root.AddComponent<Spinner>();
-        AddGround(rt, root, layout.Theme, PieceSize.SegmentLength, layout.Name, 0f);
+        AddGround(rt, root, layout.Theme, PlatformGenerator.SegmentLength, layout.Name, 0f);
         foreach (var piece in layout.Pieces)
         {
             AddPiece(rt, root, piece, layout.Theme, segment, spinner);

@@ -1,3 +1,5 @@
+using CritterRace.Game.Track;
+
 namespace CritterRace.Game.Content.TrackPieces;
 
 /// <summary>What one 100-unit segment carries, as data: its name, theme and pieces.</summary>
@@ -13,11 +15,11 @@ public sealed record SegmentLayout(string Name, TrackTheme Theme, IReadOnlyList<
         var parts = new SegmentLayout[3];
         for (var part = 0; part < 3; part++)
         {
-            var start = part * PieceSize.SegmentLength;
+            var start = part * PlatformGenerator.SegmentLength;
             var own = new List<Placement>();
             foreach (var piece in pieces)
             {
-                if (piece.Z >= start && piece.Z < start + PieceSize.SegmentLength)
+                if (piece.Z >= start && piece.Z < start + PlatformGenerator.SegmentLength)
                 {
                     own.Add(piece.ShiftedBy(-start));
                 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
@@ -88,11 +89,13 @@ public static partial class TrackArt
         switch (theme)
         {
             case TrackTheme.Desert:
-                b.Box(new Vector3(width, h, d), Hex(0xD9A066), At(0, h / 2f, 0));
-                b.Box(new Vector3(width + 0.04f, 0.22f, d + 0.04f), Hex(0xB9814A), At(0, h * 0.45f, 0));
+                // Deep red sandstone with a band of turquoise tiles and pale caps: the track is
+                // orange clay, so a wall of the same tan hid the runner in front of it.
+                b.Box(new Vector3(width, h, d), Hex(0x9C4A2E), At(0, h / 2f, 0));
+                b.Box(new Vector3(width + 0.04f, 0.22f, d + 0.04f), Hex(0x2FA39C), At(0, h * 0.45f, 0));
                 for (var x = (-width / 2f) + 0.25f; x < (width / 2f) - 0.1f; x += 0.7f)
                 {
-                    b.Box(new Vector3(0.4f, 0.3f, d), Hex(0xD9A066), At(x, h + 0.15f, 0));
+                    b.Box(new Vector3(0.4f, 0.3f, d), Hex(0xF2DDA8), At(x, h + 0.15f, 0));
                 }
 
                 break;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Content.TrackPieces;
 

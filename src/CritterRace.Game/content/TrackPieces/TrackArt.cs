@@ -3,6 +3,7 @@ using System.Numerics;
 using CritterRace.Engine;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Content.TrackPieces;
 

@@ -1,4 +1,5 @@
 using CritterRace.Engine.Scenes;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Content.TrackPieces;
 

@@ -1,9 +1,10 @@
+using CritterRace.Game.Track;
 using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
 /// <summary>
-/// The winter segments: seven single segments, then the three-segment blizzard pass (indices 7 to 9).
+/// The winter segments: single segments, then the three-segment blizzard pass from <see cref="PlatformGenerator.WinterRunStart"/> on.
 /// Every segment lays four rows of pieces across the track, 25 units apart (17, 42, 67 and 92 from
 /// its start), each leaving one way through that moves from row to row: an edge, the middle, the
 /// other edge. A runner that keeps to one sideways position, kerbs included, meets a piece at least

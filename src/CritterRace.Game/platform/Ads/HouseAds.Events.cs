@@ -29,6 +29,8 @@ public sealed partial class HouseAds
 
     public event Action<string, AdReward>? RewardedRewardEarned;
 
+    public event Action<string>? RewardedRewardDue;
+
     private void RaiseLoaded(AdFormat format, string adUnitId) =>
         (format == AdFormat.Rewarded ? RewardedLoaded : InterstitialLoaded)?.Invoke(adUnitId);
 

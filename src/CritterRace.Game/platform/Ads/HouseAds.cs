@@ -81,6 +81,7 @@ public sealed partial class HouseAds : IAdMediation
         if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned)
         {
             ad.RewardEarned = true;
+            RewardedRewardDue?.Invoke(ad.AdUnitId);
             PostRewardEarned(ad.AdUnitId);
         }
 

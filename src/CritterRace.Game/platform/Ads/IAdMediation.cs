@@ -33,6 +33,15 @@ public interface IAdMediation
 
     event Action<string, AdReward>? RewardedRewardEarned;
 
+    /// <summary>
+    /// The one notification raised at once, inside the service's frame update rather than
+    /// between frames: the moment a rewarded ad's reward is earned, before
+    /// <see cref="RewardedRewardEarned"/> reaches the game. For noting the reward as owed, so
+    /// that a game killed before the notification arrives still pays it at its next start. The
+    /// handler must only note it: no change to time, audio or the scene.
+    /// </summary>
+    event Action<string>? RewardedRewardDue;
+
     /// <summary>True while an ad covers the game: from a show that took until its hidden or failure.</summary>
     bool IsShowingAd { get; }
 

@@ -12,9 +12,10 @@ namespace CritterRace.Game.Screens.Ads;
 
 /// <summary>
 /// The race scene's ads: the advertising manager "ZUPOMANAGER" (the first one stays for the run),
-/// the ad buttons' owner with its coin label, the attribution start-up, the gift button on the
-/// main menu under the coin balance, and the results panel's double-coins and interstitial buttons
-/// wired to their ads.
+/// the house ads' full-window screen when the runtime's ad service is the house ads (made with the
+/// first race scene and kept for the run), the ad buttons' owner with its coin label, the
+/// attribution start-up, the gift button on the main menu under the coin balance, and the results
+/// panel's double-coins and interstitial buttons wired to their ads.
 /// </summary>
 public static class AdsSceneBuilder
 {
@@ -35,6 +36,11 @@ public static class AdsSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(manager);
+        if (runtime.Services.Find<IAdMediation>() is HouseAds houseAds && runtime.FindByName(HouseAdScreen.ObjectName) is null)
+        {
+            HouseAdScreenBuilder.Create(runtime, houseAds);
+        }
+
         runtime.CreateObject(ZupoManager.ObjectName).AddComponent<ZupoManager>();
         var buttons = runtime.CreateObject(AdButtonsObject);
         var owner = buttons.AddComponent<Admanager>();

@@ -67,6 +67,11 @@ public static class HouseAdScreenBuilder
         screen.Note = note;
         screen.Close = close;
         close.OnClick.Bind(screen, nameof(HouseAdScreen.CloseAd));
+
+        // Going back closes the ad once it may be closed, as the button does.
+        var scope = view.AddComponent<FocusScope>();
+        scope.First = close;
+        scope.Back = close;
         view.SetActive(false);
         return screen;
     }

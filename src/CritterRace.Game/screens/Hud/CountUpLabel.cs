@@ -116,6 +116,31 @@ public sealed class CountUpLabel : Component
         AnimatePop(dt);
     }
 
+    /// <summary>
+    /// Draws <paramref name="value"/> now and, after <paramref name="delay"/> seconds, counts from
+    /// it to the label's value within <paramref name="seconds"/> (a gain shown arriving).
+    /// </summary>
+    public void CountFrom(int value, float delay, float seconds)
+    {
+        _shown = value;
+        _wait = delay;
+        if (Label is { } label && TryParse(label.Text, out var target))
+        {
+            _target = target;
+            _rate = Math.Abs(target - value) / Math.Max(0.05f, seconds);
+            label.ShownText = value == target ? null : NumberText.Of(value);
+        }
+    }
+
+    /// <summary>Jumps to the label's value at once, with a pop.</summary>
+    public void Settle()
+    {
+        _wait = 0f;
+        _shown = _target;
+        Label?.ShownText = null;
+        StartPop();
+    }
+
     private void Restart()
     {
         _shown = 0;

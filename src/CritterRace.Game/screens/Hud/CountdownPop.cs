@@ -5,9 +5,13 @@ using CritterRace.Engine.Ui;
 namespace CritterRace.Game.Screens.Hud;
 
 /// <summary>
-/// Makes each new number of the countdown pop: it appears large and faint, and settles to its
-/// size and full colour within a quarter of a second, numbers in gold and "Go!" in green. Only
-/// reads the labels' text.
+/// Makes each new number of the countdown pop: it appears large and lit almost white, and
+/// settles to its size and full colour within a quarter of a second, numbers in gold and "Go!"
+/// in green. It stays solid all the while: a see-through number over its navy shadow reads as
+/// a murky smudge. Only
+/// reads the labels' text. A pop starts when the words change, not when the label is written:
+/// the menu writes "0" and then "Go!" on every frame of the last second, and "Go!" would
+/// otherwise stay at the first, faint frame of its pop for all of it.
 /// </summary>
 public sealed class CountdownPop : Component
 {
@@ -17,10 +21,10 @@ public sealed class CountdownPop : Component
     /// <summary>Seconds a pop takes to settle.</summary>
     public const float SettleTime = 0.25f;
 
-    /// <summary>Opacity a number starts at; it is solid once settled.</summary>
-    public const float StartOpacity = 0.35f;
+    /// <summary>How much of the flash of white a number starts with; none once settled.</summary>
+    public const float StartFlash = 0.7f;
 
-    private int _seenVersion = -1;
+    private string? _seenText;
     private Color4 _color = HudPalette.Gold;
     private float _age;
 
@@ -41,9 +45,9 @@ public sealed class CountdownPop : Component
             return;
         }
 
-        if (text.TextVersion != _seenVersion)
+        if (!string.Equals(text.Text, _seenText, StringComparison.Ordinal))
         {
-            _seenVersion = text.TextVersion;
+            _seenText = text.Text;
             _age = 0f;
             _color = text.Text == "Go!" ? HudPalette.Go : HudPalette.Gold;
         }
@@ -57,13 +61,12 @@ public sealed class CountdownPop : Component
         var rest = 1f - t;
         CurrentScale = 1f + (Burst * rest * rest * rest);
         text.FontSize = FontSize * CurrentScale;
-        // Solid within the first half of the pop, so the dark shadow never shows through for long.
-        var opacity = Math.Min(1f, StartOpacity + ((1f - StartOpacity) * t * 2f));
-        text.Color = _color.WithAlpha(opacity);
+        var flash = StartFlash * rest * rest;
+        text.Color = Color4.Lerp(_color, Color4.White, flash);
         if (Shadow is { } shadow)
         {
             shadow.FontSize = text.FontSize;
-            shadow.Color = HudPalette.Ink.WithAlpha(opacity);
+            shadow.Color = HudPalette.Ink;
         }
     }
 }

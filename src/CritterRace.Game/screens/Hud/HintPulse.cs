@@ -1,16 +1,22 @@
 using System.Numerics;
+using CritterRace.Engine.Input;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Game.Screens.Hud;
 
 /// <summary>
 /// Brings the hint to life: the hand drags slowly from side to side, as a steer does, and the
 /// words breathe. Runs on real time, so the hint moves even while the game is paused for an ad.
-/// Each time it shows again it fades in rather than popping up; once the player has finished,
-/// it fades out of the podium's picture. The hint object itself keeps the state the race left it in.
+/// The hint object keeps exactly the state the runner's rules give it; this is only its picture:
+/// it stays clear while the main menu is up (the menu's buttons sit in its place) and fades in
+/// once the menu has gone; each time it shows again it fades in rather than popping up; holding
+/// a steering key or the stick fades it out as a press of the screen hides it, until the runner's
+/// wait has passed without one; once the player has finished it fades out of the podium's
+/// picture. Its words name the keys, or the stick when a gamepad was used last.
 /// </summary>
 public sealed class HintPulse : Component
 {
@@ -23,10 +29,20 @@ public sealed class HintPulse : Component
     /// <summary>Share of the hint that fades in per second when it shows again.</summary>
     public const float FadeInSpeed = 2.5f;
 
+    /// <summary>Share of the hint that fades per second while a steering key or the stick is held.</summary>
+    public const float SteerFadeSpeed = 6f;
+
+    public const string KeysText = "Drag, or ← → / A D, to steer";
+
+    public const string StickText = "Drag, or tilt the stick, to steer";
+
+    private float _sinceSteer = float.MaxValue;
+    private PlayerController? _runner;
 
     private Vector2 _handRest;
     private bool _hasRest;
     private float _time;
+    private RaceProgress? _progress;
 
     public UiRect? Hand { get; set; }
 
@@ -41,7 +57,7 @@ public sealed class HintPulse : Component
     // (the first showing at the start of a scene is there at once).
     protected override void OnDisabled()
     {
-        if (GameManager.instance is not { IsFinished: true })
+        if (!Progress.PlayerFinished)
         {
             Opacity = 0f;
             Apply();
@@ -52,8 +68,23 @@ public sealed class HintPulse : Component
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
         _time += dt;
-        var finished = GameManager.instance is { IsFinished: true };
-        Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed)) : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
+        var manager = GameManager.instance;
+        var finished = Progress.PlayerFinished;
+        var underMenu = manager?.mainMenu is { ActiveInHierarchy: true };
+        var steering = Progress.Phase >= RacePhase.Running && Runtime.Controls.Steering;
+        _sinceSteer = steering ? 0f : _sinceSteer + Runtime.Time.DeltaTime;
+        _runner ??= Runtime.FindByTag(Tags.Player)?.GetComponent<PlayerController>();
+        var waitedOut = _sinceSteer >= (_runner?.timer ?? 0f);
+        Opacity = finished ? MathF.Max(0f, Opacity - (dt * FadeSpeed))
+            : underMenu ? 0f
+            : !waitedOut ? MathF.Max(0f, Opacity - (dt * SteerFadeSpeed))
+            : MathF.Min(1f, Opacity + (dt * FadeInSpeed));
+        var words = Runtime.Controls.LastDevice == InputDevice.Gamepad ? StickText : KeysText;
+        if (Text is { } text && text.Text != words)
+        {
+            text.Text = words;
+        }
+
         if (Hand is { } hand)
         {
             if (!_hasRest)
@@ -70,6 +101,8 @@ public sealed class HintPulse : Component
 
         Apply();
     }
+
+    private RaceProgress Progress => _progress ??= new RaceProgress(Runtime);
 
     private void Apply()
     {

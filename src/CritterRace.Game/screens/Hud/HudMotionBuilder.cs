@@ -24,7 +24,11 @@ public static class HudMotionBuilder
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(resultsPanel);
         play.AddComponent<Breathe>();
-        CountCoins(menuCoins);
+        var menuCount = CountCoins(menuCoins);
+        if (manager.mainMenu is { } mainMenu && play.Parent?.Parent is { } hud)
+        {
+            DoubleCoinMomentBuilder.Build(hud, mainMenu, menuCount);
+        }
         if (manager.Player?.GetComponent<Runner.PlayerController>()?.coinText is { } raceCoins)
         {
             CountCoins(raceCoins);
@@ -50,11 +54,15 @@ public static class HudMotionBuilder
         }
     }
 
-    private static void CountCoins(Label amount)
+    private static CountUpLabel CountCoins(Label amount)
     {
+        // The label starts at the stored balance, so a new scene's first frame shows the coins
+        // the player has: only a gain counts up, never the whole balance from 0.
+        amount.Text = NumberText.Of(SavedNumbers.Coins(amount.Object.Runtime));
         var count = amount.Object.AddComponent<CountUpLabel>();
         count.Label = amount;
         count.Duration = 1.2f;
         count.Pop = amount.Object.Parent?.GetComponent<UiRect>();
+        return count;
     }
 }

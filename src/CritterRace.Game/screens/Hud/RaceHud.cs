@@ -57,7 +57,7 @@ public static class RaceHud
         var hint = UiBuilder.Group(hud, "Tutorial", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 240f)).Object;
         var words = HudWidgets.Shape(hint, "TextPill", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(500f, 56f), HudPalette.Pill, 28f);
         words.RimColor = HudPalette.Rim;
-        var text = HudWidgets.Text(words.Object, "Text", "Drag, or ← → / A D, to steer", Center, new Vector2(0f, -2f), new Vector2(470f, 46f), 30f);
+        var text = HudWidgets.Text(words.Object, "Text", HintPulse.KeysText, Center, new Vector2(0f, -2f), new Vector2(470f, 46f), 30f);
         var hand = HudWidgets.Icon(hint, "Hand", HudPictures.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -(HandAboveBottom - 14f - HandBelowFingertip)), new Vector2(96f, 96f));
         hand.Rect!.Pivot = Center;
         var pulse = hint.AddComponent<HintPulse>();

@@ -18,6 +18,7 @@ public sealed class ResultsTitle : Component
 
     private readonly string[] _headings = new string[PreparedPlaces + 1];
     private int _shownPlace;
+    private RaceProgress? _progress;
 
     public Label? Title { get; set; }
 
@@ -30,6 +31,7 @@ public sealed class ResultsTitle : Component
     // Made with the scene, so that the frame the player's place is known formats nothing.
     protected override void OnCreated()
     {
+        _progress = new RaceProgress(Runtime);
         for (var place = 1; place <= PreparedPlaces; place++)
         {
             _headings[place] = Heading(place);
@@ -39,7 +41,7 @@ public sealed class ResultsTitle : Component
     protected override void OnFrame()
     {
         // Only once the player is through the line: the heading is then right before the panel shows.
-        if (GameManager.instance is not { IsFinished: true })
+        if (!_progress!.PlayerFinished)
         {
             return;
         }

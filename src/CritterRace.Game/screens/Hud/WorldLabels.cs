@@ -27,6 +27,7 @@ public static class WorldLabels
         ArgumentNullException.ThrowIfNull(placeLabel);
         UiBuilder.WorldCanvas(placeLabel, new Vector2(150f, 190f), Scale);
         placeLabel.AddComponent<BillboardLabel>();
+        placeLabel.AddComponent<PlaceBadgeSpot>();
         var badgeCenter = new Vector2(0f, 22f);
 
         var backdrop = placeLabel.Child(RunnerLayout.PlaceBackdrop);

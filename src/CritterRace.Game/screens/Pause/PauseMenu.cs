@@ -14,6 +14,7 @@ namespace CritterRace.Game.Screens.Pause;
 public sealed class PauseMenu : Component
 {
     private bool _heldInBackground;
+    private RaceProgress? _progress;
 
     /// <summary>The small pause button shown while the race runs.</summary>
     public SceneObject? PauseButton { get; set; }
@@ -33,7 +34,7 @@ public sealed class PauseMenu : Component
     /// <summary>The panel is up and the world is held.</summary>
     public bool IsOpen { get; private set; }
 
-    private static bool RaceRunning => GameManager.instance is { IsGameStarted: true, IsFinished: false };
+    private bool RaceRunning => (_progress ??= new RaceProgress(Runtime)).IsRunning;
 
     /// <summary>Bound to the pause button: holds the race and shows the panel; does nothing outside a race.</summary>
     public void Pause()
@@ -89,6 +90,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnCreated()
     {
+        _progress = new RaceProgress(Runtime);
         Panel?.SetActive(false);
         PauseButton?.SetActive(false);
     }

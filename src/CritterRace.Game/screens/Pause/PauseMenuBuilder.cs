@@ -58,6 +58,9 @@ public static class PauseMenuBuilder
         menu.VibrateSwitch = Switch(panel, VibrateSwitch, "Vibration", 270f, manager, nameof(GameManager.Vibrate), menu);
         var quit = HudWidgets.ChunkyButton(panel, QuitButton, "Quit to menu", Top, new Vector2(0f, 360f), new Vector2(340f, 76f), HudPalette.Coral, HudPalette.CoralLip);
         quit.OnClick.Bind(menu, nameof(PauseMenu.QuitToMenu));
+        var scope = screen.AddComponent<FocusScope>();
+        scope.First = resume;
+        scope.Back = resume;
 
         menu.Manager = manager;
         menu.PauseButton = pause.Object;

@@ -35,11 +35,11 @@ public static class SettingsBuilder
     {
         ArgumentNullException.ThrowIfNull(mainMenu);
         ArgumentNullException.ThrowIfNull(manager);
-        BuildGear(mainMenu, manager);
-        BuildPanel(mainMenu, manager);
+        var gear = BuildGear(mainMenu, manager);
+        BuildPanel(mainMenu, manager, gear);
     }
 
-    private static void BuildGear(SceneObject mainMenu, GameManager manager)
+    private static Button BuildGear(SceneObject mainMenu, GameManager manager)
     {
         var size = new Vector2(GearSize, GearSize);
         var gear = HudWidgets.ChunkyButton(mainMenu, SettingsButton, string.Empty, TopLeft, new Vector2(Margin, GearTop), size, HudPalette.Sky, HudPalette.SkyLip);
@@ -50,9 +50,10 @@ public static class SettingsBuilder
         }
 
         HudWidgets.Icon(gear.Object, "Gear", SettingsPictures.Gear, Center, Vector2.Zero, size * 0.78f).Rect!.Pivot = Center;
+        return gear;
     }
 
-    private static void BuildPanel(SceneObject mainMenu, GameManager manager)
+    private static void BuildPanel(SceneObject mainMenu, GameManager manager, Button gear)
     {
         // The panel stays put and carries the animator; its sheet is what slides, resting off screen.
         var panel = UiBuilder.Group(mainMenu, SettingsPanel, TopLeft, new Vector2(Margin, GearTop + GearSize + 22f), PanelSize).Object;
@@ -69,6 +70,11 @@ public static class SettingsBuilder
         manager.soundSprites = SettingsPictures.Sound;
         manager.vibrateSprites = SettingsPictures.Vibrate;
         manager.panel = panel;
+
+        // Slid in, the panel is the screen the keys work on; going back slides it out again.
+        var scope = sheet.AddComponent<FocusScope>();
+        scope.First = manager.soundObj!.Parent!.GetComponent<Button>();
+        scope.Back = gear;
     }
 
     /// <summary>One row of the panel: a caption and the round switch whose picture shows its state.</summary>

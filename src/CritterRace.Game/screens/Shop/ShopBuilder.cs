@@ -78,6 +78,9 @@ public static class ShopBuilder
         var bars = new List<Scrollbar>();
         menu.Panels = [BuildAnimalPanel(screen, menu), BuildSkinPanel(screen, menu, titles, bars), BuildFacePanel(screen, menu, titles, bars)];
         menu.PanelButtons = BuildPanelButtons(screen, menu);
+        var scope = screen.AddComponent<FocusScope>();
+        scope.First = menu.PanelButtons[0].GetComponent<Button>();
+        scope.Back = FindChild(screen, CloseButton)?.GetComponent<Button>();
         menu.Buttoncolors = [.. PanelButtonColours];
         menu.ScrollBars = [.. bars];
 

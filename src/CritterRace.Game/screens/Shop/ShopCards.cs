@@ -61,6 +61,7 @@ internal static class ShopCards
         // Made after the select button and in the same place: drawn over it and hit first.
         var buyButton = HudWidgets.ChunkyButton(card, "Buy", "Buy", Bottom, new Vector2(0f, -12f), slot, HudPalette.Go, HudPalette.GoLip);
         buyButton.OnClick.Bind(menu, buy, index);
+        ShopFeedback.AddTo(card, buyButton, price, priceRow.GetComponent<UiRect>()!);
         return new ShopCard(card, model, previewButton, selectButton, selectText, buyButton, price, title);
     }
 

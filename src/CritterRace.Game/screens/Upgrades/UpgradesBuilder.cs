@@ -22,8 +22,6 @@ public static class UpgradesBuilder
 
     public static readonly Vector2 ButtonSize = new(148f, 140f);
 
-    private const string SteeringHint = "Tutorial";
-
     private const float Gap = 16f;
     private const float AboveBottom = 40f;
     private const float CaptionHeight = 36f;
@@ -38,13 +36,6 @@ public static class UpgradesBuilder
         var rowSize = new Vector2((3f * ButtonSize.X) + (2f * Gap), ButtonSize.Y + CaptionHeight);
         var row = UiBuilder.Group(mainMenu, Row, Bottom, new Vector2(0f, -AboveBottom), rowSize).Object;
         var shop = row.AddComponent<PoweUps>();
-
-        // The steering hint shares the bottom centre; it is of no use before Play anyway, so it
-        // waits until the menu has gone. The cover lives outside the menu, which it outlasts.
-        if (mainMenu.Runtime.FindByName(SteeringHint) is { } hint)
-        {
-            mainMenu.Runtime.CreateObject("HintCover").AddComponent<HiddenUnderMenu>().Target = hint;
-        }
 
         var rows = new (string Name, string Caption, Picture Icon, Color4 Face, Color4 Lip, string Operation)[]
         {

@@ -1,4 +1,4 @@
-namespace CritterRace.Game.Content.TrackPieces;
+namespace CritterRace.Game.Track;
 
 /// <summary>The three looks of a track; the numbers are the values the track generator draws.</summary>
 public enum TrackTheme

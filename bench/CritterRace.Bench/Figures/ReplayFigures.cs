@@ -1,0 +1,66 @@
+using CritterRace.Game.Headless;
+using CritterRace.Game.Replays;
+
+namespace CritterRace.Bench.Figures;
+
+/// <summary>
+/// Replays of whole races on autopilot: the time to write a one-minute race's replay (encoded,
+/// compressed, written to a file and put in place, as the folder's worker does it, off the
+/// frame) and that file's size in bytes.
+/// </summary>
+internal static class ReplayFigures
+{
+    private const int MinuteFrames = 60 * 60;
+
+    public static IReadOnlyList<(string Key, double? Value)> Measure()
+    {
+        var replay = OneMinuteRace();
+        var folder = Path.Combine(Path.GetTempPath(), "critter-race-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var target = Path.Combine(folder, "race" + ReplayFile.Extension);
+            var temporary = target + ".part";
+            long bytes = 0;
+            var write = () =>
+            {
+                var file = ReplayFile.ToBytes(replay);
+                File.WriteAllBytes(temporary, file);
+                File.Move(temporary, target, overwrite: true);
+                bytes = file.Length;
+            };
+            var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 5, warmup: 20);
+            return [("replay_write_ms", writeMicros / 1000.0), ("replay_bytes", bytes)];
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The first minute of a race's recording, from its build: the menu's second, the countdown and the running.</summary>
+    private static Replay OneMinuteRace()
+    {
+        // Long tracks (from level 10) take the autopilot past a minute.
+        for (var seed = 1; seed < 20; seed++)
+        {
+            Replay? recorded = null;
+            using (var host = RaceHost.Start(RaceSetup.For(0, seed, level: 12), started =>
+            {
+                var recorder = new ReplayRecorder(started, seed);
+                recorder.Ended += r => recorded = r;
+            }))
+            using (var driver = new RaceDriver(host))
+            {
+                driver.PlayToRetry();
+            }
+
+            if (recorded is { } replay && replay.Frames.Count >= MinuteFrames)
+            {
+                return replay with { Frames = [.. replay.Frames.Take(MinuteFrames)] };
+            }
+        }
+
+        throw new InvalidOperationException("no race of the first twenty seeds lasted a minute");
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace CritterRace.Desktop.Renderer;
+
+/// <summary>
+/// Sends the scene's draws with no more GL state changes than they need: a program is bound
+/// when the next batch needs another one, a vertex array once per batch, a texture when the
+/// material's picture changes, colour and light mode only when the program does not already
+/// hold them, and then for each copy only its model matrix and the draw. Software GL validates
+/// state on every change, so each change saved is time saved on every frame.
+/// </summary>
+internal sealed class DrawLoop(IGpuCalls gpu)
+{
+    private const uint Nothing = uint.MaxValue;
+
+    private uint _program = Nothing;
+    private uint _vertexArray = Nothing;
+    private uint _texture = Nothing;
+
+    /// <summary>Draws of this frame so far (each copy counts).</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Starts a frame, or goes on after someone else drew: nothing is taken as bound.</summary>
+    public void Begin()
+    {
+        _program = _vertexArray = _texture = Nothing;
+    }
+
+    public void ResetCounts() => Draws = 0;
+
+    /// <summary>
+    /// Draws every placement of one mesh (its vertex array and index count) with one material
+    /// (texture, colour, light mode) through <paramref name="program"/>.
+    /// </summary>
+    public void Draw(DrawProgram program, uint vertexArray, int indexCount, uint texture, Vector4 color, float mode, ReadOnlySpan<Matrix4x4> gpuTransforms)
+    {
+        if (gpuTransforms.IsEmpty)
+        {
+            return;
+        }
+
+        if (_program != program.Id)
+        {
+            gpu.UseProgram(program.Id);
+            _program = program.Id;
+        }
+
+        if (_vertexArray != vertexArray)
+        {
+            gpu.BindVertexArray(vertexArray);
+            _vertexArray = vertexArray;
+        }
+        if (_texture != texture)
+        {
+            gpu.BindTexture(texture);
+            _texture = texture;
+        }
+
+        if (program.Color != color)
+        {
+            gpu.SetVector(program.ColorLocation, color);
+            program.Color = color;
+        }
+
+        if (program.Mode != mode)
+        {
+            gpu.SetFloat(program.ModeLocation, mode);
+            program.Mode = mode;
+        }
+
+        foreach (ref readonly var transform in gpuTransforms)
+        {
+            gpu.SetMatrix(program.ModelLocation, transform);
+            gpu.DrawIndexed(indexCount);
+        }
+
+        Draws += gpuTransforms.Length;
+    }
+
+    /// <summary>Unbinds everything, so that drawing by the window library finds its own state.</summary>
+    public void End()
+    {
+        if (_program != Nothing || _vertexArray != Nothing || _texture != Nothing)
+        {
+            gpu.Unbind();
+        }
+
+        Begin();
+    }
+}
