@@ -1,6 +1,7 @@
 using CritterRace.Game.Content;
 using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Menus;
+using CritterRace.Game.Track;
 
 namespace CritterRace.Tests.Track;
 
@@ -71,7 +72,7 @@ public sealed class NoSafeLaneTests
     [MemberData(nameof(SafeLaneCases))]
     public void SafeLanes_AreFound(string name, Placement[] pieces, bool hasSafeLane)
     {
-        var stretch = new ThemeStretch(TrackTheme.Forest, name, pieces, PieceSize.SegmentLength);
+        var stretch = new ThemeStretch(TrackTheme.Forest, name, pieces, PlatformGenerator.SegmentLength);
 
         var faults = SafeLanes([stretch]);
 
@@ -94,7 +95,7 @@ public sealed class NoSafeLaneTests
     [MemberData(nameof(RowCases))]
     public void UnreachableRows_AreFound(string name, Placement[] pieces, bool unreachable)
     {
-        var stretch = new ThemeStretch(TrackTheme.Forest, name, pieces, PieceSize.SegmentLength);
+        var stretch = new ThemeStretch(TrackTheme.Forest, name, pieces, PlatformGenerator.SegmentLength);
 
         Assert.Equal(unreachable, UnreachableRows([stretch]).Count > 0);
     }
@@ -153,7 +154,7 @@ public sealed class NoSafeLaneTests
         var maps = stretches.Select(s => (Stretch: s, new ObstacleRows(s.Pieces).Rows)).ToList();
 
         // The least run a stretch leaves after its last row: the next stretch's first row must be reachable from there.
-        var shortestTail = maps.Where(m => m.Rows.Count > 0).Select(m => m.Stretch.Length - m.Rows[^1].MaxZ).DefaultIfEmpty(PieceSize.SegmentLength).Min();
+        var shortestTail = maps.Where(m => m.Rows.Count > 0).Select(m => m.Stretch.Length - m.Rows[^1].MaxZ).DefaultIfEmpty(PlatformGenerator.SegmentLength).Min();
         foreach (var (stretch, rows) in maps)
         {
             for (var i = 0; i < rows.Count; i++)

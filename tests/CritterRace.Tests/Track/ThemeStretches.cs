@@ -18,16 +18,16 @@ internal sealed record ThemeStretch(TrackTheme Theme, string Name, IReadOnlyList
         var stretches = new List<ThemeStretch>();
         for (var i = 0; i < runStart; i++)
         {
-            stretches.Add(new ThemeStretch(theme, layouts[i].Name, [.. layouts[i].Pieces], PieceSize.SegmentLength));
+            stretches.Add(new ThemeStretch(theme, layouts[i].Name, [.. layouts[i].Pieces], PlatformGenerator.SegmentLength));
         }
 
         var run = new List<Placement>();
         for (var part = 0; part < 3; part++)
         {
-            run.AddRange(layouts[runStart + part].Pieces.Select(p => p.ShiftedBy(part * PieceSize.SegmentLength)));
+            run.AddRange(layouts[runStart + part].Pieces.Select(p => p.ShiftedBy(part * PlatformGenerator.SegmentLength)));
         }
 
-        stretches.Add(new ThemeStretch(theme, layouts[runStart].Name, run, 3 * PieceSize.SegmentLength));
+        stretches.Add(new ThemeStretch(theme, layouts[runStart].Name, run, 3 * PlatformGenerator.SegmentLength));
         return stretches;
     }
 
