@@ -28,7 +28,11 @@ say() { echo "release: $*"; }
 
 # The icon, painted by the game's own painter: a PNG for Linux and an .ico for the Windows executable.
 say "painting the icon"
-dotnet run -c Release --project build/IconMaker -- "$work/icon" >/dev/null
+if ! dotnet run -c Release --project build/IconMaker -- "$work/icon" > "$work/icon.log" 2>&1; then
+    cat "$work/icon.log" >&2
+    echo "release: painting the icon failed" >&2
+    exit 1
+fi
 
 # One licence file per shipped package, from the package's own files: its licence file, or the
 # standard text of its licence expression under its copyright line; then its notices, if any.

@@ -34,7 +34,7 @@ internal sealed class AutoplayDriver : IRaceInput
     /// <summary>Frames into each race after which the pause button is pressed; 0 never pauses.</summary>
     public int PauseAfter { get; init; }
 
-    /// <summary>The first race's results press "Watch again" as soon as they show.</summary>
+    /// <summary>The first race's results press "Watch again" as soon as they show, and stay up once it is over, for a look at them.</summary>
     public bool WatchAgain { get; init; }
 
     private bool _watched;
@@ -78,7 +78,7 @@ internal sealed class AutoplayDriver : IRaceInput
             _watched = _runtime.Ui.Click(RaceUiBuilder.WatchAgainButton);
         }
 
-        if (_progress.RetryOffered && ++_retryFrames == RetryFrames)
+        if (_progress.RetryOffered && !_watched && ++_retryFrames == RetryFrames)
         {
             _runtime.Ui.Click(RaceUiBuilder.RetryButton);
         }

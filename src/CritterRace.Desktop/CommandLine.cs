@@ -62,7 +62,7 @@ public sealed record CommandLine
     /// <summary>A replay file to play (in the window, or headless with one race line); null plays the game.</summary>
     public string? ReplayPath { get; init; }
 
-    /// <summary>With --autoplay in a window: the first race's results press "Watch again" as soon as they show.</summary>
+    /// <summary>With --autoplay in a window: the first race's results press "Watch again" as soon as they show, and stay up after it.</summary>
     public bool WatchAgain { get; init; }
 
     /// <summary>Whole races to run with <see cref="Autoplay"/> headless.</summary>

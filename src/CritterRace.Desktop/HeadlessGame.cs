@@ -26,12 +26,14 @@ internal static class HeadlessGame
 
         // No one is there to press an ad's close button: each closes itself once it has run.
         RaceRecording? recording = null;
-        using var host = RaceHost.Start(dataFolder, seed, started =>
+        Host? building = null;
+        using var host = StartGuarded(() => RaceHost.Start(dataFolder, seed, started =>
         {
+            building = started;
             var adOptions = HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, started.Runtime.Log) with { ClosesItself = true };
             LocalServices.Install(started.Runtime, dataFolder, new FrameClock(started.Runtime.Time), adOptions);
             recording = new RaceRecording(started, dataFolder);
-        });
+        }), () => building);
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
         {
             host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
@@ -65,6 +67,19 @@ internal static class HeadlessGame
         {
             Console.Error.WriteLine($"critter-race: cannot play the replay {path}: {ex.Message}");
             return Program.UsageError;
+        }
+    }
+
+    /// <summary>The host built and its scene started; an error on the way, once the host exists, is reported as a crash.</summary>
+    private static Host StartGuarded(Func<Host> start, Func<Host?> building)
+    {
+        try
+        {
+            return start();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException && building() is { } host)
+        {
+            throw CrashReport.Report(host, GameVersion.Number, ex);
         }
     }
 

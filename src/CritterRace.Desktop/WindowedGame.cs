@@ -173,7 +173,7 @@ internal static class WindowedGame
     /// </summary>
     private static (Host Host, HouseAds Ads) StartWorld(CommandLine options, string dataFolder, RaylibBackend backend, bool fixedFrames)
     {
-        var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, CritterRaceGame.CreateScenes());
+        var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsRoom = CritterRaceGame.PhysicsRoom }, backend, CritterRaceGame.CreateScenes());
         try
         {
             StartupTrace.Mark("host made, store open");

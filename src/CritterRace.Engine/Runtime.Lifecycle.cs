@@ -10,8 +10,8 @@ namespace CritterRace.Engine;
 
 public sealed partial class Runtime
 {
-    // Destroys asked for at once, now or later: a knocked stack of barrels, the coins a runner
-    // runs through, the sparkles they leave. More only grows the lists.
+    // Destroys asked for at once, now or later: a stack of bodies knocked over, the pickups a body
+    // runs through, the effects they leave. More only grows the lists.
     private const int DestroyRoom = 64;
 
     private static readonly ConcurrentDictionary<Type, bool> HasFrameStep = new();
@@ -82,7 +82,7 @@ public sealed partial class Runtime
             return;
         }
 
-        // Asked again (every runner that bumps a kicked barrel asks), the earliest time holds.
+        // Asked again (every body that bumps a loose one asks), the earliest time holds.
         var due = Time.Time + delaySeconds;
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {
@@ -294,10 +294,10 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Gives the lists that components join at their creation room for the ones the new scene
-    /// keeps hidden (the finish line's confetti, a leader's marker), so that showing them in the
-    /// middle of a race grows none of them.
+    /// keeps hidden (effects and markers shown later), so that showing them in the middle of play
+    /// grows none of them.
     /// </summary>
-    private void ReserveForHidden(int firstRoot)
+    private void MakeRoomForHidden(int firstRoot)
     {
         var hidden = default(HiddenComponents);
         for (var i = firstRoot; i < _roots.Count; i++)
@@ -306,9 +306,9 @@ public sealed partial class Runtime
         }
 
         _frameComponents.EnsureCapacity(_frameComponents.Count + hidden.FrameSteps);
-        Ui.Reserve(hidden.Canvases);
-        Rendering.Reserve(hidden.Renderers);
-        Audio.Reserve(hidden.Sources);
+        Ui.MakeRoom(hidden.Canvases);
+        Rendering.MakeRoom(hidden.Renderers);
+        Audio.MakeRoom(hidden.Sources);
     }
 
     private static void CountHidden(SceneObject node, ref HiddenComponents hidden)

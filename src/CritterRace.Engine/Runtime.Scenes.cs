@@ -97,7 +97,7 @@ public sealed partial class Runtime
         var (name, build) = SceneRegistry.Get(buildIndex);
         UnloadCurrentScene();
 
-        // The screen changes anyway: the store's upkeep waits for the disk here, not in a race.
+        // The screen changes anyway: the store's upkeep waits for the disk here, not during play.
         Prefs.Tidy();
 
         // A new scene starts running, whatever held the last one.
@@ -126,7 +126,7 @@ public sealed partial class Runtime
                 CreateTree(_roots[i]);
             }
 
-            ReserveForHidden(firstNewRoot);
+            MakeRoomForHidden(firstNewRoot);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed partial class Runtime
     private readonly List<SceneObject> _roots = [];
     private readonly HashSet<Component> _failedComponents = new(ReferenceEqualityComparer.Instance);
 
-    internal Runtime(SceneRegistry scenes, IPreferences preferences, GameLog log, int seed, PhysicsCapacity physicsCapacity)
+    internal Runtime(SceneRegistry scenes, IPreferences preferences, GameLog log, int seed, PhysicsRoom physicsRoom)
     {
         SceneRegistry = scenes;
         Prefs = preferences;
@@ -32,7 +32,7 @@ public sealed partial class Runtime
         Random = new EngineRandom(seed);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
-        Physics = new PhysicsWorld(this, physicsCapacity);
+        Physics = new PhysicsWorld(this, physicsRoom);
         Ui = new UiSystem(this);
     }
 

@@ -23,7 +23,7 @@ public static class CritterRaceGame
     /// keep a contact record, and a knocked stack sends a dozen or two of its barrels flying
     /// beside the seven runners.
     /// </summary>
-    public static PhysicsCapacity PhysicsCapacity { get; } = new()
+    public static PhysicsRoom PhysicsRoom { get; } = new()
     {
         TouchingShapePairs = 256,
         TriggerPairs = 64,

@@ -1,4 +1,5 @@
 using CritterRace.Game.Headless;
+using CritterRace.Game.Runner;
 
 namespace CritterRace.Simulator;
 
@@ -70,7 +71,7 @@ public sealed record RaceSummary(
             runners.Sum(r => (double)r.StuckSeconds),
             runners.Count == 0 ? 0 : runners.Max(r => (double)r.StuckSeconds),
             finishers.Count,
-            spotted.Count(r => r.SpotDistance <= RaceSimulator.SpotReach),
+            spotted.Count(r => r.SpotDistance <= RunningRules.SpotReached),
             spotted.Count == 0 ? 0 : spotted.Max(r => (double)r.SpotDistance!.Value))
         {
             Policy = policies.Count == 1 ? PlayerPolicies.NameOf(policies[0]) : policies.Count == 0 ? PlayerPolicies.NameOf(PlayerPolicy.Autopilot) : "mixed",

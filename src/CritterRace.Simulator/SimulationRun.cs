@@ -57,7 +57,7 @@ public static class SimulationRun
             SummaryFile.Write(stream, summary, options.Seed);
         }
 
-        var plots = RacePlots.Write(options.OutputFolder, races, summary, ShopPrices.Read());
+        var plots = RacePlots.Write(options.OutputFolder, races, summary, PriceLines.Read());
         if (options.CompareWith.Count > 0)
         {
             // This batch's own table is read back like the others, so every bar comes the same way.

@@ -21,7 +21,7 @@ internal static class PhysicsFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "PhysicsBench", Build);
-        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), scenes);
         host.Start();
         var runtime = host.Runtime;
         var runners = runtime.FindAllByTag(Tags.Bot).ConvertAll(o => o.Transform).ToArray();

@@ -55,7 +55,7 @@ internal static class RaceFigures
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.Level, SixBotLevel);
-        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes, prefs);
+        using var host = new Host(new HostOptions { Seed = 3, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), scenes, prefs);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start();
         var autopilot = new Autopilot(host.Runtime);

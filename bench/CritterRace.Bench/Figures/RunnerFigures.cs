@@ -35,7 +35,7 @@ internal static class RunnerFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "Bench", build);
-        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), scenes);
         host.Start();
         if (started && GameManager.instance is { } manager)
         {

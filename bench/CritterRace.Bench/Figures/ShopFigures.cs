@@ -39,7 +39,7 @@ internal static class ShopFigures
     private static double OpenMs()
     {
         using var host = new Host(
-            new HostOptions { Seed = 3, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity },
+            new HostOptions { Seed = 3, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom },
             new HeadlessBackend(),
             CritterRaceGame.CreateScenes(),
             new MemoryPreferences());

@@ -15,7 +15,7 @@ internal static class TrackFigures
     {
         var scenes = new SceneRegistry();
         scenes.Register(0, "Bench", static rt => rt.Prefs.SetInt("Level", 16));
-        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), scenes);
+        using var host = new Host(new HostOptions { Seed = 5, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), scenes);
         host.Start();
         var rt = host.Runtime;
         var forest = TrackContent.Segments(TrackTheme.Forest);

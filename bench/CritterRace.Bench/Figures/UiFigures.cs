@@ -21,7 +21,7 @@ internal static class UiFigures
         var scenes = new SceneRegistry();
         scenes.Register(0, "UiBench", Build);
         var backend = new HeadlessBackend();
-        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, backend, scenes);
+        using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom }, backend, scenes);
         host.Start();
         var frameIndex = 0;
         var frame = () =>

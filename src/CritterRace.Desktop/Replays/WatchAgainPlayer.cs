@@ -89,6 +89,7 @@ internal sealed class WatchAgainPlayer : IRaceWatcher, IDisposable
 
         // The replay's scene takes the thread's race instances; the live race gets its own back after it.
         _liveInstances = RaceInstances.Capture();
+        _live.Runtime.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"watching race {replay.RaceNumber} again ({replay.Seconds:0.0} s)"));
         _viewer = new ReplayViewer(replay, _backend);
     }
 
@@ -98,6 +99,7 @@ internal sealed class WatchAgainPlayer : IRaceWatcher, IDisposable
         _viewer = null;
         _liveInstances.Restore();
         Watched++;
+        _live.Runtime.Log.Info("back to the results");
 
         // What was pressed while watching was meant for the replay.
         _backend.DiscardInput();

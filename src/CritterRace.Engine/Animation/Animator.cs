@@ -11,8 +11,8 @@ namespace CritterRace.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    // Room for every parameter a critter's controller names, so that the first time a parameter
-    // is set (a runner's finish, in the middle of a race) adds it without growing the table.
+    // Room for every parameter a model's controller names, so that the first time a parameter
+    // is set (a trigger pulled in the middle of play) adds it without growing the table.
     private const int ParameterRoom = 8;
 
     private readonly Dictionary<string, bool> _bools = new(ParameterRoom, StringComparer.Ordinal);

@@ -43,7 +43,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Makes room for that many more sources, to be created later.</summary>
-    internal void Reserve(int sources) => _sources.EnsureCapacity(_sources.Count + sources);
+    internal void MakeRoom(int sources) => _sources.EnsureCapacity(_sources.Count + sources);
 
     internal void Register(AudioSource source)
     {

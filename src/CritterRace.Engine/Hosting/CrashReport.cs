@@ -35,28 +35,40 @@ public static class CrashReport
         }
         catch (Exception ex) when (ex is not (OutOfMemoryException or GameCrashedException))
         {
-            host.Runtime.Log.Error($"the game stopped: {ex.GetType().Name}: {ex.Message}");
-            string? path = null;
-            string? problem = null;
-            if (host.Options.DataFolder is { } folder)
-            {
-                var facts = new CrashFacts(version, host.Seed, host.Runtime.ActiveSceneName, host.Runtime.Time.FrameCount, host.Runtime.Log.LastLines(LogLines));
-                try
-                {
-                    path = Write(folder, facts, ex, DateTime.UtcNow);
-                }
-                catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
-                {
-                    problem = writeError.Message;
-                }
-            }
-            else
-            {
-                problem = "the game kept no data folder";
-            }
-
-            throw new GameCrashedException(path, problem, ex);
+            throw Report(host, version, ex);
         }
+    }
+
+    /// <summary>
+    /// Logs that <paramref name="error"/> ended the game on <paramref name="host"/> and writes its
+    /// report; returns the exception to throw in its place. For an error caught outside
+    /// <see cref="Guard"/>, such as one while the host built its first scene.
+    /// </summary>
+    public static GameCrashedException Report(Host host, string version, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(error);
+        host.Runtime.Log.Error($"the game stopped: {error.GetType().Name}: {error.Message}");
+        string? path = null;
+        string? problem = null;
+        if (host.Options.DataFolder is { } folder)
+        {
+            var facts = new CrashFacts(version, host.Seed, host.Runtime.ActiveSceneName, host.Runtime.Time.FrameCount, host.Runtime.Log.LastLines(LogLines));
+            try
+            {
+                path = Write(folder, facts, error, DateTime.UtcNow);
+            }
+            catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
+            {
+                problem = writeError.Message;
+            }
+        }
+        else
+        {
+            problem = "the game kept no data folder";
+        }
+
+        return new GameCrashedException(path, problem, error);
     }
 
     /// <summary>Writes the report and the note for the next launch; returns the report's full path.</summary>

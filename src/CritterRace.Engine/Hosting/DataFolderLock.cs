@@ -2,7 +2,7 @@ namespace CritterRace.Engine.Hosting;
 
 /// <summary>
 /// One running game per data folder: two copies writing through their own caches would overwrite
-/// each other's coins. The claim is an operating-system lock on a file of its own in the folder,
+/// each other's writes. The claim is an operating-system lock on a file of its own in the folder,
 /// so it guards nothing but the claim itself (the store, the log and every other file stay
 /// writable) and it ends with the process, however the process ends: a kill never leaves the
 /// folder claimed.

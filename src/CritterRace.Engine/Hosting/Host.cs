@@ -33,7 +33,7 @@ public sealed class Host : IDisposable
         preferences ??= options.DataFolder is null ? new MemoryPreferences() : SqlitePreferences.Open(options.DataFolder, log);
         var seed = options.Seed ?? Environment.TickCount;
         Seed = seed;
-        Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsCapacity)
+        Runtime = new Runtime(scenes, preferences, log, seed, options.PhysicsRoom)
         {
             RethrowComponentErrors = options.RethrowComponentErrors,
         };

@@ -24,5 +24,5 @@ public sealed class HostOptions
     public TextWriter? LogConsole { get; init; }
 
     /// <summary>Room the physics world sets aside for contacts, sized for the game's busiest scene.</summary>
-    public PhysicsCapacity PhysicsCapacity { get; init; } = new();
+    public PhysicsRoom PhysicsRoom { get; init; } = new();
 }

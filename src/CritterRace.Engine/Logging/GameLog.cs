@@ -15,7 +15,7 @@ public sealed class GameLog : IDisposable
 {
     public const string FileName = "game.log";
 
-    /// <summary>Size past which the file is cut back; a line per race takes years to get there.</summary>
+    /// <summary>Size past which the file is cut back; a line per scene takes years to get there.</summary>
     public const long MaxFileBytes = 256 * 1024;
 
     /// <summary>How many of the latest lines <see cref="Lines"/> keeps.</summary>
@@ -31,7 +31,7 @@ public sealed class GameLog : IDisposable
     private readonly long _maxFileBytes;
     private readonly Func<string, Stream> _openFile;
 
-    // Made whole at start, so that a line logged in the middle of a race (the player's finish) never grows it.
+    // Made whole at start, so that a line logged in the middle of a frame never grows it.
     private readonly List<string> _lines = new(KeptLines);
 
     // A line is encoded here and handed to the file in one write; grown only for a very long line.

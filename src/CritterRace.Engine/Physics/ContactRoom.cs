@@ -17,7 +17,7 @@ internal static class ContactRoom
     internal static string? GaveUpBecause { get; private set; }
 
     /// <summary>Room for a new body's contacts; <paramref name="footprint"/>, a static body's width × length, tells a piece of ground from the rest.</summary>
-    public static void Make(JitterBody body, bool moving, PhysicsCapacity capacity, float footprint = 0f)
+    public static void Make(JitterBody body, bool moving, PhysicsRoom room, float footprint = 0f)
     {
         if (_unreachable)
         {
@@ -26,9 +26,9 @@ internal static class ContactRoom
 
         try
         {
-            var contacts = moving ? capacity.MovingBodyContacts
-                : footprint >= capacity.GroundFootprint ? Math.Max(capacity.GroundContacts, capacity.StaticBodyContacts)
-                : capacity.StaticBodyContacts;
+            var contacts = moving ? room.MovingBodyContacts
+                : footprint >= room.GroundFootprint ? Math.Max(room.GroundContacts, room.StaticBodyContacts)
+                : room.StaticBodyContacts;
             Contacts(body).EnsureCapacity(contacts);
             if (moving && Connections(body).Capacity < contacts)
             {

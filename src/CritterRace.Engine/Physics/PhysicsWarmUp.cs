@@ -8,7 +8,7 @@ namespace CritterRace.Engine.Physics;
 
 /// <summary>
 /// Runs, while a world is built, the library's paths that make something the first time they
-/// run in a process or on a thread, so that their first run in the middle of a race (the first
+/// run in a process or on a thread, so that their first run in the middle of play (the first
 /// deep overlap, the first body swept for continuous collision) allocates nothing.
 /// </summary>
 internal static class PhysicsWarmUp

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     // bodies asleep (on the ground, against a wall or each other), which cannot change while they
     // sleep: it is rebuilt only when a body falls asleep or wakes, or a collider joins or leaves
     // the world. The active layer is found afresh after every step. A pair touches when it is in
-    // either; a long track with hundreds of barrels asleep along it then costs what its awake
+    // either; a long scene with hundreds of bodies asleep along it then costs what its awake
     // bodies cost.
     private PairSet<ShapePair> _shapesTouching;
     private PairSet<ShapePair> _shapesTouchingBefore;

@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     // every process, so the order in which it makes its contacts, and so every list of them it
     // hands out, differs from one launch to the next. Whatever reads contacts in a row (events,
     // sums over a body's contacts) reads them sorted by shape ids instead, which the library hands
-    // out in creation order: the same seed then gives the same race in any process.
+    // out in creation order: the same seed then gives the same run in any process.
     private readonly List<ShapePair> _contactKeyScratch;
     private readonly List<Arbiter> _bodyContactScratch;
 

@@ -18,7 +18,7 @@ namespace CritterRace.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly PhysicsCapacity _capacity;
+    private readonly PhysicsRoom _capacity;
     private readonly World _world;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
     // Bodies joined the world since the last step: the simulation's pools get room before it runs.
     private bool _roomDue;
 
-    internal PhysicsWorld(Runtime runtime, PhysicsCapacity capacity)
+    internal PhysicsWorld(Runtime runtime, PhysicsRoom capacity)
     {
         _runtime = runtime;
         _capacity = capacity;

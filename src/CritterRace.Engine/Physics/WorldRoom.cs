@@ -13,7 +13,7 @@ namespace CritterRace.Engine.Physics;
 /// Gives the simulation's own pools and lists their room while the world is made and while the
 /// scene's bodies join it. The library makes contact records, islands and continuous-collision
 /// queries on demand and grows its lists by doubling, so without this the first crowded moment of
-/// a race (a stack of barrels knocked over, the field bunching up) would allocate mid-frame.
+/// play (a stack of bodies knocked over, many bodies meeting at once) would allocate mid-frame.
 /// </summary>
 internal static class WorldRoom
 {
@@ -37,7 +37,7 @@ internal static class WorldRoom
     internal static string? GaveUpBecause { get; private set; }
 
     /// <summary>Called once, on the thread that steps the world, before any body joins it.</summary>
-    public static void Make(World world, PhysicsCapacity capacity)
+    public static void Make(World world, PhysicsRoom room)
     {
         if (_unreachable)
         {
@@ -46,9 +46,9 @@ internal static class WorldRoom
 
         try
         {
-            MakeContactRoom(world, capacity.ContactPairs);
-            MakeSweepRoom(world, capacity.MovingBodies);
-            MakeIslandSearchRoom(capacity.MovingBodies);
+            MakeContactRoom(world, room.ContactPairs);
+            MakeSweepRoom(world, room.MovingBodies);
+            MakeIslandSearchRoom(room.MovingBodies);
             MakeTreeRoom(world.DynamicTree);
         }
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
@@ -62,7 +62,7 @@ internal static class WorldRoom
     /// Makes again, on the calling thread, the room the library keeps per thread: for a world
     /// built on one thread and stepped on another.
     /// </summary>
-    public static void MakeThreadRoom(PhysicsCapacity capacity)
+    public static void MakeThreadRoom(PhysicsRoom room)
     {
         if (_unreachable)
         {
@@ -71,7 +71,7 @@ internal static class WorldRoom
 
         try
         {
-            MakeIslandSearchRoom(capacity.MovingBodies);
+            MakeIslandSearchRoom(room.MovingBodies);
             MakeTreeStack();
         }
         catch (Exception ex) when (ex is MissingMemberException or InvalidCastException or TargetInvocationException)
@@ -86,7 +86,7 @@ internal static class WorldRoom
     /// room for every body in the pools and lookups, and room in every island for a pile of moving
     /// bodies, bodies can meet, pile up, part and fall asleep without any of them growing.
     /// </summary>
-    public static void Settle(World world, PhysicsCapacity capacity)
+    public static void Settle(World world, PhysicsRoom room)
     {
         if (_unreachable)
         {
@@ -102,7 +102,7 @@ internal static class WorldRoom
             SweptBodies(world).EnsureCapacity(bodies);
             SweptBodySet(world).EnsureCapacity(bodies);
 
-            var members = capacity.MovingBodies;
+            var members = room.MovingBodies;
             foreach (var island in world.Islands)
             {
                 IslandBodies(island).EnsureCapacity(members);
@@ -152,25 +152,25 @@ internal static class WorldRoom
 
         EnlargeBag(Field(world, "deferredArbiters"), pairs);
         EnlargeBag(Field(world, "brokenArbiters"), pairs);
-        EnsureListCapacity(Field(world, "dispatchArbiters"), pairs);
-        EnsureListCapacity(Field(world, "retiredArbiters"), pairs);
-        EnsureListCapacity(Field(world, "sortedContacts"), pairs);
+        EnsureListRoom(Field(world, "dispatchArbiters"), pairs);
+        EnsureListRoom(Field(world, "retiredArbiters"), pairs);
+        EnsureListRoom(Field(world, "sortedContacts"), pairs);
     }
 
     private static void MakeSweepRoom(World world, int movingBodies)
     {
-        EnsureListCapacity(Field(world, "ccdShapes"), movingBodies);
-        EnsureListCapacity(Field(world, "ccdContacts"), movingBodies * SweepPasses);
+        EnsureListRoom(Field(world, "ccdShapes"), movingBodies);
+        EnsureListRoom(Field(world, "ccdContacts"), movingBodies * SweepPasses);
         ((Dictionary<ArbiterKey, Arbiter>)Field(world, "ccdPairs")).EnsureCapacity(movingBodies * SweepPasses);
-        EnsureListCapacity(Field(world, "islandRanges"), movingBodies);
+        EnsureListRoom(Field(world, "islandRanges"), movingBodies);
 
         var queries = (IList)Field(world, "ccdQueries");
-        EnsureListCapacity(queries, movingBodies);
+        EnsureListRoom(queries, movingBodies);
         var queryType = queries.GetType().GetGenericArguments()[0];
         while (queries.Count < movingBodies)
         {
             var query = Activator.CreateInstance(queryType, Members, null, [world], null)!;
-            EnsureListCapacity(Field(query, "Hits"), SweepHitsPerShape);
+            EnsureListRoom(Field(query, "Hits"), SweepHitsPerShape);
             queries.Add(query);
         }
     }
@@ -207,7 +207,7 @@ internal static class WorldRoom
     {
         MakeTreeStack();
         ((PriorityQueue<int, double>)Field(tree, "priorityQueue")).EnsureCapacity(TreeSearchRoom);
-        EnsureListCapacity(Field(tree, "tempList"), TreeSearchRoom);
+        EnsureListRoom(Field(tree, "tempList"), TreeSearchRoom);
     }
 
     /// <summary>The tree walks' stack, which the library keeps per thread.</summary>
@@ -232,24 +232,24 @@ internal static class WorldRoom
 
     // A trimmed build keeps the lists' Capacity, which is reached only by name here.
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
-    private static void EnsureListCapacity(object list, int capacity)
+    private static void EnsureListRoom(object list, int room)
     {
         var property = list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new MissingMemberException(list.GetType().Name, "Capacity");
-        if ((int)property.GetValue(list)! < capacity)
+        if ((int)property.GetValue(list)! < room)
         {
-            property.SetValue(list, capacity);
+            property.SetValue(list, room);
         }
     }
 
     /// <summary>The library's bags keep their items in one array that they double when full; this gives them a larger one.</summary>
-    private static void EnlargeBag(object bag, int capacity)
+    private static void EnlargeBag(object bag, int room)
     {
         var type = bag.GetType();
         var items = type.GetField("array", Members) ?? throw new MissingFieldException(type.Name, "array");
         var current = (Array)items.GetValue(bag)!;
-        if (current.Length < capacity)
+        if (current.Length < room)
         {
-            var larger = Array.CreateInstance(current.GetType().GetElementType()!, capacity);
+            var larger = Array.CreateInstance(current.GetType().GetElementType()!, room);
             Array.Copy(current, larger, current.Length);
             items.SetValue(bag, larger);
         }

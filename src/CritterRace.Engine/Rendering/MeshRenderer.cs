@@ -24,7 +24,7 @@ public sealed class MeshRenderer : Component
     /// <summary>
     /// How solid the renderer draws, from 0 to 1, on top of its material's own alpha. Below 1 it
     /// is drawn see-through after the solid surfaces, on its own rather than batched: for a thing
-    /// that must stop hiding another for a while, a runner between the camera and the player.
+    /// that must stop hiding another for a while, such as a body between the camera and its target.
     /// </summary>
     public float Opacity { get; set; } = 1f;
 

@@ -70,7 +70,7 @@ public sealed class RenderWorld
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
     /// <summary>Makes room for that many more renderers, to be created later.</summary>
-    internal void Reserve(int renderers) => _renderers.EnsureCapacity(_renderers.Count + renderers);
+    internal void MakeRoom(int renderers) => _renderers.EnsureCapacity(_renderers.Count + renderers);
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 

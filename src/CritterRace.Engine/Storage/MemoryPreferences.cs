@@ -3,8 +3,8 @@ namespace CritterRace.Engine.Storage;
 /// <summary>A store that forgets everything at exit: for tests and benchmarks.</summary>
 public sealed class MemoryPreferences : IPreferences
 {
-    // Room for every key the game keeps, so that a first write in the middle of a race (the
-    // first coin) does not grow the table.
+    // Room for every key the game keeps, so that a first write in the middle of a frame does not
+    // grow the table.
     private const int KeyRoom = 64;
 
     private readonly Dictionary<string, int> _ints = new(KeyRoom, StringComparer.Ordinal);

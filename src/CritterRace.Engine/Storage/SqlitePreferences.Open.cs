@@ -230,7 +230,7 @@ public sealed partial class SqlitePreferences
             Scalar("PRAGMA synchronous=NORMAL");
 
             // Checkpoints run at open and at scene loads (see WalCheckpointer), never inside a
-            // write of a race. A log grown long by a burst of writes is cut back when it starts
+            // write made during play. A log grown long by a burst of writes is cut back when it starts
             // over, so it never stays large on disk; play never comes near the limit.
             Scalar("PRAGMA wal_autocheckpoint=0");
             Scalar("PRAGMA journal_size_limit=8388608");
@@ -245,7 +245,7 @@ public sealed partial class SqlitePreferences
             // What an earlier run left in the log is folded in now, and the log starts over with
             // its header flushed, which would otherwise be the first write's to wait for. A disk
             // that refuses it (full, or a folder where the log cannot be made) is said at once,
-            // not at the first coin.
+            // not at the first write.
             _checkpointer = new WalCheckpointer(_connection.Handle!, userVersion);
             if (_checkpointer.Checkpoint() is { } refused)
             {
@@ -263,7 +263,7 @@ public sealed partial class SqlitePreferences
 
     /// <summary>
     /// A file the database engine could open for reading only (its permissions, a read-only
-    /// disk) is said so at once, not at the first coin: its values are still read and play goes on.
+    /// disk) is said so at once, not at the first write: its values are still read and play goes on.
     /// </summary>
     private void ReportReadOnly()
     {

@@ -20,7 +20,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private readonly Dictionary<string, StoredValue> _cache = new(StringComparer.Ordinal);
 
     // Keys whose latest value the disk has not taken (a full or read-only moment). Room for every
-    // key the game keeps, so that a write in the middle of a race never grows it.
+    // key the game keeps, so that a write in the middle of a frame never grows it.
     private readonly HashSet<string> _unsaved = new(64, StringComparer.Ordinal);
     private readonly GameLog _log;
     private SqliteConnection? _connection;
@@ -121,8 +121,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
     /// <summary>
     /// Folds the commits made since the last call into the file, a pause of a few milliseconds
-    /// waiting for the disk: the host calls it while a scene is replaced, so that no write in a
-    /// race ever waits for the disk itself.
+    /// waiting for the disk: the host calls it while a scene is replaced, so that no write made
+    /// during play ever waits for the disk itself.
     /// </summary>
     public void Tidy()
     {

@@ -8,7 +8,7 @@ namespace CritterRace.Engine.Storage;
 /// The store's writes as statements compiled once at open and stepped straight on the database
 /// handle. A write binds its three values and steps one statement: no command objects, no boxed
 /// values, no garbage, so neither the data provider's bookkeeping nor a collection it would
-/// bring on ever lands inside a write made in the middle of a race.
+/// bring on ever lands inside a write made in the middle of a frame.
 /// </summary>
 internal sealed class StoreStatements : IDisposable
 {
@@ -28,7 +28,7 @@ internal sealed class StoreStatements : IDisposable
         (_upsert, _begin, _commit, _rollback) = (statements[0], statements[1], statements[2], statements[3]);
 
         // Binding once without stepping readies the data library's binding calls, which take a
-        // little memory the first time: the first coin of the first race then takes none.
+        // little memory the first time: the first write made during play then takes none.
         raw.sqlite3_bind_text(_upsert, 1, "-"u8);
         raw.sqlite3_bind_int(_upsert, 2, 0);
         raw.sqlite3_clear_bindings(_upsert);

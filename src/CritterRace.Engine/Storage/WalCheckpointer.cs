@@ -8,16 +8,16 @@ namespace CritterRace.Engine.Storage;
 /// at moments when a pause of a few milliseconds goes unseen: when the store opens and when a
 /// scene is replaced. A checkpoint waits for the disk (the log is flushed before it is copied,
 /// the file after), and the first commit after it starts the log over with a header that is
-/// flushed too; both are done here, so that the writes of a race only ever append to the log.
-/// Left to itself the database engine would do all this inside every thousandth commit, at a
-/// coin pickup. A kill in the middle loses nothing: the log stays the truth until the copy is
+/// flushed too; both are done here, so that the writes made during play only ever append to the
+/// log. Left to itself the database engine would do all this inside every thousandth commit, in
+/// the middle of a frame. A kill in the middle loses nothing: the log stays the truth until the copy is
 /// complete.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
     /// <summary>
     /// Commits after which a checkpoint runs inside the write that reaches the count, should no
-    /// scene load have come first (a race writes a few dozen): it bounds the log at about
+    /// scene load have come first (a scene's play writes a few dozen): it bounds the log at about
     /// 16 MiB and the time the next open spends reading it back.
     /// </summary>
     public const int CommitsBeforeForcedCheckpoint = 4096;

@@ -62,7 +62,7 @@ public sealed class Scrollbar : UiControl
             return;
         }
 
-        var along = TrackMath.Along(rect.Bounds, Direction, point);
+        var along = SliderMath.Along(rect.Bounds, Direction, point);
         var (start, end) = HandleSpan;
         // Pressing the handle grabs it where pressed; pressing the track centres the handle there.
         _grabOffset = along >= start && along <= end ? along - start : _handleSize * 0.5f;
@@ -73,7 +73,7 @@ public sealed class Scrollbar : UiControl
     {
         if (Rect is { } rect)
         {
-            MoveTo(TrackMath.Along(rect.Bounds, Direction, point));
+            MoveTo(SliderMath.Along(rect.Bounds, Direction, point));
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class Scrollbar : UiControl
         }
 
         var (start, end) = HandleSpan;
-        var (min, max) = TrackMath.Span(Direction, start, end);
+        var (min, max) = SliderMath.Span(Direction, start, end);
         handle.AnchorMin = min;
         handle.AnchorMax = max;
         handle.AnchoredPosition = Vector2.Zero;

@@ -84,7 +84,7 @@ public sealed class Slider : UiControl
         var t = NormalizedValue;
         if (FillRect is { } fill)
         {
-            var (min, max) = TrackMath.Span(Direction, 0f, t);
+            var (min, max) = SliderMath.Span(Direction, 0f, t);
             fill.AnchorMin = min;
             fill.AnchorMax = max;
             fill.AnchoredPosition = Vector2.Zero;
@@ -92,8 +92,8 @@ public sealed class Slider : UiControl
 
         if (HandleRect is { } handle)
         {
-            var (min, _) = TrackMath.Span(Direction, t, t);
-            var at = TrackMath.IsVertical(Direction) ? new Vector2(0.5f, min.Y) : new Vector2(min.X, 0.5f);
+            var (min, _) = SliderMath.Span(Direction, t, t);
+            var at = SliderMath.IsVertical(Direction) ? new Vector2(0.5f, min.Y) : new Vector2(min.X, 0.5f);
             handle.AnchorMin = at;
             handle.AnchorMax = at;
             handle.Pivot = new Vector2(0.5f, 0.5f);
@@ -105,7 +105,7 @@ public sealed class Slider : UiControl
     {
         if (Rect is { } rect)
         {
-            NormalizedValue = TrackMath.Along(rect.Bounds, Direction, point);
+            NormalizedValue = SliderMath.Along(rect.Bounds, Direction, point);
         }
     }
 }

@@ -154,7 +154,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Makes room for that many more canvases, to be created later.</summary>
-    internal void Reserve(int canvases) => _canvases.EnsureCapacity(_canvases.Count + canvases);
+    internal void MakeRoom(int canvases) => _canvases.EnsureCapacity(_canvases.Count + canvases);
 
     internal void Register(UiCanvas canvas)
     {

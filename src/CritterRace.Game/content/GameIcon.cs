@@ -35,7 +35,7 @@ public static class GameIcon
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
         var fine = size >= 32;
-        var canvas = new Canvas(size, size, Color4.Transparent);
+        var canvas = new Painter(size, size, Color4.Transparent);
 
         // The tile: sky fading lighter towards the horizon, grass below it.
         canvas.RoundBox(0.5f, 0.5f, 0.48f, 0.48f, Corner, SkyTop);
@@ -64,7 +64,7 @@ public static class GameIcon
         return canvas.ToPicture("icon " + size);
     }
 
-    private static void Bunny(Canvas c, bool fine)
+    private static void Bunny(Painter c, bool fine)
     {
         // Ears leaning back a little, as if running.
         c.Ellipse(0.37f, 0.25f, 0.075f, 0.2f, -0.22f, FurShade);

@@ -51,6 +51,7 @@ public static class RaceSceneBuilder
         AdsSceneBuilder.Build(runtime, manager, menu.coinText);
         PauseMenuBuilder.Build(runtime, manager);
         RunnerEffects.Build(runtime, runner);
+        RunnerMoments.Build(runtime, runner);
         PodiumCamera.Build(runtime, camera.Object.GetComponent<Camera>()!);
         RunnerSightline.LightRim(runner.Object.Child(RunnerLayout.ModelContainer));
         RunnerSightline.Build(runtime, runner.Object, manager);

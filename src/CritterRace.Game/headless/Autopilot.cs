@@ -21,7 +21,7 @@ public sealed class Autopilot : IRaceInput
     /// <summary>The runner capsule's radius: how far its body reaches to either side and ahead.</summary>
     public const float BodyRadius = 0.45f;
 
-    /// <summary>Room kept between the body and a wall beside it when choosing a lane.</summary>
+    /// <summary>Margin kept between the body and a wall beside it when choosing a lane.</summary>
     private const float SideMargin = 0.15f;
 
     /// <summary>How far sideways the runner feels for walls: the whole width of the track.</summary>

@@ -15,12 +15,12 @@ public static class RaceHost
     /// console, with whatever <paramref name="installServices"/> adds before the scene is built.
     /// </summary>
     public static Host Start(string? dataFolder, int seed, Action<Host>? installServices = null) =>
-        Start(new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, store: null, installServices);
+        Start(new HostOptions { DataFolder = dataFolder, Seed = seed, PhysicsRoom = CritterRaceGame.PhysicsRoom }, store: null, installServices);
 
     /// <summary>A quiet host on a fresh in-memory store that holds what <paramref name="setup"/> starts from.</summary>
     public static Host Start(RaceSetup setup, Action<Host>? installServices = null) =>
         Start(
-            new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity },
+            new HostOptions { Seed = setup.Seed, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom },
             setup.FreshStore(),
             installServices);
 

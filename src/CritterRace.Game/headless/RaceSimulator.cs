@@ -1,5 +1,6 @@
 using CritterRace.Engine.Hosting;
 using CritterRace.Game.Race;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Track;
 
 namespace CritterRace.Game.Headless;
@@ -16,9 +17,6 @@ public static class RaceSimulator
 
     /// <summary>Game seconds the finished runners get to reach their spots once the last one is in.</summary>
     public const float SettleSeconds = 15f;
-
-    /// <summary>A runner this close to its spot has reached it.</summary>
-    public const float SpotReach = 0.2f;
 
     // The countdown takes about 2.5 s; a menu that never starts the race is given up on.
     private const float StartLimitSeconds = 10f;
@@ -120,7 +118,7 @@ public static class RaceSimulator
     {
         foreach (var watch in watches)
         {
-            if (SpotDistance(watch) is not <= SpotReach)
+            if (SpotDistance(watch) is not <= RunningRules.SpotReached)
             {
                 return false;
             }

@@ -34,7 +34,7 @@ public static class UpgradePurchases
             return;
         }
 
-        var options = new HostOptions { Seed = 0, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
+        var options = new HostOptions { Seed = 0, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom };
         using var host = new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), store);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);

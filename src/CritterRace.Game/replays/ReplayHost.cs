@@ -27,7 +27,7 @@ public static class ReplayHost
             throw new ReplayRejectedException($"it was recorded in scene {replay.SceneIndex}, which this game does not have");
         }
 
-        var options = new HostOptions { Seed = replay.Seed, LogConsole = log ?? TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity };
+        var options = new HostOptions { Seed = replay.Seed, LogConsole = log ?? TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom };
         var host = new Host(options, backend, scenes, MemoryPreferences.From(replay.Store));
         try
         {

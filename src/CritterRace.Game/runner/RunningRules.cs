@@ -8,7 +8,7 @@ namespace CritterRace.Game.Runner;
 /// crash and of a boost, the track's sideways bounds and the walk to the podium spot. The
 /// values they work on stay on each runner's own component; these only change them.
 /// </summary>
-internal static class RunningRules
+public static class RunningRules
 {
     /// <summary>Speed gained per frame, not per second: the ramp assumes the 60 frames the camera asks for.</summary>
     public const float RampPerFrame = 1.02f;

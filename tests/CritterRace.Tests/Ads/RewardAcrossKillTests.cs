@@ -90,7 +90,7 @@ public sealed class RewardAcrossKillTests : IDisposable
 
     private Game Start()
     {
-        var host = new Host(new HostOptions { DataFolder = _folder.Path, Seed = 6, LogConsole = TextWriter.Null, RethrowComponentErrors = true, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+        var host = new Host(new HostOptions { DataFolder = _folder.Path, Seed = 6, LogConsole = TextWriter.Null, RethrowComponentErrors = true, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         var ads = LocalServices.Install(host.Runtime, _folder.Path, new FrameClock(host.Runtime.Time), new HouseAdOptions { LoadDelaySeconds = 0.1, RewardedSeconds = 1 });
         host.Start(CritterRaceGame.RaceScene);

@@ -81,9 +81,10 @@ public sealed class CritterLooksTests
     }
 
     [Fact]
-    public void Looks_ArePaintedOnce_AndShared()
+    public async Task Looks_ArePaintedOnce_AndShared()
     {
-        Assert.Same(CritterLooks.Shared, CritterLooks.Shared);
+        // One set for the process: a race built on another thread wears the very same looks.
+        Assert.Same(CritterLooks.Shared, await Task.Run(() => CritterLooks.Shared));
         Assert.Same(CritterLooks.Shared.BunnySkins[3], CritterLooks.Shared.SkinsOf(CritterModel.Bunny)[3]);
         var pictures = Enumerable.Range(0, 3).SelectMany(a => CritterLooks.Shared.SkinsOf(a)).Concat(CritterLooks.Shared.Faces).Select(m => m.Picture!.Id).ToList();
         Assert.Equal(pictures.Count, pictures.Distinct().Count());

@@ -89,6 +89,41 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void AnErrorWhileTheFirstSceneIsBuilt_IsReportedOutsideTheGuard()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "Broken", _ => throw new InvalidOperationException("the scene cannot be built"));
+        using var host = new Host(new HostOptions { DataFolder = _folder.Path, Seed = 77, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Start());
+        var crashed = CrashReport.Report(host, "2.0.0", error);
+
+        Assert.Same(error, crashed.InnerException);
+        var text = File.ReadAllText(crashed.ReportPath!);
+        Assert.Contains("seed: 77", text, StringComparison.Ordinal);
+        Assert.Contains("the scene cannot be built", text, StringComparison.Ordinal);
+        Assert.Equal(crashed.ReportPath, CrashReport.TakePending(_folder.Path));
+    }
+
+    [Fact]
+    public void WithoutADataFolder_NoReportIsWritten_AndTheMessageSaysSo()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(0, "Coin Shower", runtime => runtime.CreateObject("Thrower").AddComponent<ThrowsOnPurpose>());
+        using var host = new Host(new HostOptions { Seed = 1, RethrowComponentErrors = true, LogConsole = TextWriter.Null }, new HeadlessBackend(), scenes);
+        host.Start();
+
+        var crashed = Assert.Throws<GameCrashedException>(() => CrashReport.Guard(host, "1.0.0", () =>
+        {
+            host.Step(100);
+            return 0;
+        }));
+
+        Assert.Null(crashed.ReportPath);
+        Assert.Contains("no crash report: the game kept no data folder", crashed.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TwoCrashesInOneSecond_KeepBothReports()
     {
         var facts = new CrashFacts("1.0.0", 3, "Race", 10, ["a line"]);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Ui;
+using CritterRace.Game.Content.TrackPieces;
 using CritterRace.Game.Platform;
+using CritterRace.Game.Runner;
 using CritterRace.Game.Screens.Hud;
 using CritterRace.Tests.Ui;
 
@@ -9,11 +11,17 @@ namespace CritterRace.Tests.Input;
 
 public sealed class JoystickTuningTests
 {
-    /// <summary>The runner's sideways speed at full deflection (the race scene's value), units per second.</summary>
-    private const float SlideSpeed = 9f;
+    /// <summary>The runner's sideways speed at full deflection, units per second, as the race scene sets it.</summary>
+    private static readonly Lazy<float> SceneSlideSpeed = new(() =>
+    {
+        using var race = new RaceSceneHost();
+        return race.Player.GetComponent<PlayerController>()!.mSlideSpeed;
+    });
 
-    /// <summary>The track is 8 wide; the gaps between obstacles are 2.</summary>
-    private const float TrackWidth = 8f;
+    /// <summary>The track's width, edge to edge, as its pieces are built; the gaps between obstacles are 2.</summary>
+    private const float TrackWidth = 2f * PieceSize.HalfTrackWidth;
+
+    private static float SlideSpeed => SceneSlideSpeed.Value;
 
     private static float AxisForDrag(float drag)
     {
@@ -33,7 +41,7 @@ public sealed class JoystickTuningTests
     public void FullDrag_StillCrossesTheTrack_InUnderASecond()
     {
         Assert.Equal(1f, AxisForDrag(RaceHud.JoystickRange), 3);
-        Assert.True(TrackWidth / SlideSpeed < 1f);
+        Assert.True(TrackWidth / SlideSpeed < 1f, $"crossing the {TrackWidth}-unit track at {SlideSpeed} a second takes {TrackWidth / SlideSpeed} s");
     }
 
     // The autopilot steers with axis = 2 × its distance from the lane it wants, clamped to 1: it

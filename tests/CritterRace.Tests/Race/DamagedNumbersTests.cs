@@ -38,7 +38,7 @@ public sealed class DamagedNumbersTests
     {
         var store = new MemoryPreferences();
         store.SetFloat(key, damaged);
-        using var host = new Host(new HostOptions { Seed = 4, LogConsole = TextWriter.Null, RethrowComponentErrors = true, PhysicsCapacity = CritterRaceGame.PhysicsCapacity }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), store);
+        using var host = new Host(new HostOptions { Seed = 4, LogConsole = TextWriter.Null, RethrowComponentErrors = true, PhysicsRoom = CritterRaceGame.PhysicsRoom }, new HeadlessBackend(), CritterRaceGame.CreateScenes(), store);
         host.Runtime.Services.Set<IVibration>(new CountingVibration());
         host.Start(CritterRaceGame.RaceScene);
         using var driver = new RaceDriver(host);

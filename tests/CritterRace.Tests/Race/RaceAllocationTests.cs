@@ -74,7 +74,7 @@ public sealed class RaceAllocationTests : IClassFixture<RaceAllocationTests.Warm
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.Level, level);
         prefs.SetInt(SaveKeys.Coin, balance);
-        var options = new HostOptions { Seed = seed, LogConsole = TextWriter.Null, PhysicsCapacity = CritterRaceGame.PhysicsCapacity, RethrowComponentErrors = true };
+        var options = new HostOptions { Seed = seed, LogConsole = TextWriter.Null, PhysicsRoom = CritterRaceGame.PhysicsRoom, RethrowComponentErrors = true };
         using var host = madeElsewhere ? MadeOnAThreadOfItsOwn(options, prefs) : new Host(options, new HeadlessBackend(), CritterRaceGame.CreateScenes(), prefs);
         if (madeElsewhere)
         {

@@ -28,7 +28,7 @@ public sealed class WholeRaceTests
         Assert.True(outcome.Finished);
         Assert.False(outcome.Stalled);
         Assert.InRange(outcome.Place, 1, 7);
-        Assert.Equal(PlaceBonus.Of(outcome.Place), outcome.Bonus);
+        Assert.Equal(outcome.Place switch { 1 => 1000, 2 => 500, 3 => 250, _ => 100 }, outcome.Bonus);
         Assert.Equal(1, prefs.GetInt(SaveKeys.Level));
         Assert.Equal(1, prefs.GetInt(SaveKeys.Difficult));
         Assert.Equal(outcome.CollectedCoins + outcome.Bonus, prefs.GetInt(SaveKeys.Coin));

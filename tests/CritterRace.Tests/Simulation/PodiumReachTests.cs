@@ -15,7 +15,7 @@ public sealed class PodiumReachTests
 
         var finishers = race.Runners.Where(r => r.Place is not null).ToList();
         Assert.True(finishers.Count >= 3, $"only {finishers.Count} runners reached the podium");
-        Assert.All(finishers, r => Assert.True(r.SpotDistance <= RaceSimulator.SpotReach, $"{r.Runner} (place {r.Place}) ended {r.SpotDistance} from its spot"));
+        Assert.All(finishers, r => Assert.True(r.SpotDistance <= 0.2f, $"{r.Runner} (place {r.Place}) ended {r.SpotDistance} from its spot"));
         Assert.Equal([1, 2, 3], finishers.Select(r => r.Place!.Value).Order().Take(3));
     }
 

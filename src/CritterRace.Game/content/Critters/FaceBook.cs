@@ -28,7 +28,7 @@ internal static class FaceBook
     private static readonly Color4 MouthRed = Color4.FromHex(0x9E2435);
     private static readonly Color4 Tongue = Color4.FromHex(0xFF6F91);
 
-    private static readonly (string Name, Action<Canvas> Paint)[] Entries =
+    private static readonly (string Name, Action<Painter> Paint)[] Entries =
     [
         ("Happy", Happy),
         ("Cool", Cool),
@@ -50,7 +50,7 @@ internal static class FaceBook
     public static Picture Paint(int index)
     {
         // Drawn at a comfortable size, then shown larger round the nose: bold, cute features.
-        var canvas = new Canvas(Size, Size, Color4.Transparent) { Zoom = FeatureZoom, ZoomCenter = new Vector2(0.5f, NoseV) };
+        var canvas = new Painter(Size, Size, Color4.Transparent) { Zoom = FeatureZoom, ZoomCenter = new Vector2(0.5f, NoseV) };
         Entries[index].Paint(canvas);
         return canvas.ToPicture("face " + Entries[index].Name);
     }
@@ -59,7 +59,7 @@ internal static class FaceBook
 
     private static float Right => 0.5f + EyeGap;
 
-    private static void Happy(Canvas c)
+    private static void Happy(Painter c)
     {
         RoundEye(c, Left, EyeY);
         RoundEye(c, Right, EyeY);
@@ -67,7 +67,7 @@ internal static class FaceBook
         Smile(c, 0.1f, 0.06f);
     }
 
-    private static void Cool(Canvas c)
+    private static void Cool(Painter c)
     {
         var frame = Color4.FromHex(0x15151C);
         var shine = Color4.FromHex(0x7FCBFF);
@@ -83,7 +83,7 @@ internal static class FaceBook
         c.Line(0.6f, MouthY - 0.01f, 0.625f, MouthY - 0.035f, 0.022f, Ink);
     }
 
-    private static void Surprised(Canvas c)
+    private static void Surprised(Painter c)
     {
         foreach (var x in new[] { Left, Right })
         {
@@ -98,7 +98,7 @@ internal static class FaceBook
         c.Ellipse(0.5f, MouthY + 0.035f, 0.03f, 0.042f, 0f, MouthRed);
     }
 
-    private static void Sleepy(Canvas c)
+    private static void Sleepy(Painter c)
     {
         foreach (var x in new[] { Left, Right })
         {
@@ -114,7 +114,7 @@ internal static class FaceBook
         Letter(c, 0.88f, 0.07f, 0.04f, z);
     }
 
-    private static void Angry(Canvas c)
+    private static void Angry(Painter c)
     {
         foreach (var (x, side) in new[] { (Left, -1f), (Right, 1f) })
         {
@@ -135,7 +135,7 @@ internal static class FaceBook
         }
     }
 
-    private static void Wink(Canvas c)
+    private static void Wink(Painter c)
     {
         RoundEye(c, Left, EyeY);
         // The wearer's left eye (the picture's right) is shut in a happy arch.
@@ -144,7 +144,7 @@ internal static class FaceBook
         OpenMouth(c, 0.5f, MouthY - 0.015f, 0.1f, 0.075f, tongue: false);
     }
 
-    private static void TongueOut(Canvas c)
+    private static void TongueOut(Painter c)
     {
         // Eyes squeezed into happy arches, a big tongue poking out of a wide smile.
         foreach (var x in new[] { Left, Right })
@@ -158,7 +158,7 @@ internal static class FaceBook
         Smile(c, 0.12f, 0.05f);
     }
 
-    private static void InLove(Canvas c)
+    private static void InLove(Painter c)
     {
         var red = Color4.FromHex(0xE8344E);
         foreach (var x in new[] { Left, Right })
@@ -172,7 +172,7 @@ internal static class FaceBook
         Smile(c, 0.08f, 0.05f);
     }
 
-    private static void Starstruck(Canvas c)
+    private static void Starstruck(Painter c)
     {
         var gold = Color4.FromHex(0xFFD23F);
         foreach (var x in new[] { Left, Right })
@@ -184,7 +184,7 @@ internal static class FaceBook
         OpenMouth(c, 0.5f, MouthY - 0.015f, 0.09f, 0.08f, tongue: true);
     }
 
-    private static void Laughing(Canvas c)
+    private static void Laughing(Painter c)
     {
         foreach (var x in new[] { Left, Right })
         {
@@ -201,7 +201,7 @@ internal static class FaceBook
         OpenMouth(c, 0.5f, MouthY - 0.02f, 0.12f, 0.1f, tongue: true);
     }
 
-    private static void Brainy(Canvas c)
+    private static void Brainy(Painter c)
     {
         foreach (var x in new[] { Left, Right })
         {
@@ -220,24 +220,24 @@ internal static class FaceBook
     }
 
     /// <summary>A glossy round eye: dark, with a big and a small highlight.</summary>
-    private static void RoundEye(Canvas c, float x, float y)
+    private static void RoundEye(Painter c, float x, float y)
     {
         c.Ellipse(x, y, 0.056f, 0.07f, 0f, Ink);
         c.Circle(x + 0.018f, y - 0.025f, 0.02f, White);
         c.Circle(x - 0.02f, y + 0.022f, 0.009f, White);
     }
 
-    private static void Cheeks(Canvas c)
+    private static void Cheeks(Painter c)
     {
         c.Ellipse(0.5f - 0.27f, MouthY - 0.06f, 0.05f, 0.032f, 0f, Blush);
         c.Ellipse(0.5f + 0.27f, MouthY - 0.06f, 0.05f, 0.032f, 0f, Blush);
     }
 
-    private static void Smile(Canvas c, float halfWidth, float depth) =>
+    private static void Smile(Painter c, float halfWidth, float depth) =>
         c.Arc(0.5f, MouthY - 0.035f, halfWidth, depth, 0.15f * MathF.PI, 0.85f * MathF.PI, 0.026f, Ink);
 
     /// <summary>A grin open in a D: flat on top, round below, dark inside, with a tongue if asked.</summary>
-    private static void OpenMouth(Canvas c, float x, float top, float halfWidth, float depth, bool tongue)
+    private static void OpenMouth(Painter c, float x, float top, float halfWidth, float depth, bool tongue)
     {
         var outline = new List<Vector2>();
         for (var i = 0; i <= 16; i++)
@@ -256,7 +256,7 @@ internal static class FaceBook
     }
 
     /// <summary>A letter Z of height <paramref name="size"/>.</summary>
-    private static void Letter(Canvas c, float x, float y, float size, Color4 color)
+    private static void Letter(Painter c, float x, float y, float size, Color4 color)
     {
         var h = size * 0.5f;
         c.Line(x - h, y - h, x + h, y - h, size * 0.28f, color);

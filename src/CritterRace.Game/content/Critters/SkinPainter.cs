@@ -15,7 +15,7 @@ internal static class SkinPainter
     public static Picture Paint(string name, SkinDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var canvas = new Canvas(SkinLayout.Width, SkinLayout.Height, design.MainColor, wraps: true);
+        var canvas = new Painter(SkinLayout.Width, SkinLayout.Height, design.MainColor, wraps: true);
         var main = design.MainColor;
         var second = design.SecondColor;
         var third = design.ThirdColor;
@@ -87,7 +87,7 @@ internal static class SkinPainter
     /// <summary>The canvas row that a model height falls on.</summary>
     private static float RowOf(float modelHeight) => SkinLayout.Wrap(new Vector3(0f, modelHeight, -1f)).Y;
 
-    private static void Strip(Canvas canvas, SkinDesign design)
+    private static void Strip(Painter canvas, SkinDesign design)
     {
         uint[] swatches = [design.Light, design.Inner, design.Dark];
         for (var i = 0; i < swatches.Length; i++)
@@ -114,7 +114,7 @@ internal static class SkinPainter
         }
     }
 
-    private static void Tiger(Canvas canvas, Color4 stripe)
+    private static void Tiger(Painter canvas, Color4 stripe)
     {
         // Wavy bands round the body, boldest down the back and fading out before the belly and
         // face at the front, like a tabby's.
@@ -140,7 +140,7 @@ internal static class SkinPainter
         static float Wave(float x, int band) => 0.012f * MathF.Sin((x * MathF.Tau * 3f) + band);
     }
 
-    private static void Patches(Canvas canvas, Color4 first, Color4 second)
+    private static void Patches(Painter canvas, Color4 first, Color4 second)
     {
         for (var i = 0; i < 9; i++)
         {
@@ -157,7 +157,7 @@ internal static class SkinPainter
         }
     }
 
-    private static void Zigzag(Canvas canvas, Color4 first, Color4 second)
+    private static void Zigzag(Painter canvas, Color4 first, Color4 second)
     {
         for (var band = 0; band < 5; band++)
         {
@@ -174,7 +174,7 @@ internal static class SkinPainter
         }
     }
 
-    private static void Rainbow(Canvas canvas)
+    private static void Rainbow(Painter canvas)
     {
         uint[] colors = [0xFF5E5E, 0xFFA64D, 0xFFE066, 0x7ED957, 0x5EC8FF, 0x8C7BFF, 0xE27BFF];
         canvas.Fill((x, y) =>
@@ -186,7 +186,7 @@ internal static class SkinPainter
         });
     }
 
-    private static void Panda(Canvas canvas, Color4 dark)
+    private static void Panda(Painter canvas, Color4 dark)
     {
         // Dark legs, a dark saddle over the shoulders and arms, dark ears on top.
         var legs = RowOf(0.36f);

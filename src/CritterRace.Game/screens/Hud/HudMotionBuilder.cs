@@ -28,6 +28,7 @@ public static class HudMotionBuilder
         if (manager.mainMenu is { } mainMenu && play.Parent?.Parent is { } hud)
         {
             DoubleCoinMomentBuilder.Build(hud, mainMenu, menuCount);
+            FinishFlash.Build(hud);
         }
         if (manager.Player?.GetComponent<Runner.PlayerController>()?.coinText is { } raceCoins)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CritterRace.Engine.Ui;
 
 /// <summary>The arithmetic of a value along a slider's or scrollbar's track.</summary>
-internal static class TrackMath
+internal static class SliderMath
 {
     public static bool IsVertical(FillDirection direction) => direction is FillDirection.BottomToTop or FillDirection.TopToBottom;
 

@@ -5,7 +5,7 @@ namespace CritterRace.Engine.Physics;
 /// moment of play does not grow its sets mid-frame. A game sizes it for its busiest scene; too
 /// little only costs an allocation when the sets grow, never a lost contact.
 /// </summary>
-public sealed record PhysicsCapacity
+public sealed record PhysicsRoom
 {
     /// <summary>Pairs of solid shapes touching at once.</summary>
     public int TouchingShapePairs { get; init; } = 64;

@@ -6,16 +6,13 @@ using CritterRace.Game.Menus;
 namespace CritterRace.Simulator;
 
 /// <summary>The shop's prices as the race scene sets them, for the lines of the coins plot.</summary>
-public static class ShopPrices
+public static class PriceLines
 {
-    // Upgrades cost 50 at first (and 20 more with every purchase).
-    private const int FirstUpgradePrice = 50;
-
     public static IReadOnlyList<PriceLine> Read()
     {
         var lines = new List<PriceLine>
         {
-            new("first upgrade", FirstUpgradePrice),
+            new("first upgrade", PoweUps.FirstPrice),
         };
 
         using var host = new Host(new HostOptions { Seed = 1, LogConsole = TextWriter.Null }, new HeadlessBackend(), CritterRaceGame.CreateScenes());

@@ -9,11 +9,11 @@ namespace CritterRace.Engine.Rendering;
 /// that wraps repeats every shape one width to the left and right, for pictures that go round
 /// a body without a visible join.
 /// </summary>
-public sealed class Canvas
+public sealed class Painter
 {
     private readonly Vector4[] _pixels;
 
-    public Canvas(int width, int height, Color4 background, bool wraps = false)
+    public Painter(int width, int height, Color4 background, bool wraps = false)
     {
         Width = width;
         Height = height;
