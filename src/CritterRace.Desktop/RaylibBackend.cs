@@ -56,6 +56,9 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>Draw calls and triangles of the last drawn 3D frame (0 before the window opens).</summary>
+    public (int Draws, long Triangles) LastFrameLoad => _renderer is null ? (0, 0L) : (_renderer.FrameDraws, _renderer.FrameTriangles);
+
     /// <summary>Where the last requested capture ended: null while none finished, else the error or empty for success.</summary>
     public string? CaptureOutcome { get; private set; }
 

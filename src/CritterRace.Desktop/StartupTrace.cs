@@ -35,6 +35,12 @@ internal static class StartupTrace
     /// <summary>Prints the notes taken so far, in the order they were taken.</summary>
     public static void Print()
     {
+        // Without the trace asked for there are no notes, and the memory lines stay unsaid too.
+        if (!Enabled)
+        {
+            return;
+        }
+
         var last = 0d;
         while (Notes.TryDequeue(out var note))
         {
@@ -42,11 +48,16 @@ internal static class StartupTrace
             last = note.Since;
         }
 
+        if (!Enabled)
+        {
+            return;
+        }
+
         // What the managed heap holds then, beside what the process holds in all.
         var memory = GC.GetGCMemoryInfo();
         using var process = Process.GetCurrentProcess();
         var generations = memory.GenerationInfo;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup generations: {generations[0].SizeAfterBytes / 1048576.0:0.0} {generations[1].SizeAfterBytes / 1048576.0:0.0} {generations[2].SizeAfterBytes / 1048576.0:0.0} large {generations[3].SizeAfterBytes / 1048576.0:0.0} pinned {generations[4].SizeAfterBytes / 1048576.0:0.0} MB; pinned objects {memory.PinnedObjectsCount}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup memory: generations 0, 1, 2 {generations[0].SizeAfterBytes / 1048576.0:0.0}, {generations[1].SizeAfterBytes / 1048576.0:0.0}, {generations[2].SizeAfterBytes / 1048576.0:0.0} MB, large objects {generations[3].SizeAfterBytes / 1048576.0:0.0} MB, pinned {generations[4].SizeAfterBytes / 1048576.0:0.0} MB at the last collection"));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup memory: managed heap {memory.HeapSizeBytes / 1048576.0:0.0} MB ({memory.FragmentedBytes / 1048576.0:0.0} MB of it free), committed {memory.TotalCommittedBytes / 1048576.0:0.0} MB, resident {process.WorkingSet64 / 1048576.0:0.0} MB"));
     }
 }

@@ -25,6 +25,15 @@ internal static class WindowedGame
     /// <summary>Starts the line of managed bytes allocated per frame in a timing run.</summary>
     public const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
 
+    /// <summary>Starts the line of CPU milliseconds per timed frame, all threads.</summary>
+    public const string CpuPrefix = "draw_frame_cpu_ms ";
+
+    /// <summary>Starts the line of draw calls per timed 3D frame (its mean).</summary>
+    public const string DrawCallsPrefix = "draw_frame_draws ";
+
+    /// <summary>Starts the line of triangles sent per timed 3D frame (its mean).</summary>
+    public const string TrianglesPrefix = "draw_frame_triangles ";
+
     /// <summary>Starts the line of a timing run that says how its edges were drawn, and on what.</summary>
     public const string AntiAliasingLinePrefix = "anti_aliasing ";
 
@@ -120,7 +129,7 @@ internal static class WindowedGame
             Console.WriteLine($"{AntiAliasingLinePrefix}{(backend.Multisampled ? "msaa" : "off")} on {backend.GlRenderer ?? "an unnamed GL"}");
             return options.BenchFloor
                 ? TimeFloor(host, backend, options.BenchDrawFrames)
-                : TimeDrawing(host, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
+                : TimeDrawing(host, backend, options.BenchDrawFrames, options.BenchShop ? null : new AutoplayDriver(host.Runtime));
         }
 
         var last = Stopwatch.GetTimestamp();
@@ -238,7 +247,6 @@ internal static class WindowedGame
 
         backend.ScreenshotKeyPressed = false;
         var folder = Path.Combine(dataFolder, "screenshots");
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "critter-race-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
         backend.CaptureNextFrame(path);
         return path;
@@ -287,6 +295,7 @@ internal static class WindowedGame
         }
 
         var times = new double[frames];
+        var cpuBefore = ProcessCpu();
         long allocatedBytes = 0;
         for (var i = 0; i < frames; i++)
         {
@@ -297,16 +306,29 @@ internal static class WindowedGame
             allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
 
-        PrintTimes(times, allocatedBytes);
+        PrintTimes(times, allocatedBytes, cpuBefore);
         return 0;
     }
 
-    private static void PrintTimes(double[] times, long allocatedBytes)
+    /// <summary>
+    /// Prints the median frame time, the bytes a frame allocated and the CPU time a frame took
+    /// across every thread of the process since <paramref name="cpuBefore"/> (the GL's rasteriser
+    /// threads too): unlike the wall clock, that last figure hardly moves with the machine's load.
+    /// </summary>
+    private static void PrintTimes(double[] times, long allocatedBytes, TimeSpan cpuBefore)
     {
+        var cpuMs = (ProcessCpu() - cpuBefore).TotalMilliseconds / times.Length;
         var allocated = allocatedBytes / (double)times.Length;
         Array.Sort(times);
         Console.WriteLine(DrawTimePrefix + times[times.Length / 2].ToString("0.###", CultureInfo.InvariantCulture));
         Console.WriteLine(DrawAllocationPrefix + allocated.ToString("0.#", CultureInfo.InvariantCulture));
+        Console.WriteLine(CpuPrefix + cpuMs.ToString("0.###", CultureInfo.InvariantCulture));
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
@@ -320,7 +342,7 @@ internal static class WindowedGame
     /// it, the shop's skins panel with its first rows of cards in view, as a player opening the
     /// shop sees it.
     /// </summary>
-    private static int TimeDrawing(Host host, int frames, AutoplayDriver? autoplay)
+    private static int TimeDrawing(Host host, RaylibBackend backend, int frames, AutoplayDriver? autoplay)
     {
         host.Frame(host.Options.FixedFrameTime);
         Console.WriteLine(FirstFrameLine);
@@ -345,7 +367,10 @@ internal static class WindowedGame
         }
 
         var times = new double[frames];
+        var cpuBefore = ProcessCpu();
         long allocatedBytes = 0;
+        long draws = 0;
+        long triangles = 0;
         for (var i = 0; i < frames; i++)
         {
             autoplay?.BeforeFrame();
@@ -354,9 +379,14 @@ internal static class WindowedGame
             host.Frame(host.Options.FixedFrameTime);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var (frameDraws, frameTriangles) = backend.LastFrameLoad;
+            draws += frameDraws;
+            triangles += frameTriangles;
         }
 
-        PrintTimes(times, allocatedBytes);
+        PrintTimes(times, allocatedBytes, cpuBefore);
+        Console.WriteLine(DrawCallsPrefix + (draws / (double)frames).ToString("0.#", CultureInfo.InvariantCulture));
+        Console.WriteLine(TrianglesPrefix + (triangles / (double)frames).ToString("0", CultureInfo.InvariantCulture));
         return 0;
     }
 }

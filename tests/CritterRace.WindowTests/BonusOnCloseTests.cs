@@ -17,10 +17,10 @@ public sealed class BonusOnCloseTests(DisplayFixture display) : IClassFixture<Di
         for (var attempt = 0; attempt < Attempts && closedBeforeResults == 0; attempt++)
         {
             using var folder = new TempFolder();
-            using (var game = StartFocused(folder, out var xdotool))
+            using (var game = StartFocused(folder, out var xdotool, out var window))
             {
                 Assert.True(game.WaitForLine("Yeni Level: 1", TimeSpan.FromSeconds(240)), game.Describe());
-                xdotool.Run("key", "--clearmodifiers", "alt+F4");
+                xdotool.CloseWithAltF4(window);
                 Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Describe());
                 Assert.True(game.ExitCode == 0, game.Describe());
             }
@@ -52,11 +52,11 @@ public sealed class BonusOnCloseTests(DisplayFixture display) : IClassFixture<Di
         return (store.GetInt(SaveKeys.Coin), store.GetInt(SaveKeys.PendingBonus));
     }
 
-    private GameProcess StartFocused(TempFolder folder, out Xdotool xdotool)
+    private GameProcess StartFocused(TempFolder folder, out Xdotool xdotool, out string window)
     {
         var game = GameProcess.Start(display.Display, "--data-dir", folder.Path, "--no-msaa", "--size", "640x360", "--autoplay");
         xdotool = new Xdotool(display.Display);
-        var window = xdotool.FindGameWindow();
+        window = xdotool.FindGameWindow();
         xdotool.Run("windowactivate", "--sync", window);
         return game;
     }

@@ -28,9 +28,9 @@ public sealed class HouseAdWindowTests(DisplayFixture display) : IClassFixture<D
     public void ClosingTheWindow_DuringAnAd_TakesItDownAndQuitsCleanly()
     {
         using var folder = new TempFolder();
-        using var game = StartWithGiftAd(folder, out var xdotool, out _);
+        using var game = StartWithGiftAd(folder, out var xdotool, out var window);
 
-        xdotool.Run("key", "--clearmodifiers", "alt+F4");
+        xdotool.CloseWithAltF4(window);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());

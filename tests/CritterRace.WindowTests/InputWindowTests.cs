@@ -65,7 +65,7 @@ public sealed class InputWindowTests(DisplayFixture display) : IClassFixture<Dis
         mouse.Run("click", "--repeat", "3", "--delay", "90", "1");
         Assert.True(WaitFor(window, game, Places.Continue, p => !Green(p), TimeSpan.FromSeconds(5)), $"Continue was not pressed: {game.Describe()}");
         Thread.Sleep(1500);
-        mouse.Run("key", "--clearmodifiers", "alt+F4");
+        mouse.CloseWithAltF4(window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Describe());
 
         using var prefs = SqlitePreferences.Open(folder.Path, new GameLog(null, TextWriter.Null));

@@ -68,7 +68,7 @@ public sealed class ShopWindowTests(DisplayFixture display) : IClassFixture<Disp
         var saved = Capture(game, xdotool, window);
         Assert.Equal((1280, 720), (saved.Width, saved.Height));
 
-        xdotool.Run("key", "--clearmodifiers", "alt+F4");
+        xdotool.CloseWithAltF4(window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Describe());
         using var log2 = new GameLog(null, TextWriter.Null);
         using var store2 = SqlitePreferences.Open(folder.Path, log2);

@@ -30,7 +30,7 @@ public sealed class WindowStateTests(DisplayFixture display) : IClassFixture<Dis
         Thread.Sleep(300);
 
         // Alt+F4 makes the window manager ask the window to close, as its close button does.
-        xdotool.Run("key", "--clearmodifiers", "alt+F4");
+        xdotool.CloseWithAltF4(window);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), game.Describe());
         Assert.True(game.ExitCode == 0, game.Describe());

@@ -7,7 +7,9 @@ namespace CritterRace.Bench.Figures;
 /// Drawing figures of the real game executable under software GL, with the anti-aliasing the
 /// game chooses by default: the median frame of the race scene at 1280x720 and at 1920x1080,
 /// beside the floor of each size (a frame that only clears and presents, same run), the same
-/// race frame with four samples a pixel asked for, the managed bytes a drawn frame allocates,
+/// race frame with four samples a pixel asked for, the managed bytes a drawn frame allocates, the
+/// draw calls and triangles a race frame sends and the CPU time a frame and a floor frame take
+/// over all the process's threads (figures that hardly depend on the machine's load),
 /// and process start to the first drawn frame. The kinds of launch take turns, so a load that
 /// comes and goes on a shared machine falls on all of them alike. Starts its own Xvfb when there is no display.
 /// </summary>
@@ -16,6 +18,9 @@ internal static class DrawFigures
     private const string FirstFrameLine = "first frame drawn";
     private const string DrawTimePrefix = "draw_frame_ms ";
     private const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
+    private const string DrawCallsPrefix = "draw_frame_draws ";
+    private const string TrianglesPrefix = "draw_frame_triangles ";
+    private const string CpuPrefix = "draw_frame_cpu_ms ";
     private const int TimedFrames = 300;
     private const int Starts = 7;
 
@@ -29,12 +34,21 @@ internal static class DrawFigures
         var fullHdFloor = new List<double>();
         var multisampled = new List<double>();
         var allocated = new List<double>();
+        var draws = new List<double>();
+        var triangles = new List<double>();
+        var frameCpu = new List<double>();
+        var floorCpu = new List<double>();
         for (var run = 0; run < 3; run++)
         {
-            var (ms, bytes) = DrawFrame(display.Name, "1280x720");
+            var (ms, bytes, calls, sent, cpu) = DrawFrame(display.Name, "1280x720");
             instanced.Add(ms);
             allocated.Add(bytes);
-            floor.Add(DrawFrame(display.Name, "1280x720", "--bench-floor").Ms);
+            draws.Add(calls);
+            triangles.Add(sent);
+            frameCpu.Add(cpu);
+            var (floorMs, _, _, _, floorCpuMs) = DrawFrame(display.Name, "1280x720", "--bench-floor");
+            floor.Add(floorMs);
+            floorCpu.Add(floorCpuMs);
             fullHd.Add(DrawFrame(display.Name, "1920x1080").Ms);
             fullHdFloor.Add(DrawFrame(display.Name, "1920x1080", "--bench-floor").Ms);
             single.Add(DrawFrame(display.Name, "1280x720", "--no-instancing").Ms);
@@ -54,35 +68,42 @@ internal static class DrawFigures
             ("draw_frame_1080p_ms", Median(fullHd)),
             ("draw_floor_1080p_ms", Median(fullHdFloor)),
             ("draw_frame_alloc_bytes", Median(allocated)),
+            ("draw_frame_cpu_ms", Median(frameCpu)),
+            ("draw_floor_cpu_ms", Median(floorCpu)),
+            ("draw_frame_draws", Median(draws)),
+            ("draw_frame_triangles", Median(triangles)),
             ("draw_frame_no_instancing_ms", Median(single)),
             ("draw_frame_msaa_ms", Median(multisampled)),
             ("start_to_menu_s", Median(starts)),
         ];
     }
 
-    private static (double Ms, double Bytes) DrawFrame(string display, string size, params string[] options)
+    private static (double Ms, double Bytes, double Draws, double Triangles, double CpuMs) DrawFrame(string display, string size, params string[] options)
     {
         var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", size };
         arguments.AddRange(options);
 
         using var game = StartGame(display, arguments);
-        double? ms = null;
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
         string? line;
         while ((line = game.StandardOutput.ReadLine()) is not null)
         {
-            if (line.StartsWith(DrawTimePrefix, StringComparison.Ordinal))
+            foreach (var prefix in (ReadOnlySpan<string>)[DrawTimePrefix, DrawAllocationPrefix, DrawCallsPrefix, TrianglesPrefix, CpuPrefix])
             {
-                ms = double.Parse(line.AsSpan(DrawTimePrefix.Length), CultureInfo.InvariantCulture);
-            }
-            else if (line.StartsWith(DrawAllocationPrefix, StringComparison.Ordinal) && ms is { } time)
-            {
-                game.WaitForExit();
-                return (time, double.Parse(line.AsSpan(DrawAllocationPrefix.Length), CultureInfo.InvariantCulture));
+                if (line.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    figures[prefix] = double.Parse(line.AsSpan(prefix.Length), CultureInfo.InvariantCulture);
+                }
             }
         }
 
         game.WaitForExit();
-        throw new InvalidOperationException($"the game printed no draw time (exit {game.ExitCode}): {game.StandardError.ReadToEnd().Trim()}");
+        if (!figures.TryGetValue(DrawTimePrefix, out var ms) || !figures.TryGetValue(DrawAllocationPrefix, out var bytes))
+        {
+            throw new InvalidOperationException($"the game printed no draw time (exit {game.ExitCode}): {game.StandardError.ReadToEnd().Trim()}");
+        }
+
+        return (ms, bytes, figures.GetValueOrDefault(DrawCallsPrefix, double.NaN), figures.GetValueOrDefault(TrianglesPrefix, double.NaN), figures.GetValueOrDefault(CpuPrefix, double.NaN));
     }
 
     private static double SecondsToFirstFrame(string display)

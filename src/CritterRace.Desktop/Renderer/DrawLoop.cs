@@ -17,8 +17,11 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     private uint _vertexArray = Nothing;
     private uint _texture = Nothing;
 
-    /// <summary>Draws of this frame so far (each copy counts).</summary>
+    /// <summary>Draw calls since <see cref="ResetCounts"/> (each copy is one), made here or counted in by <see cref="CountOthers"/>.</summary>
     public int Draws { get; private set; }
+
+    /// <summary>Triangles those draws sent.</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>Starts a frame, or goes on after someone else drew: nothing is taken as bound.</summary>
     public void Begin()
@@ -26,7 +29,18 @@ internal sealed class DrawLoop(IGpuCalls gpu)
         _program = _vertexArray = _texture = Nothing;
     }
 
-    public void ResetCounts() => Draws = 0;
+    public void ResetCounts()
+    {
+        Draws = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Counts a draw made outside the loop (an instanced one) of <paramref name="triangles"/> triangles in all.</summary>
+    public void CountOthers(long triangles)
+    {
+        Draws++;
+        Triangles += triangles;
+    }
 
     /// <summary>
     /// Draws every placement of one mesh (its vertex array and index count) with one material
@@ -75,6 +89,7 @@ internal sealed class DrawLoop(IGpuCalls gpu)
         }
 
         Draws += gpuTransforms.Length;
+        Triangles += (long)gpuTransforms.Length * (indexCount / 3);
     }
 
     /// <summary>Unbinds everything, so that drawing by the window library finds its own state.</summary>

@@ -58,6 +58,12 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public DrawList LastFrame => _drawList;
 
+    /// <summary>Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one).</summary>
+    public int FrameDraws { get; private set; }
+
+    /// <summary>Triangles the last drawn 3D frame sent to the GL.</summary>
+    public long FrameTriangles { get; private set; }
+
     /// <summary>Draws the main camera's view; with no camera, only the sky colour of the light.</summary>
     public void Draw(Runtime runtime, int width, int height, Vector2 shake)
     {
@@ -70,6 +76,8 @@ internal sealed partial class SceneRenderer : IDisposable
         // Nothing of the scene would show through what covers it.
         if (camera is null || world.SceneCovered)
         {
+            FrameDraws = 0;
+            FrameTriangles = 0;
             Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
             return;
         }
@@ -82,6 +90,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
+        _loop.ResetCounts();
         Begin3D(view, projection);
         SetFrame(world.Lighting, eye, viewProjection);
 
@@ -107,6 +116,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _loop.End();
         Rlgl.EnableDepthMask();
         End3D();
+        FrameDraws = _loop.Draws;
+        FrameTriangles = _loop.Triangles;
     }
 
     public unsafe void Dispose()
@@ -159,6 +170,8 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 Raylib.DrawMeshInstanced(mesh, _material, transforms, batch.Count);
             }
+
+            _loop.CountOthers((long)batch.Count * mesh.TriangleCount);
 
             // The window library bound and unbound its own state around that draw.
             _loop.Begin();
@@ -251,6 +264,7 @@ internal sealed partial class SceneRenderer : IDisposable
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f));
             Prepare(_shadowMaterial, _instanced, LitShader.Shadow);
             Raylib.DrawMeshInstanced(disc, _material, _shadowTransforms, shadows.Count);
+            _loop.CountOthers((long)shadows.Count * disc.TriangleCount);
             _loop.Begin();
             return;
         }

@@ -35,6 +35,28 @@ public sealed class Xdotool(string display)
         return output.Result.Trim();
     }
 
+    /// <summary>
+    /// Alt+F4 on <paramref name="window"/>, as a player closes it: the window manager sends the
+    /// keys to the window that has the focus, so the window is given the focus first and the keys
+    /// go only once it has it, whatever window had it before.
+    /// </summary>
+    public void CloseWithAltF4(string window)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            Run("windowactivate", "--sync", window);
+            if (Run("getactivewindow") == window)
+            {
+                Run("key", "--clearmodifiers", "alt+F4");
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new InvalidOperationException($"window {window} never took the focus, so Alt+F4 could not be sent to it");
+    }
+
     /// <summary>The id of the game's window, waiting until it is mapped.</summary>
     public string FindGameWindow() => Run("search", "--sync", "--onlyvisible", "--name", "^Critter Race$").Split('\n')[0].Trim();
 }

@@ -90,11 +90,44 @@ public sealed class XvfbServer : IDisposable
             windowManager?.BeginErrorReadLine();
             windowManager?.BeginOutputReadLine();
 
-            // openbox takes the screen within a moment; windows mapped before it get no frame.
-            Thread.Sleep(400);
+            // A window mapped before openbox takes the screen gets no frame and no focus, and the
+            // window manager's keys (Alt+F4) never reach it: wait until it has taken the screen,
+            // which it says by publishing its desktops. A fixed pause was once too short on a
+            // freshly set-up machine.
+            if (!WaitForWindowManager($":{display}", TimeSpan.FromSeconds(15)))
+            {
+                Stop(windowManager!);
+                Stop(server);
+                throw new InvalidOperationException("openbox did not take the screen within 15 s");
+            }
         }
 
         return new XvfbServer(display, server, windowManager);
+    }
+
+    /// <summary>True once a window manager on <paramref name="displayName"/> answers for its desktops.</summary>
+    private static bool WaitForWindowManager(string displayName, TimeSpan patience)
+    {
+        var xdotool = new Xdotool(displayName);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < patience)
+        {
+            try
+            {
+                if (int.TryParse(xdotool.Run("get_num_desktops"), System.Globalization.CultureInfo.InvariantCulture, out var desktops) && desktops > 0)
+                {
+                    return true;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // No window manager yet: xdotool says it does not support desktops.
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
     }
 
     public void Dispose()
