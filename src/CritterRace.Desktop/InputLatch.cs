@@ -40,6 +40,7 @@ internal sealed class InputLatch : IDisposable
     private bool _submit;
     private bool _back;
     private InputDevice _device;
+    private float _steerTap;
     private NavigateMove _padDirection;
     private long _padNextStep;
     private bool _space;
@@ -71,6 +72,12 @@ internal sealed class InputLatch : IDisposable
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             Key((KeyboardKey)key, shift);
+
+            // A steering key let go again within the poll still steers for a frame.
+            if (SteerOf((KeyboardKey)key) is var steer && steer != 0f && !Raylib.IsKeyDown((KeyboardKey)key))
+            {
+                _steerTap = steer;
+            }
         }
 
         // Held arrows and Tab repeat at the desktop's own rate.
@@ -94,6 +101,12 @@ internal sealed class InputLatch : IDisposable
         var held = _buttons is not null ? _held : (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         runtime.Pointer.Sample(Raylib.GetMousePosition(), held, _pressed, _released, _wheel, screenSize);
         var (horizontal, steeredWith) = SteeringAxis();
+        if (horizontal == 0f && _steerTap != 0f)
+        {
+            (horizontal, steeredWith) = (_steerTap, InputDevice.Keyboard);
+        }
+
+        _steerTap = 0f;
         var device = _device != InputDevice.None ? _device : steeredWith;
         runtime.Controls.Sample(new ControlSample(horizontal, _pause, _move, _moveRepeated, _submit, _back, device));
         Discard();
@@ -225,6 +238,13 @@ internal sealed class InputLatch : IDisposable
                 break;
         }
     }
+
+    private static float SteerOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left or KeyboardKey.A => -1f,
+        KeyboardKey.Right or KeyboardKey.D => 1f,
+        _ => 0f,
+    };
 
     private static NavigateMove MoveOf(KeyboardKey key, bool shift) => key switch
     {

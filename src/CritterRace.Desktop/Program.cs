@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.JoinParentConsole();
         StartupTrace.Mark("runtime up, Main entered");
         if (args is ["--version"])
         {

@@ -42,6 +42,9 @@ internal static class WindowedGame
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
 
+        // From the start: a signal while the window opens closes the game at its first frame.
+        using var signals = CloseSignals.Listen();
+
         // The folder is claimed before the window opens: a second copy on it says so and opens nothing.
         var dataFolder = DataFolder.Prepare(CritterRaceGame.DataFolderNames, options.DataDir);
         using var claim = DataFolderLock.Acquire(dataFolder, CritterRaceGame.DataFolderNames);
@@ -88,11 +91,11 @@ internal static class WindowedGame
             host.Runtime.Services.Set(new LastCrash(lastCrash));
         }
 
-        return CrashReport.Guard(host, GameVersion.Number, () => Play(options, dataFolder, backend, host, ads));
+        return CrashReport.Guard(host, GameVersion.Number, () => Play(options, dataFolder, backend, host, ads, signals));
     }
 
     /// <summary>Everything after the window and the world are up: the scene, then play, a capture or a timing run.</summary>
-    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, Host host, HouseAds ads)
+    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, Host host, HouseAds ads, CloseSignals signals)
     {
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
@@ -136,7 +139,7 @@ internal static class WindowedGame
         var watchedBefore = 0;
         string? pendingShot = null;
         var leftovers = new StartupLeftovers();
-        while (!backend.CloseRequested)
+        while (!backend.CloseRequested && !signals.Requested)
         {
             var now = Stopwatch.GetTimestamp();
             var elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

@@ -38,6 +38,18 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultRaceLimitSeconds, headless.RaceLimitSeconds);
     }
 
+    [Fact]
+    public void Replay_IsTakenWithWhatItMayGoWith()
+    {
+        var (headless, _) = CommandLine.Parse(["--headless", "--replay", "race.crreplay"]);
+        var (window, _) = CommandLine.Parse(["--replay", "race.crreplay", "--size", "960x540", "--screenshot", "a.png", "--after-frames", "9"]);
+        var (watch, _) = CommandLine.Parse(["--autoplay", "--watch-again"]);
+
+        Assert.Equal(("race.crreplay", true), (headless!.ReplayPath, headless.Headless));
+        Assert.Equal(("race.crreplay", false, 960, "a.png", 9), (window!.ReplayPath, window.Headless, window.Width, window.ScreenshotPath, window.AfterFrames));
+        Assert.True(watch!.WatchAgain);
+    }
+
     [Theory]
     [InlineData("needs a value", "--seed")]
     [InlineData("whole number", "--seed", "seven")]

@@ -6,7 +6,7 @@ namespace CritterRace.Bench.Figures;
 /// <summary>
 /// Replays of whole races on autopilot: the time to write a one-minute race's replay (encoded,
 /// compressed, written to a file and put in place, as the folder's worker does it, off the
-/// frame) and that file's size in bytes.
+/// frame), the encoding and compression alone, and that file's size in bytes.
 /// </summary>
 internal static class ReplayFigures
 {
@@ -30,7 +30,10 @@ internal static class ReplayFigures
                 bytes = file.Length;
             };
             var writeMicros = Bench.Measure.MedianMicroseconds(write, samples: 31, batch: 5, warmup: 20);
-            return [("replay_write_ms", writeMicros / 1000.0), ("replay_bytes", bytes)];
+
+            // The part of it that is the game's own work, without the disk.
+            var encodeMicros = Bench.Measure.MedianMicroseconds(() => ReplayFile.ToBytes(replay), samples: 31, batch: 5, warmup: 20);
+            return [("replay_write_ms", writeMicros / 1000.0), ("replay_encode_ms", encodeMicros / 1000.0), ("replay_bytes", bytes)];
         }
         finally
         {

@@ -2,6 +2,7 @@ using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Race;
 using CritterRace.Game.Screens;
+using CritterRace.Game.Screens.Settings;
 using CritterRace.Game.Screens.Upgrades;
 
 namespace CritterRace.Tests.Ui;
@@ -40,6 +41,29 @@ public sealed class ClickThroughTests
         race.Host.Step();
         Assert.Equal(2, prefs.GetInt(SaveKeys.PowerLevel, 1));
     }
+
+    [Fact]
+    public void DoubleClick_OnTheGear_OpensTheSettings_AndTheSecondClickDoesNotCloseThemAgain()
+    {
+        using var race = new RaceSceneHost();
+        race.Host.Step();
+        var gear = RaceSceneHost.ScreenCenter(race.Find(SettingsBuilder.SettingsButton));
+
+        race.Backend.Tap(gear);
+        race.Host.Step(6);
+        race.Backend.Tap(gear);
+        race.Host.Step(40);
+
+        Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.Settings, 0));
+        Assert.Equal(SettingsPanelSheet, race.Runtime.Ui.ScreenOnTop?.Object.Name);
+
+        // A click of its own closes them.
+        race.Backend.Tap(gear);
+        race.Host.Step(40);
+        Assert.Equal(0, race.Runtime.Prefs.GetInt(SaveKeys.Settings, 0));
+    }
+
+    private const string SettingsPanelSheet = PanelSlide.Sheet;
 
     [Fact]
     public void DoubleClick_OnAButtonThatStays_CountsTwice()
