@@ -31,6 +31,55 @@ public sealed class ReplayWindowTests(DisplayFixture display) : IClassFixture<Di
     }
 
     [WindowFact]
+    public void ReplayInTheWindow_StandsStillOnSpace_GoesOnOnSpace_AndLeavesOnEsc()
+    {
+        using var folder = new TempFolder();
+        var file = RecordOneRace(folder);
+        using var game = GameProcess.Start(display.Display, "--replay", file, "--size", "1280x720", "--no-msaa");
+        var keys = new Xdotool(display.Display);
+        var window = keys.FindGameWindow();
+        keys.Run("windowactivate", "--sync", window);
+
+        // The bar's gold fill grows while the race plays.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (FillEnd(WindowGrab.Take(display.Display, window)) < 360 && clock.Elapsed < TimeSpan.FromSeconds(90))
+        {
+            Thread.Sleep(200);
+        }
+
+        keys.Run("key", "--window", window, "space");
+        Thread.Sleep(1500);
+        var paused = WindowGrab.Take(display.Display, window);
+        Thread.Sleep(1500);
+        var stillPaused = WindowGrab.Take(display.Display, window);
+        Assert.Equal(paused.Crop(0, 180, 1280, 540), stillPaused.Crop(0, 180, 1280, 540));
+        Assert.Equal(FillEnd(paused), FillEnd(stillPaused));
+
+        keys.Run("key", "--window", window, "space");
+        Thread.Sleep(2500);
+        Assert.True(FillEnd(WindowGrab.Take(display.Display, window)) > FillEnd(stillPaused), "the replay did not go on after the second Space");
+
+        keys.Run("key", "--window", window, "Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), game.Describe());
+        Assert.True(game.ExitCode == 0, game.Describe());
+    }
+
+    /// <summary>Where the bar's gold fill ends along its track, in window pixels (0 when no gold shows).</summary>
+    private static int FillEnd(WindowGrab grab)
+    {
+        var end = 0;
+        for (var x = 338; x < 942; x++)
+        {
+            if (IsGold(grab.Pixel(x, 156)))
+            {
+                end = x;
+            }
+        }
+
+        return end;
+    }
+
+    [WindowFact]
     public void ReplayInTheWindow_ThatIsCutShort_SaysSoInTheWindowAndExitsWith2()
     {
         using var folder = new TempFolder();

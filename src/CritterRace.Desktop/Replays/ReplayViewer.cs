@@ -80,7 +80,14 @@ internal sealed class ReplayViewer : IDisposable
         // Standing still, the race's sound waits too; the world's own hold comes back untouched.
         Hold(_paused || IsOver);
         SecondsOver = IsOver ? SecondsOver + realSeconds : 0f;
-        _host.Frame(_holding ? 0f : realSeconds * Speed);
+        if (_holding)
+        {
+            // Drawn, never stepped: not even a game frame left over from before may run now.
+            _backend.Present(_host.Runtime);
+            return;
+        }
+
+        _host.Frame(realSeconds * Speed);
     }
 
     public void Dispose()

@@ -36,23 +36,32 @@ public static class BotBuilder
     public const float RayForwardOffset = 0.4f;
 
     /// <summary>
-    /// The start grid, relative to the player: the bots line up ahead of it in a staggered
-    /// file, spread over the track's width, so the player starts at the back and has to pass
-    /// them. The lead is what a bot loses in a crash or two: a clean runner catches the field,
-    /// one that crashes as often as the bots does not.
+    /// The start grid, ahead of the player's row: the bots line up in a staggered file, spread
+    /// over the track's width, so the player starts at the back and has to pass them. The lead
+    /// is what the bots lose in the crashes the rows of the track cost them: a player who weaves
+    /// cleanly through the rows catches the field in about half the races at the easiest
+    /// difficulty, one who crashes as often as the bots does not.
     /// </summary>
     public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, 52f),
-        new(2.5f, 0f, 43f),
-        new(-1.2f, 0f, 34f),
-        new(1.2f, 0f, 25f),
-        new(-3.3f, 0f, 16f),
-        new(3.3f, 0f, 7f),
+        new(-2.5f, 0f, 116f),
+        new(2.5f, 0f, 107f),
+        new(-1.2f, 0f, 98f),
+        new(1.2f, 0f, 89f),
+        new(-3.3f, 0f, 80f),
+        new(3.3f, 0f, 71f),
     ];
 
-    /// <summary>Where the player starts: at the back of the grid, whose front row stands at the start line.</summary>
-    public static Vector3 PlayerStart => new(0f, 0f, -StartSlots[0].Z);
+    /// <summary>
+    /// Where the player starts: at the back of the grid, whose front row stands at the start
+    /// line, a little right of the middle. The middle is where the bots go when they cannot see
+    /// a way round and where they use up the traps, so a player who never steered would follow a
+    /// lane the bots had cleared; off it, the rows of the track stop a player who does nothing.
+    /// </summary>
+    public static Vector3 PlayerStart => new(PlayerStartX, 0f, -StartSlots[0].Z);
+
+    /// <summary>The player's place across the start line.</summary>
+    public const float PlayerStartX = 1.5f;
 
     /// <summary>Bots in a race at a saved level: more rivals as the track grows longer.</summary>
     public static int RivalCount(int level) => level switch
@@ -70,9 +79,12 @@ public static class BotBuilder
         ArgumentNullException.ThrowIfNull(player);
         var count = Math.Min(RivalCount(SavedNumbers.Level(runtime)), MaxBots);
         var bots = new SceneObject[count];
+
+        // The slots are ahead of the player's row, across the track from its middle.
+        var row = player.Transform.Position with { X = 0f };
         for (var i = 0; i < count; i++)
         {
-            bots[i] = Build(runtime, "Bot" + NumberText.Of(i + 1), player.Transform.Position + StartSlots[i], looks);
+            bots[i] = Build(runtime, "Bot" + NumberText.Of(i + 1), row + StartSlots[i], looks);
         }
 
         for (var i = 0; i < count; i++)

@@ -19,6 +19,9 @@ namespace CritterRace.Game.Content;
 /// </summary>
 public static class RunnerBuilder
 {
+    /// <summary>The runner's sideways speed at full steer, in units per second: what the track's rows of obstacles are spaced for.</summary>
+    public const float SlideSpeed = 9f;
+
     /// <summary>
     /// "Player" (tag "Player"): child 0 the model container with the bunny, cat and bear; child 1
     /// the place label (crown marker at its child 1, place text at its child 2); rigid body,
@@ -53,7 +56,7 @@ public static class RunnerBuilder
 
         var runner = player.AddComponent<PlayerController>();
         runner.speed = 15f;
-        runner.mSlideSpeed = 9f;
+        runner.mSlideSpeed = SlideSpeed;
         runner.jumpForce = 21000f;
         // The track is 8 wide: the runner keeps to it, as the bots do.
         runner.clampX = 4f;

@@ -158,6 +158,14 @@ public sealed class DrivenRace
 
     internal void TakeFrame()
     {
+        // A display frame may run on past the game frame its stop was reached on; those frames
+        // belong to no race, so a race's time and trace end where it did at any display rate
+        // (a recording ends on that frame too).
+        if (_stopReached)
+        {
+            return;
+        }
+
         Frames++;
         Trace.Add();
         var dt = Host.Options.FixedFrameTime;

@@ -16,14 +16,14 @@ namespace CritterRace.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
-    // Room for a four-minute race and its menu before the list has to grow.
+    // Room for a four-minute race and its menu before the list has to grow; made at each build.
     private const int FrameRoom = 60 * 60 * 4;
 
     private readonly Host _host;
     private readonly int _seed;
     private readonly RaceProgress _progress;
     private readonly List<string> _pendingClicks = [];
-    private List<ReplayFrame> _frames = new(FrameRoom);
+    private List<ReplayFrame> _frames = [];
     private SceneStart _start;
     private IReadOnlyList<PreferenceEntry> _store = [];
     private int _sceneIndex;

@@ -8,8 +8,8 @@ using CritterRace.Tests.Runner;
 namespace CritterRace.Tests.Race;
 
 /// <summary>
-/// The forest's "Narrow bridge": three pairs of walls leave a gap 2.4 wide, twice along the
-/// segment, with open pockets between the pairs. The runner must get through on autopilot
+/// The forest's "Narrow bridge": three pairs of walls 4 apart (z 36 to 44) leave a gap 2.5 wide
+/// in the middle, with open pockets between the pairs. The runner must get through on autopilot
 /// from wherever it enters it.
 /// </summary>
 public sealed class AutopilotBridgeTests
@@ -20,13 +20,13 @@ public sealed class AutopilotBridgeTests
     private const int FrameLimit = 60 * 30;
 
     /// <summary>Lanes across the whole track, far before the bridge and just before it.</summary>
-    public static TheoryData<float, float> LanesBefore() => Lanes(Across(-3.5f, 3.5f), -96f, 10f);
+    public static TheoryData<float, float> LanesBefore() => Lanes(Across(-3.5f, 3.5f), -96f, 26f);
 
     /// <summary>Inside the gap, in the back half of a wall pair, where the walls stand beside the runner.</summary>
-    public static TheoryData<float, float> InsideTheGap() => Lanes(Across(-0.5f, 0.5f), 22f, 24.3f, 26f, 28.3f, 70.3f);
+    public static TheoryData<float, float> InsideTheGap() => Lanes(Across(-0.5f, 0.5f), 38f, 40.3f, 42f, 44.3f);
 
     /// <summary>The pockets beside the gap between two wall pairs, where a knock-back can leave the runner.</summary>
-    public static TheoryData<float, float> InThePockets() => Lanes([.. Across(-3.5f, -2f), .. Across(2f, 3.5f)], 22f, 26f);
+    public static TheoryData<float, float> InThePockets() => Lanes([.. Across(-2.5f, -1.5f), .. Across(1.5f, 2.5f)], 38f, 42f);
 
     [Theory]
     [MemberData(nameof(LanesBefore))]

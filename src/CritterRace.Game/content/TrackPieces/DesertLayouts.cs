@@ -3,7 +3,16 @@ using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
-/// <summary>The desert segments: single segments, then the three-segment canyon from <see cref="PlatformGenerator.DesertRunStart"/> on.</summary>
+/// <summary>
+/// The desert segments: single segments, then the three-segment canyon from <see cref="PlatformGenerator.DesertRunStart"/> on.
+/// Every segment lays four rows of pieces across the track, 25 units apart (17, 42, 67 and 92 from
+/// its start), each leaving one way through that moves from row to row: an edge, the middle, the
+/// other edge. A runner that keeps to one sideways position, kerbs included, meets a piece at least
+/// every 50 units, and one anywhere across the track reaches the next way through in time. The
+/// first row always leaves an edge open and the last the middle, so the rhythm holds from one
+/// segment into the next, whichever follows. Coins mark the ways through; boost pads speed up the
+/// line between them, jump pads lift over a row's middle.
+/// </summary>
 public static class DesertLayouts
 {
     public static IReadOnlyList<SegmentLayout> All { get; } = Build();
@@ -15,103 +24,66 @@ public static class DesertLayouts
         [
             new("Dune spinners", t,
             [
-                Coins(0, 6, 5),
-                Spinner(-2, 20), Spinner(2, 20),
-                Spinner(0, 32),
-                Spinner(-2.6f, 44), Spinner(2.6f, 44),
-                Boost(0, 54),
-                Wall(-2.9f, -1, 66), Spinner(2.6f, 66),
-                Coins(2.6f, 72, 5),
-                Spinner(-1.5f, 84), Coins(-3, 86, 4), Spinner(2.8f, 90),
+                Coins(-2.9f, 9, 3), Spinner(-1, 17.25f), Spikes(1.425f, 17, 3.35f), Barrel(3.55f, 17),
+                Coins(0, 34, 3), Spikes(-3.3125f, 42, 1.375f), Spinner(-1.875f, 42.25f), Spinner(1.875f, 42.25f), Spikes(3.3125f, 42, 1.375f),
+                Coins(2.9f, 59, 3), Spikes(0.375f, 67, 2.75f), Spinner(-1.75f, 67.25f), Spikes(-3.25f, 67, 1.5f),
+                Coins(0, 84, 3), Boost(0, 80), Wall(-4, -3.25f, 92), Spikes(-2.1875f, 92, 2.125f), Spinner(1.875f, 92.25f), Spikes(3.3125f, 92, 1.375f),
             ]),
             new("Sandstone walls", t,
             [
-                Coins(-2, 6, 5),
-                Wall(-2.9f, -1, 18), Coins(2, 22, 3),
-                Wall(1, 2.9f, 30),
-                Wall(-2.9f, -1.5f, 40), Wall(1.5f, 2.9f, 40),
-                Barrel(-2.5f, 50), Barrel(2.5f, 50), Barrel(0, 65),
-                Boost(0, 60),
-                Coins(2, 66, 3), Wall(-2.9f, -1, 72),
-                Coins(-2, 76, 3), Wall(1, 2.9f, 80),
-                Coins(-3, 86, 4), Spikes(1.6f, 90),
+                Coins(-2.9f, 9, 3), Spikes(-0.375f, 17, 2.75f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+                Coins(0, 34, 3), Boost(0, 53), Wall(-4, -3.25f, 42), Spikes(-2.1875f, 42, 2.125f), Spikes(2.1875f, 42, 2.125f), Wall(3.25f, 4, 42),
+                Coins(2.9f, 59, 3), Spikes(0.375f, 67, 2.75f), Spikes(-2.5f, 67, 3),
+                Coins(0, 84, 3), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
             new("Barrel depot", t,
             [
-                Coins(0, 6, 4),
-                Stack(-2.4f, 20), Stack(2.4f, 20),
-                Barrel(0, 30), Barrel(-1.2f, 31), Barrel(1.2f, 31),
-                Boost(-2.8f, 42),
-                Coins(-3, 50, 5), Coins(3, 50, 5), Stack(0, 54),
-                Jump(2.5f, 62), CoinArc(2.5f, 64, 4), Barrel(2.5f, 69), Wall(-2.9f, -1, 70),
-                Stack(-2.4f, 86), Spikes(2.6f, 86, 2.2f),
-                Coins(0, 90, 4),
+                Coins(-2.9f, 9, 3), Stack(-0.3f, 17), Spikes(2.625f, 17, 2.75f),
+                Coins(0, 34, 3), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Stack(0.3f, 67), Spikes(-2.625f, 67, 2.75f),
+                Coins(0, 84, 3), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
             new("Canyon pass", t,
             [
-                Coins(0, 6, 4),
-                Coins(0, 14, 5),
-                Wall(-2.9f, -1.3f, 18), Wall(1.3f, 2.9f, 18), Wall(-2.9f, -1.3f, 22), Wall(1.3f, 2.9f, 22),
-                Spinner(0, 49),
-                Spikes(-2.6f, 44, 2.4f), Spikes(2.6f, 44, 2.4f),
-                Boost(0, 54),
-                Wall(-2.9f, -1.3f, 64), Wall(1.3f, 2.9f, 64), Wall(-2.9f, -1.3f, 68), Wall(1.3f, 2.9f, 68),
-                Barrel(-2.2f, 78),
-                Coins(0, 84, 6), Spinner(-2.5f, 88), Spinner(2.5f, 88),
+                Coins(-2.9f, 9, 3), Spikes(-1.125f, 17, 1.25f), Spinner(0.25f, 17.25f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+                Coins(0, 34, 3), Boost(0, 53), Spikes(-2.5625f, 42, 2.875f), Spikes(2.1875f, 42, 2.125f), Wall(3.25f, 4, 42),
+                Coins(2.9f, 59, 3), Spikes(1.125f, 67, 1.25f), Spinner(-0.25f, 67.25f), Spikes(-2.05f, 67, 2.1f), Barrel(-3.55f, 67),
+                Coins(0, 84, 3), Spikes(2.5625f, 92, 2.875f), Spikes(-2.1875f, 92, 2.125f), Wall(-4, -3.25f, 92),
             ]),
             new("Cactus spikes", t,
             [
-                Coins(2, 6, 5),
-                Spikes(-2, 18, 4), Coins(-2, 24, 2),
-                Spikes(2, 28, 4), Coins(2, 34, 2),
-                Spikes(-2, 38, 4),
-                Jump(0, 50), CoinArc(0, 52, 4), Spikes(0, 58, 2.4f),
-                Boost(-2.5f, 66), Boost(2.5f, 66),
-                Wall(-2.9f, -1, 78), Barrel(2.6f, 78),
-                Coins(-2.5f, 84, 5), Spinner(1.5f, 90),
+                Coins(-2.9f, 9, 3), Spikes(-0.375f, 17, 2.75f), Spikes(2.5f, 17, 3),
+                Coins(0, 34, 3), Spikes(-2.5625f, 42, 2.875f), Spikes(2.5625f, 42, 2.875f),
+                Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Spikes(0.375f, 67, 2.75f), Spikes(-2.5f, 67, 3),
+                Coins(0, 84, 3), Boost(0, 80), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
             new("Oasis", t,
             [
-                Coins(-2.5f, 6, 6), Coins(2.5f, 6, 6),
-                Boost(0, 26),
-                Coins(0, 32, 5), Barrel(-1.5f, 36), Barrel(1.5f, 36),
-                Jump(-2.5f, 48), CoinArc(-2.5f, 50, 4), Spikes(-2.5f, 56, 2.4f),
-                Jump(2.5f, 48), CoinArc(2.5f, 50, 4), Spikes(2.5f, 56, 2.4f),
-                Boost(0, 66),
-                Coins(0, 76, 5), Wall(-2.9f, -1, 80), Wall(1, 2.9f, 80),
-                Spinner(-2.2f, 92),
+                Coins(2.9f, 9, 3), Spikes(0.375f, 17, 2.75f), Spinner(-1.75f, 17.25f), Spikes(-3.25f, 17, 1.5f),
+                Coins(0, 34, 3), Boost(0, 53), Wall(-4, -3.25f, 42), Spikes(-2.1875f, 42, 2.125f), Spinner(1.875f, 42.25f), Spikes(3.3125f, 42, 1.375f),
+                Coins(-2.9f, 59, 3), Spikes(-0.375f, 67, 2.75f), Spinner(1.75f, 67.25f), Spikes(3.25f, 67, 1.5f),
+                Coins(0, 84, 3), Spinner(1.875f, 92.25f), Spikes(3.3125f, 92, 1.375f), Spikes(-2.1875f, 92, 2.125f), Wall(-4, -3.25f, 92),
             ]),
         ];
 
-        var canyon = SegmentLayout.SplitRun("Barrel canyon", t,
+        var run = SegmentLayout.SplitRun("Barrel canyon", t,
         [
-            Coins(0, 6, 5),
-            Wall(-2.9f, -1, 20), Spinner(2.6f, 20),
-            Wall(1, 2.9f, 32), Spinner(-2.6f, 32),
-            Boost(0, 44),
-            Coins(0, 50, 6), Stack(-2.4f, 56), Stack(2.4f, 56),
-            Coins(0, 66, 5),
-            Wall(-2.9f, -1.3f, 70), Wall(1.3f, 2.9f, 70), Wall(-2.9f, -1.3f, 74), Wall(1.3f, 2.9f, 74),
-            Spikes(-2.6f, 86, 2.4f), Spinner(2.6f, 90), Coins(-1, 92, 3),
+            Coins(2.9f, 9, 3), Spinner(1, 17.25f), Spikes(-1.425f, 17, 3.35f), Barrel(-3.55f, 17),
+            Coins(0, 34, 3), Spikes(-3.3125f, 42, 1.375f), Spinner(-1.875f, 42.25f), Spinner(1.875f, 42.25f), Spikes(3.3125f, 42, 1.375f),
+            Coins(-2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Spinner(-1, 67.25f), Spikes(1.425f, 67, 3.35f), Barrel(3.55f, 67),
+            Coins(0, 84, 3), Boost(0, 80), Wall(-4, -3.25f, 92), Spikes(-2.1875f, 92, 2.125f), Spinner(1.875f, 92.25f), Spikes(3.3125f, 92, 1.375f),
 
-            Spinner(0, 112),
-            Barrel(-3, 120), Barrel(-2, 121), Barrel(2, 121), Barrel(3, 120),
-            Jump(0, 130), CoinArc(0, 132, 4), Spikes(0, 138, 2.4f),
-            Coins(2, 144, 3), Wall(-2.9f, -1, 150),
-            Coins(-2, 154, 3), Wall(1, 2.9f, 160),
-            Coins(2, 164, 3), Wall(-2.9f, -1, 170),
-            Boost(0, 182),
-            Spinner(-2, 192), Spinner(2, 192),
+            Coins(-2.9f, 109, 3), Spikes(-0.375f, 117, 2.75f), Spikes(2.05f, 117, 2.1f), Barrel(3.55f, 117),
+            Coins(0, 134, 3), Boost(0, 153), Spikes(-2.5625f, 142, 2.875f), Spikes(2.5625f, 142, 2.875f),
+            Coins(2.9f, 159, 3), Barrel(1.3f, 167), Spikes(-0.125f, 167, 1.75f), Spinner(-1.75f, 167.25f), Spikes(-3.25f, 167, 1.5f),
+            Coins(0, 184, 3), Stack(-2.5f, 192), Stack(2.5f, 192),
 
-            Coins(-3, 204, 5), Coins(3, 204, 5), Stack(0, 210),
-            Spikes(-2, 224, 4), Coins(-2, 228, 2), Spikes(2, 234, 4),
-            Boost(-2.5f, 246), Boost(2.5f, 246),
-            Coins(0, 254, 5),
-            Wall(-2.9f, -1.2f, 258), Wall(1.2f, 2.9f, 258), Wall(-2.9f, -1.2f, 262), Wall(1.2f, 2.9f, 262),
-            Spinner(-2.6f, 276), Spinner(2.6f, 276), Spinner(0, 289),
-            Coins(0, 292, 4),
+            Coins(2.9f, 209, 3), Spikes(0.375f, 217, 2.75f), Spikes(-2.5f, 217, 3),
+            Coins(0, 234, 3), Boost(0, 230), Spikes(-2.5625f, 242, 2.875f), Spikes(2.5625f, 242, 2.875f),
+            Coins(-2.9f, 259, 3), Spikes(-1.125f, 267, 1.25f), Spinner(0.25f, 267.25f), Spikes(2.05f, 267, 2.1f), Barrel(3.55f, 267),
+            Coins(0, 284, 3), Spikes(-2.5625f, 292, 2.875f), Spikes(2.1875f, 292, 2.125f), Wall(3.25f, 4, 292),
         ]);
 
-        return [.. singles, .. canyon];
+        return [.. singles, .. run];
     }
 }

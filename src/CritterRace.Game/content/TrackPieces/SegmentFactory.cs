@@ -14,7 +14,8 @@ namespace CritterRace.Game.Content.TrackPieces;
 /// </summary>
 public static class SegmentFactory
 {
-    public const float StartAreaLength = 60f;
+    /// <summary>The ground behind the start line: room for the whole grid, the player at its back, and the camera behind.</summary>
+    public const float StartAreaLength = 130f;
 
     private const string FreeWaySeed = "free way";
     private const string StartAreaSeed = "start";

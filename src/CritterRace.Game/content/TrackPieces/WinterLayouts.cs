@@ -3,7 +3,16 @@ using static CritterRace.Game.Content.TrackPieces.Piece;
 
 namespace CritterRace.Game.Content.TrackPieces;
 
-/// <summary>The winter segments: single segments, then the three-segment blizzard pass from <see cref="PlatformGenerator.WinterRunStart"/> on.</summary>
+/// <summary>
+/// The winter segments: single segments, then the three-segment blizzard pass from <see cref="PlatformGenerator.WinterRunStart"/> on.
+/// Every segment lays four rows of pieces across the track, 25 units apart (17, 42, 67 and 92 from
+/// its start), each leaving one way through that moves from row to row: an edge, the middle, the
+/// other edge. A runner that keeps to one sideways position, kerbs included, meets a piece at least
+/// every 50 units, and one anywhere across the track reaches the next way through in time. The
+/// first row always leaves an edge open and the last the middle, so the rhythm holds from one
+/// segment into the next, whichever follows. Coins mark the ways through; boost pads speed up the
+/// line between them, jump pads lift over a row's middle.
+/// </summary>
 public static class WinterLayouts
 {
     public static IReadOnlyList<SegmentLayout> All { get; } = Build();
@@ -15,122 +24,73 @@ public static class WinterLayouts
         [
             new("Snowdrift lanes", t,
             [
-                Coins(0, 6, 5),
-                Snow(-2.5f, 16, 3), Snow(2.5f, 16, 3),
-                Wall(-2.9f, -1, 26), Spikes(2.6f, 26, 2.4f),
-                Snow(0, 36),
-                Spinner(-2.5f, 44), Spinner(2.5f, 44),
-                Boost(0, 54),
-                Stack(-2.4f, 66), Snow(2.5f, 66),
-                Coins(2.5f, 70, 5),
-                Wall(1, 2.9f, 84), Spikes(-2.8f, 84, 2.4f),
-                Snow(0, 92, 3),
+                Coins(-2.9f, 9, 3), Snow(-2.7f, 29), Spikes(-0.375f, 17, 2.75f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+                Coins(0, 34, 3), Spikes(-2.5625f, 42, 2.875f), Spikes(2.5625f, 42, 2.875f),
+                Coins(2.9f, 59, 3), Snow(2.7f, 79), Spikes(0.375f, 67, 2.75f), Spikes(-2.5f, 67, 3),
+                Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
             new("Ice walls", t,
             [
-                Coins(-2, 6, 5),
-                Wall(-2.9f, -1.5f, 18), Coins(2.2f, 20, 3),
-                Spinner(-2.5f, 24),
-                Wall(1.5f, 2.9f, 30), Coins(-2.2f, 32, 3),
-                Spinner(2.5f, 36),
-                Wall(-2.9f, -1.5f, 42),
-                Snow(0, 54, 3),
-                Boost(-2.5f, 64),
-                Spikes(0, 74, 2.4f),
-                Wall(-2.9f, -1.4f, 86), Wall(1.4f, 2.9f, 86),
-                Snow(0, 92),
+                Coins(-2.9f, 9, 3), Spikes(-0.375f, 17, 2.75f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+                Coins(2.9f, 34, 3), Snow(2.7f, 54), Spikes(0.375f, 42, 2.75f), Spikes(-2.5f, 42, 3),
+                Coins(-2.9f, 59, 3), Spikes(-0.375f, 67, 2.75f), Spikes(2.05f, 67, 2.1f), Barrel(3.55f, 67),
+                Coins(0, 84, 3), Snow(0, 77, 2.6f), Wall(-4, -3.25f, 92), Spikes(-2.1875f, 92, 2.125f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
             new("Snowman alley", t,
             [
-                Coins(0, 6, 4),
-                Barrel(-2.5f, 20), Barrel(-1.5f, 20), Barrel(2.5f, 24), Barrel(1.5f, 24),
-                Stack(0, 36),
-                Snow(-3, 40, 2), Snow(3, 40, 2),
-                Coins(-3, 44, 4), Coins(3, 44, 4),
-                Jump(0, 56), CoinArc(0, 58, 4), Spikes(0, 64, 2.4f),
-                Wall(-2.9f, -1, 74), Wall(1, 2.9f, 74),
-                Coins(0, 80, 5), Spinner(-2.6f, 86), Barrel(2.6f, 86),
+                Coins(-2.9f, 9, 3), Stack(-0.3f, 17), Spikes(2.625f, 17, 2.75f),
+                Coins(0, 34, 3), Snow(0, 54), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Stack(0.3f, 67), Spikes(-2.625f, 67, 2.75f),
+                Coins(0, 84, 3), Spikes(-2.5625f, 92, 2.875f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
             new("Icicle field", t,
             [
-                Coins(2.5f, 6, 4),
-                Coins(0, 16, 12),
-                Spikes(-2.5f, 18, 3), Spikes(2.5f, 24, 3), Spikes(-2.5f, 30, 3), Spikes(2.5f, 36, 3),
-                Boost(0, 48),
-                Spinner(-2, 60), Spinner(2, 60),
-                Snow(0, 70, 3),
-                Wall(-2.9f, -1, 80), Spikes(2.6f, 80, 2.4f),
-                Coins(0, 84, 4), Snow(-2.5f, 90),
+                Coins(-2.9f, 9, 3), Snow(-2.7f, 29), Spikes(-0.375f, 17, 2.75f), Spikes(2.5f, 17, 3),
+                Coins(0, 34, 3), Spikes(-2.5625f, 42, 2.875f), Spikes(2.5625f, 42, 2.875f),
+                Coins(2.9f, 59, 3), Spikes(0.375f, 67, 2.75f), Spikes(-2.5f, 67, 3),
+                Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
             new("Pine gates", t,
             [
-                Coins(0, 6, 4),
-                Wall(-2.9f, -1.2f, 20), Wall(1.2f, 2.9f, 20),
-                Snow(0, 24, 2.4f),
-                Wall(-2.9f, -1.9f, 36), Spinner(0.5f, 47),
-                Boost(2.6f, 46),
-                Stack(2.4f, 58), Spikes(-2.6f, 58, 2.4f),
-                Coins(0, 62, 5),
-                Coins(0, 74, 4),
-                Wall(-2.9f, -1.2f, 76), Wall(1.2f, 2.9f, 76), Wall(-2.9f, -1.2f, 80), Wall(1.2f, 2.9f, 80),
-                Snow(0, 90, 3),
+                Coins(-2.9f, 9, 3), Spikes(-1.125f, 17, 1.25f), Spinner(0.25f, 17.25f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+                Coins(0, 34, 3), Snow(0, 54), Spinner(-1.875f, 42.25f), Spikes(-3.3125f, 42, 1.375f), Spikes(2.1875f, 42, 2.125f), Wall(3.25f, 4, 42),
+                Coins(2.9f, 59, 3), Spikes(1.125f, 67, 1.25f), Spinner(-0.25f, 67.25f), Spikes(-2.05f, 67, 2.1f), Barrel(-3.55f, 67),
+                Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
             new("Frozen boosts", t,
             [
-                Boost(0, 10), Coins(0, 16, 5),
-                Spinner(-2.5f, 28), Spinner(2.5f, 28),
-                Boost(-2.5f, 40), Boost(2.5f, 40),
-                Barrel(0, 50), Snow(-2.5f, 52), Snow(2.5f, 52),
-                Wall(-2.9f, -1, 62), Spinner(2.6f, 62),
-                Boost(0, 72),
-                Jump(-2.5f, 80), CoinArc(-2.5f, 82, 4), Spikes(-2.5f, 88, 2.4f), Wall(1, 2.9f, 88),
-                Coins(0, 92, 3),
+                Coins(2.9f, 9, 3), Spinner(1, 17.25f), Spikes(-1.425f, 17, 3.35f), Barrel(-3.55f, 17),
+                Coins(0, 34, 3), Boost(0, 30), Spikes(-3.3125f, 42, 1.375f), Spinner(-1.875f, 42.25f), Spinner(1.875f, 42.25f), Spikes(3.3125f, 42, 1.375f),
+                Coins(-2.9f, 59, 3), Snow(-2.7f, 79), Spikes(-0.375f, 67, 2.75f), Spinner(1.75f, 67.25f), Spikes(3.25f, 67, 1.5f),
+                Coins(0, 84, 3), Boost(0, 80), Wall(-4, -3.25f, 92), Spikes(-2.1875f, 92, 2.125f), Spinner(1.875f, 92.25f), Spikes(3.3125f, 92, 1.375f),
             ]),
             new("Snowy hollow", t,
             [
-                Coins(-2, 6, 6), Coins(2, 6, 6),
-                Snow(0, 22, 3),
-                Stack(-2.4f, 32), Barrel(2.5f, 32),
-                Coins(0, 36, 6),
-                Jump(0, 52), CoinArc(0, 54, 4), Barrel(0, 60),
-                Snow(-2.5f, 66), Snow(2.5f, 66),
-                Spinner(0, 78),
-                Coins(0, 84, 4), Wall(-2.9f, -1, 90), Wall(1, 2.9f, 90),
+                Coins(-2.9f, 9, 3), Barrel(-1.3f, 17), Spikes(0.125f, 17, 1.75f), Spinner(1.75f, 17.25f), Spikes(3.25f, 17, 1.5f),
+                Coins(0, 34, 3), Snow(0, 54), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(2.9f, 59, 3), Barrel(1.3f, 67), Spikes(-0.125f, 67, 1.75f), Spinner(-1.75f, 67.25f), Spikes(-3.25f, 67, 1.5f),
+                Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
         ];
 
-        var pass = SegmentLayout.SplitRun("Blizzard pass", t,
+        var run = SegmentLayout.SplitRun("Blizzard pass", t,
         [
-            Coins(0, 6, 5),
-            Snow(-2.5f, 14, 3), Snow(2.5f, 14, 3),
-            Wall(-2.9f, -1, 24), Spikes(2.6f, 24, 2.4f),
-            Boost(-2.5f, 46),
-            Spinner(0, 51),
-            Stack(2.4f, 56), Barrel(-3, 56), Coins(-1.5f, 58, 4),
-            Coins(0, 66, 5),
-            Wall(-2.9f, -1.2f, 70), Wall(1.2f, 2.9f, 70), Wall(-2.9f, -1.2f, 74), Wall(1.2f, 2.9f, 74),
-            Snow(0, 84, 3),
-            Spikes(-2.6f, 92, 2.4f), Spikes(2.6f, 92, 2.4f),
+            Coins(-2.9f, 9, 3), Snow(-2.7f, 29), Spikes(-0.375f, 17, 2.75f), Spikes(2.05f, 17, 2.1f), Barrel(3.55f, 17),
+            Coins(0, 34, 3), Spikes(-2.5625f, 42, 2.875f), Spikes(2.5625f, 42, 2.875f),
+            Coins(2.9f, 59, 3), Spikes(0.375f, 67, 2.75f), Spikes(-2.5f, 67, 3),
+            Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
 
-            Coins(0, 104, 3),
-            Spinner(-2.5f, 110), Spinner(2.5f, 116), Spinner(-2.5f, 122), Spinner(2.5f, 128),
-            Boost(0, 140),
-            Jump(2.5f, 150), CoinArc(2.5f, 152, 4), Spikes(2.5f, 158, 2.4f), Wall(-2.9f, -1, 158),
-            Snow(0, 166, 3),
-            Coins(0, 172, 5), Stack(-2.4f, 178), Stack(2.4f, 178),
-            Wall(-2.9f, -1.5f, 192), Wall(1.5f, 2.9f, 192),
+            Coins(2.9f, 109, 3), Spinner(1, 117.25f), Spikes(-1.425f, 117, 3.35f), Barrel(-3.55f, 117),
+            Coins(0, 134, 3), Boost(0, 130), Spikes(-3.3125f, 142, 1.375f), Spinner(-1.875f, 142.25f), Spinner(1.875f, 142.25f), Spikes(3.3125f, 142, 1.375f),
+            Coins(-2.9f, 159, 3), Snow(-2.7f, 179), Stack(-0.3f, 167), Spikes(2.625f, 167, 2.75f),
+            Coins(0, 184, 3), Stack(-2.5f, 192), Stack(2.5f, 192),
 
-            Snow(-2.5f, 206), Snow(2.5f, 206),
-            Coins(2, 212, 2), Spikes(-2, 217, 4),
-            Coins(-2, 222, 2), Spikes(2, 226, 4),
-            Boost(0, 238),
-            Barrel(-2.5f, 250), Barrel(-1.5f, 250), Barrel(1.5f, 254), Barrel(2.5f, 254),
-            Coins(0, 262, 5),
-            Wall(-2.9f, -1.2f, 266), Wall(1.2f, 2.9f, 266), Wall(-2.9f, -1.2f, 270), Wall(1.2f, 2.9f, 270),
-            Spinner(-2.6f, 282), Spinner(2.6f, 282),
-            Coins(0, 286, 3), Snow(0, 292, 3),
+            Coins(-2.9f, 209, 3), Spikes(-1.125f, 217, 1.25f), Spinner(0.25f, 217.25f), Spikes(2.05f, 217, 2.1f), Barrel(3.55f, 217),
+            Coins(0, 234, 3), Snow(0, 227, 2.6f), Wall(-4, -3.25f, 242), Spikes(-2.1875f, 242, 2.125f), Spinner(1.875f, 242.25f), Spikes(3.3125f, 242, 1.375f),
+            Coins(2.9f, 259, 3), Snow(2.7f, 279), Spikes(0.375f, 267, 2.75f), Spikes(-2.05f, 267, 2.1f), Barrel(-3.55f, 267),
+            Coins(0, 284, 3), Spikes(-2.5625f, 292, 2.875f), Spikes(2.5625f, 292, 2.875f),
         ]);
 
-        return [.. singles, .. pass];
+        return [.. singles, .. run];
     }
 }
