@@ -23,6 +23,7 @@ internal static class DrawFigures
     private const string CpuPrefix = "draw_frame_cpu_ms ";
     private const int TimedFrames = 300;
     private const int Starts = 7;
+    private const string Seed = "7";
 
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
@@ -80,7 +81,9 @@ internal static class DrawFigures
 
     private static (double Ms, double Bytes, double Draws, double Triangles, double CpuMs) DrawFrame(string display, string size, params string[] options)
     {
-        var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", size };
+        // One seed for every launch: the race (its theme, its track) is the same in each, so the
+        // figures of different launches and builds compare.
+        var arguments = new List<string> { "--bench-draw", TimedFrames.ToString(CultureInfo.InvariantCulture), "--size", size, "--seed", Seed };
         arguments.AddRange(options);
 
         using var game = StartGame(display, arguments);
