@@ -117,7 +117,7 @@ internal static class HeadlessGame
                 stalled++;
                 Console.Error.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"critter-race: race {race.Race} of seed {seed} stalled: no results after {race.RaceSeconds:0} s of race time ({(race.Finished ? "the player had finished" : "the player stood at z " + race.PlayerZ.ToString("0.0", CultureInfo.InvariantCulture))}); it was stopped and the next race started"));
+                    $"critter-race: race {race.Race} of seed {seed} stalled: no results after {race.SecondsSincePlay:0} s of race time ({(race.Finished ? "the player had finished" : "the player stood at z " + race.PlayerZ.ToString("0.0", CultureInfo.InvariantCulture))}); it was stopped and the next race started"));
             }
         }
 

@@ -235,7 +235,7 @@ internal static class WindowedGame
     /// F2 saves the next drawn frame under "screenshots" in the data folder and prints where;
     /// returns the path of a capture still to be reported.
     /// </summary>
-    private static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
+    internal static string? TakeScreenshots(RaylibBackend backend, string dataFolder, string? pending)
     {
         if (pending is not null && backend.CaptureOutcome is { } outcome)
         {

@@ -27,7 +27,7 @@ public sealed class ReplayCommandTests
 
             // A few at a time: each is a process of its own.
             var replayed = new string[files.Length];
-            Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 5 }, i =>
+            Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
             {
                 using var replay = GameProcess.Start(null, "--headless", "--replay", files[i]);
                 Assert.True(replay.WaitForExit(TimeSpan.FromMinutes(2)) && replay.ExitCode == 0, replay.Describe());

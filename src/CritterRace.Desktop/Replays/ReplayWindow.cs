@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using CritterRace.Engine.Hosting;
+using CritterRace.Game;
 using CritterRace.Game.Replays;
 
 namespace CritterRace.Desktop.Replays;
@@ -37,14 +39,36 @@ internal static class ReplayWindow
         }
 
         var last = Stopwatch.GetTimestamp();
+        string? pendingShot = null;
         while (!backend.CloseRequested && !viewer.Left)
         {
             var now = Stopwatch.GetTimestamp();
             viewer.Frame((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
+            pendingShot = TakeScreenshot(backend, pendingShot);
         }
 
         return 0;
+    }
+
+    /// <summary>F2 saves the frame under "screenshots" in the player's data folder, as in play; only that folder is touched.</summary>
+    private static string? TakeScreenshot(RaylibBackend backend, string? pending)
+    {
+        if (!backend.ScreenshotKeyPressed && pending is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return WindowedGame.TakeScreenshots(backend, DataFolder.Prepare(CritterRaceGame.DataFolderNames, null), pending);
+        }
+        catch (DataFolderUnavailableException ex)
+        {
+            backend.ScreenshotKeyPressed = false;
+            Console.Error.WriteLine($"critter-race: no screenshot: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>The replay at <paramref name="path"/>, or null and the reason after one line on standard error saying why it is refused.</summary>

@@ -29,9 +29,6 @@ public static class PodiumFraming
     /// <summary>The view is planned for the narrowest window the game lays out for.</summary>
     public const float Aspect = 16f / 9f;
 
-    private static readonly float[] Heights = [0f, RunnerHeight];
-    private static readonly float[] Sides = [-RunnerHalfWidth, RunnerHalfWidth];
-
     /// <summary>Downward tilt of the view.</summary>
     private const float Pitch = 0.36f;
 
@@ -94,17 +91,17 @@ public static class PodiumFraming
     /// <summary>The corners of the box a runner on <paramref name="spot"/> fills: feet and ears, both sides.</summary>
     public static IEnumerable<Vector3> RunnerCorners(Vector3 spot)
     {
-        foreach (var y in Heights)
+        for (var corner = 0; corner < 8; corner++)
         {
-            foreach (var x in Sides)
-            {
-                foreach (var z in Sides)
-                {
-                    yield return spot + new Vector3(x, y, z);
-                }
-            }
+            yield return Corner(spot, corner);
         }
     }
+
+    /// <summary>Corner <paramref name="index"/> (0 to 7) of the box a runner on <paramref name="spot"/> fills.</summary>
+    private static Vector3 Corner(Vector3 spot, int index) => spot + new Vector3(
+        (index & 1) == 0 ? -RunnerHalfWidth : RunnerHalfWidth,
+        (index & 2) == 0 ? 0f : RunnerHeight,
+        (index & 4) == 0 ? -RunnerHalfWidth : RunnerHalfWidth);
 
     private static bool AllInView(ReadOnlySpan<Vector3> spots, Vector3 position, Vector3 target)
     {
@@ -114,11 +111,12 @@ public static class PodiumFraming
             return false;
         }
 
+        // Planned in the frame the podium starts, which may be a race frame: nothing allocated.
         foreach (var spot in spots)
         {
-            foreach (var corner in RunnerCorners(spot))
+            for (var corner = 0; corner < 8; corner++)
             {
-                var (x, y, _) = Project(corner, position, target);
+                var (x, y, _) = Project(Corner(spot, corner), position, target);
                 if (MathF.Abs(x) > Margin || MathF.Abs(y) > Margin)
                 {
                     return false;

@@ -1,6 +1,9 @@
 namespace CritterRace.Game.Headless;
 
-/// <summary>What one race on autopilot came to.</summary>
+/// <summary>
+/// What one driven race came to, as the race line reports it. <see cref="SecondsSincePlay"/> counts
+/// the whole drive from the Play press, countdown included (the simulator's race seconds start at "Go!").
+/// </summary>
 public sealed record RaceOutcome(
     int Race,
     string Theme,
@@ -12,7 +15,7 @@ public sealed record RaceOutcome(
     int CollectedCoins,
     int Bonus,
     int CoinBalance,
-    float RaceSeconds,
+    float SecondsSincePlay,
     bool Stalled = false,
     float PlayerZ = 0f,
     ulong Trace = 0);

@@ -48,15 +48,12 @@ internal sealed class AppendOnlyLog(string? dataFolder, string fileName, GameLog
                 _fileBytes = new FileInfo(path).Length;
             }
 
-            File.AppendAllText(path, line + "\n");
-
-            // ASCII: characters are bytes here.
-            _fileBytes += line.Length + 1;
+            _fileBytes = Write(path, line);
             _reported = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Measured again at the next line: the failure may have left the file at any length.
+            // Measured again at the next line.
             _fileBytes = -1;
             if (!_reported)
             {
@@ -66,5 +63,35 @@ internal sealed class AppendOnlyLog(string? dataFolder, string fileName, GameLog
                     : $"cannot write {fileName} in the data folder ({GameLog.Describe(ex)}); its lines are kept for this run only");
             }
         }
+    }
+
+    /// <summary>
+    /// Appends the line in one write and returns the file's new length. A disk that takes only
+    /// part of it (full) gets that part back, so the next line starts on a line of its own.
+    /// </summary>
+    private static long Write(string path, string line)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var before = file.Seek(0, SeekOrigin.End);
+        try
+        {
+            file.Write(bytes);
+        }
+        catch (IOException)
+        {
+            try
+            {
+                file.SetLength(before);
+            }
+            catch (IOException)
+            {
+                // Shortening needs no room; a disk that refuses even that keeps the torn line.
+            }
+
+            throw;
+        }
+
+        return before + bytes.Length;
     }
 }

@@ -48,7 +48,7 @@ public sealed class FrameRateTests(ITestOutputHelper output)
         Assert.Empty(reference.WallPasses);
         Assert.Equal(PlaceClass(reference.Outcome.Place), PlaceClass(race.Outcome.Place));
         Assert.InRange(race.Outcome.CollectedCoins, reference.Outcome.CollectedCoins - 3, reference.Outcome.CollectedCoins + 3);
-        Assert.Equal(reference.Outcome.RaceSeconds, race.Outcome.RaceSeconds, 5f);
+        Assert.Equal(reference.Outcome.SecondsSincePlay, race.Outcome.SecondsSincePlay, 5f);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class FrameRateTests(ITestOutputHelper output)
     private sealed record RaceRun(RaceOutcome Outcome, List<string> WallPasses)
     {
         public override string ToString() =>
-            $"finished {Outcome.Finished}, place {Outcome.Place}, coins {Outcome.CollectedCoins}, {Outcome.RaceSeconds:0.0} s, wall passes {WallPasses.Count}";
+            $"finished {Outcome.Finished}, place {Outcome.Place}, coins {Outcome.CollectedCoins}, {Outcome.SecondsSincePlay:0.0} s, wall passes {WallPasses.Count}";
     }
 
     /// <summary>The highest point its target reaches, checked every game frame.</summary>

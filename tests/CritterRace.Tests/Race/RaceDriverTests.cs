@@ -32,7 +32,7 @@ public sealed class RaceDriverTests
             Assert.True(outcome.Stalled);
             Assert.Equal(0, outcome.Place);
             Assert.Equal(0, outcome.Bonus);
-            Assert.Equal(200f / 60f, outcome.RaceSeconds, 1e-3f);
+            Assert.Equal(200f / 60f, outcome.SecondsSincePlay, 1e-3f);
             Assert.InRange(outcome.Rivals.Count, 3, 6);
             Assert.All(outcome.Rivals, r => Assert.NotEqual(InteligenceLevel.None, r.Level));
         }

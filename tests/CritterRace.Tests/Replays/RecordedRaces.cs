@@ -42,6 +42,6 @@ internal static class RecordedRaces
     public static (ulong Trace, int Frames) Play(Replay replay, float? displayFrameSeconds = null)
     {
         var race = ReplayRace.Play(replay, displayFrameSeconds);
-        return (race.Trace, (int)MathF.Round(race.RaceSeconds * 60f));
+        return (race.Trace, (int)MathF.Round(race.SecondsSincePlay * 60f));
     }
 }

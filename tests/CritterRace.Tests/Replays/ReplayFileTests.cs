@@ -36,8 +36,8 @@ public sealed class ReplayFileTests
 
         var bytes = ReplayFile.ToBytes(replay);
 
-        Assert.True(race.RaceSeconds > 30f, $"the race took only {race.RaceSeconds} s");
-        Assert.True(bytes.Length < 10_000 * race.RaceSeconds / 60f, $"{bytes.Length} bytes for {race.RaceSeconds} s");
+        Assert.True(race.SecondsSincePlay > 30f, $"the race took only {race.SecondsSincePlay} s");
+        Assert.True(bytes.Length < 10_000 * race.SecondsSincePlay / 60f, $"{bytes.Length} bytes for {race.SecondsSincePlay} s");
     }
 
     public static TheoryData<int> Tenths => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];

@@ -20,7 +20,7 @@ public sealed class ReplayPlaybackTests
             var (trace, frames) = RecordedRaces.Play(ReplayFile.FromBytes(ReplayFile.ToBytes(replay)));
             Assert.True(race.Finished, $"race {race.Race} did not finish");
             Assert.Equal(race.Trace, trace);
-            Assert.Equal((int)Math.Round(race.RaceSeconds * 60f), frames);
+            Assert.Equal((int)Math.Round(race.SecondsSincePlay * 60f), frames);
         }
     }
 

@@ -57,6 +57,31 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Fact]
+    public void LogThatCannotBeWritten_IsSaidOnScreenOnce_ForAFewSeconds()
+    {
+        File.WriteAllText(_folder.File(GameLog.FileName), string.Empty);
+        using (new ReadOnlyFile(_folder.File(GameLog.FileName)))
+        {
+            using var host = new Host(new HostOptions { DataFolder = _folder.Path, Seed = 3, LogConsole = TextWriter.Null, RethrowComponentErrors = true }, new HeadlessBackend(), CritterRaceGame.CreateScenes());
+            host.Runtime.Services.Set<IVibration>(new CountingVibration());
+            host.Start(CritterRaceGame.RaceScene);
+            host.Step(2);
+
+            var notice = host.FindComponent<SaveNotice>()!;
+            Assert.True(notice.Strip!.ActiveInHierarchy);
+            Assert.Equal(SaveNotice.LogLead + "writing is not allowed there", notice.Text!.Text);
+
+            host.Step((int)(SaveNotice.LogNoticeSeconds * 60) + 10);
+            Assert.False(notice.Strip.ActiveInHierarchy);
+
+            // Once: a new scene does not say it again while the spell lasts.
+            host.Runtime.ReloadScene();
+            host.Step(3);
+            Assert.False(host.FindComponent<SaveNotice>()!.Strip!.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void Notice_FollowsTheStore_ShowingAndHidingAsSavingFailsAndRecovers()
     {
         var store = new FailingStore();

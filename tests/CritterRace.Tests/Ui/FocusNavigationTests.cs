@@ -1,4 +1,5 @@
 using CritterRace.Engine.Input;
+using CritterRace.Engine.Scenes;
 using CritterRace.Engine.Storage;
 using CritterRace.Engine.Ui;
 using CritterRace.Game.Menus;
@@ -29,7 +30,7 @@ public sealed class FocusNavigationTests
     [InlineData("pause", "Down Down Down Down", PauseMenuBuilder.QuitButton)]
     [InlineData("results", "", RaceUiBuilder.RetryButton)]
     [InlineData("results", "Up Up", RaceUiBuilder.RetryButton)]
-    public void Steps_MoveTheFocus_AmongTheButtonsOfTheScreenOnTop(string screen, string keys, string focused)
+    public void Steps_MoveTheFocus_AmongTheButtonsOfTheScreenOnTop_AndEnterPressesThatOne(string screen, string keys, string focused)
     {
         using var race = Open(screen);
         foreach (var key in Keys(keys))
@@ -39,6 +40,41 @@ public sealed class FocusNavigationTests
 
         Assert.Equal(focused, race.Runtime.Ui.FocusedButton?.Object.Name);
         Assert.Equal(keys.Length > 0, race.Runtime.Ui.FocusVisible);
+
+        var button = race.Runtime.Ui.FocusedButton!;
+        var clicks = ClickCounts(race);
+        Press(race, "Enter", InputDevice.Keyboard);
+
+        // Read off the buttons themselves: a press that reloads the scene takes them out of it.
+        foreach (var (other, count) in clicks)
+        {
+            Assert.Equal(other == button ? count + 1 : count, other.ClickCount);
+        }
+    }
+
+    /// <summary>Clicks so far of every button in the scene, shown or not.</summary>
+    private static Dictionary<Button, int> ClickCounts(RaceSceneHost race)
+    {
+        var counts = new Dictionary<Button, int>();
+        foreach (var root in race.Runtime.Roots)
+        {
+            Count(root, counts);
+        }
+
+        return counts;
+    }
+
+    private static void Count(SceneObject node, Dictionary<Button, int> counts)
+    {
+        if (node.GetComponent<Button>() is { } button)
+        {
+            counts[button] = button.ClickCount;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Count(node.Child(i), counts);
+        }
     }
 
     [Theory]
