@@ -55,10 +55,11 @@ internal sealed partial class X11Display : IDisposable
     }
 
     /// <summary>
-    /// Whether the server lets GL clients draw on a graphics card directly (DRI3 or DRI2): a
-    /// server without either, such as a virtual frame buffer, gets its GL drawn in software.
+    /// Whether the server lets GL clients draw on a graphics card directly: DRI3 or DRI2 for the
+    /// open drivers, NV-GLX for NVIDIA's own. A server with none of them, such as a virtual frame
+    /// buffer, gets its GL drawn in software.
     /// </summary>
-    public bool OffersDirectRendering() => HasExtension("DRI3") || HasExtension("DRI2");
+    public bool OffersDirectRendering() => HasExtension("DRI3") || HasExtension("DRI2") || HasExtension("NV-GLX");
 
     private bool HasExtension(string name) => XQueryExtension(_display, name, out _, out _, out _) != 0;
 

@@ -25,7 +25,7 @@ internal sealed class PictureTarget : IDisposable
 
     public unsafe PictureTarget(int width, int height, TextureFilter filter)
     {
-        Target = Raylib.LoadRenderTexture(width, height);
+        Target = LoadColorOnly(width, height);
         Raylib.SetTextureFilter(Target.Texture, filter);
         if (!_copyUnavailable)
         {
@@ -88,6 +88,41 @@ internal sealed class PictureTarget : IDisposable
         }
 
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// A target with a colour texture and no depth buffer: pictures are drawn flat, one over
+    /// another, and never test depth, while the window library's own kind would hold a depth
+    /// buffer as large as the colour (16 MB for the 2048 by 2048 atlas, cleared with every
+    /// picture). Where the GL refuses the plain kind, the library's own is made.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorOnly(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        var color = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(framebuffer, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(color.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return new RenderTexture2D { Id = framebuffer, Texture = color };
     }
 
     public void Dispose()
