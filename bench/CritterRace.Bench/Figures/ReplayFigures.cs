@@ -6,7 +6,8 @@ namespace CritterRace.Bench.Figures;
 /// <summary>
 /// Replays of whole races on autopilot: the time to write a one-minute race's replay (encoded,
 /// compressed, written to a file and put in place, as the folder's worker does it, off the
-/// frame), the encoding and compression alone, and that file's size in bytes.
+/// frame), the encoding and compression alone, that file's size in bytes, and what recording
+/// adds to each game frame.
 /// </summary>
 internal static class ReplayFigures
 {
@@ -14,6 +15,7 @@ internal static class ReplayFigures
 
     public static IReadOnlyList<(string Key, double? Value)> Measure()
     {
+        var recordMicros = RecordFrameMicros();
         var replay = OneMinuteRace();
         var folder = Path.Combine(Path.GetTempPath(), "critter-race-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -33,12 +35,45 @@ internal static class ReplayFigures
 
             // The part of it that is the game's own work, without the disk.
             var encodeMicros = Bench.Measure.MedianMicroseconds(() => ReplayFile.ToBytes(replay), samples: 31, batch: 5, warmup: 20);
-            return [("replay_write_ms", writeMicros / 1000.0), ("replay_encode_ms", encodeMicros / 1000.0), ("replay_bytes", bytes)];
+            return
+            [
+                ("replay_write_ms", writeMicros / 1000.0), ("replay_encode_ms", encodeMicros / 1000.0), ("replay_bytes", bytes),
+                ("replay_record_frame_us", recordMicros),
+            ];
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// What the recorder adds to a game frame in a race under way: its input-stage step, timed on
+    /// its own, a few hundred frames' worth at a time (the race's own frames in between).
+    /// </summary>
+    private static double RecordFrameMicros()
+    {
+        ReplayRecorder? recorder = null;
+        using var host = RaceHost.Start(RaceSetup.For(0, 3, level: 12), started => recorder = new ReplayRecorder(started, 3));
+        using var driver = new RaceDriver(host);
+        var race = driver.Begin();
+        race.RunUntil(RaceStops.AfterFrames(600));
+        var timings = new List<double>();
+        for (var sample = 0; sample < 31; sample++)
+        {
+            // Steps of the race between samples keep the list's room as play leaves it.
+            race.RunUntil(RaceStops.AfterFrames(race.Frames + 10));
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var i = 0; i < 200; i++)
+            {
+                recorder!.OnInputSampled();
+            }
+
+            timings.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds / 200);
+        }
+
+        timings.Sort();
+        return timings[timings.Count / 2];
     }
 
     /// <summary>The first minute of a race's recording, from its build: the menu's second, the countdown and the running.</summary>

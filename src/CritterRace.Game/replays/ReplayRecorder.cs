@@ -55,6 +55,9 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>The last race whose recording ended; null before the first.</summary>
     public Replay? LastReplay { get; private set; }
 
+    /// <summary>Frames recorded of the race being recorded.</summary>
+    internal int FramesRecorded => _frames.Count;
+
     /// <summary>True while a race is being recorded.</summary>
     public bool IsRecording => _recording;
 
@@ -109,7 +112,8 @@ public sealed class ReplayRecorder : IDisposable
         }
     }
 
-    private void OnInputSampled()
+    /// <summary>What recording adds to every game frame: this frame's input, taken at its input stage (the bench times it).</summary>
+    internal void OnInputSampled()
     {
         if (!_recording)
         {
