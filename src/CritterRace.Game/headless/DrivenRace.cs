@@ -79,6 +79,8 @@ public sealed class DrivenRace
 
     internal bool IsRunning { get; private set; }
 
+    internal bool HasStopped => _stopReached;
+
     /// <summary>
     /// Runs game frames (display frames when the driver drives as a display) until
     /// <paramref name="stop"/> is reached after one of them, or until

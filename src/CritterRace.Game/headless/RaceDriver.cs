@@ -119,7 +119,8 @@ public sealed class RaceDriver : IDisposable
 
     private void OnFrameEnded()
     {
-        if (_current is { IsRunning: true } race)
+        // Frames a display frame runs on past the stop belong to no race: no trace, no callback.
+        if (_current is { IsRunning: true, HasStopped: false } race)
         {
             race.TakeFrame();
             FrameEnded?.Invoke(race);

@@ -63,6 +63,13 @@ public sealed class RaceDriverTests
 
             // Held right through the keyboard's path from "Go!" on: the runner went right.
             Assert.True(race.Player!.Transform.Position.X > 1f, $"the runner stood at x {race.Player.Transform.Position.X}");
+
+            // A stop reached inside a display frame ends the race's frames there: the frames the
+            // display frame runs after it are neither counted, traced nor reported.
+            Assert.True(race.RunUntil(RaceStops.AtPlayerFinish));
+            Assert.Equal(race.Frames, frameEnds);
+            Assert.Equal(race.Frames, race.Trace.Frames);
+            Assert.True(input.Frames >= race.Frames);
         }
 
         Assert.True(input.Released);
