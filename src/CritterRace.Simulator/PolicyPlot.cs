@@ -76,7 +76,8 @@ public static class PolicyPlot
 
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
         plot.Axes.Margins(bottom: 0);
-        plot.ShowLegend(Alignment.UpperRight);
+        // Above the middle places, clear of the wins on the left and the races not finished on the right.
+        plot.ShowLegend(Alignment.UpperCenter);
         plot.Title("Player's place by how the controls were handled");
         plot.XLabel("place");
         plot.YLabel("share of races (%)");

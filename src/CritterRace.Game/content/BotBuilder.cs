@@ -44,12 +44,12 @@ public static class BotBuilder
     /// </summary>
     public static readonly IReadOnlyList<Vector3> StartSlots =
     [
-        new(-2.5f, 0f, 116f),
-        new(2.5f, 0f, 107f),
-        new(-1.2f, 0f, 98f),
-        new(1.2f, 0f, 89f),
-        new(-3.3f, 0f, 80f),
-        new(3.3f, 0f, 71f),
+        new(-2.5f, 0f, 122f),
+        new(2.5f, 0f, 113f),
+        new(-1.2f, 0f, 104f),
+        new(1.2f, 0f, 95f),
+        new(-3.3f, 0f, 86f),
+        new(3.3f, 0f, 77f),
     ];
 
     /// <summary>

@@ -103,11 +103,10 @@ public static class RaceSimulator
 
             if (allIn && Fallback is not null)
             {
+                // The whole field is in: it gets its time to reach the spots even when the last
+                // one came in just before the limit, which is for runners still out on the track.
                 _settled += dt;
-                if (_settled >= SettleSeconds || AllOnSpots(Runners))
-                {
-                    return true;
-                }
+                return _settled >= SettleSeconds || AllOnSpots(Runners);
             }
 
             return race.RaceSeconds >= RaceLimitSeconds;

@@ -39,7 +39,7 @@ public static class DesertLayouts
             new("Barrel depot", t,
             [
                 Coins(-2.9f, 9, 3), Stack(-0.3f, 17), Spikes(2.625f, 17, 2.75f),
-                Coins(0, 34, 3), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Stack(0.3f, 67), Spikes(-2.625f, 67, 2.75f),
                 Coins(0, 84, 3), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
@@ -76,7 +76,7 @@ public static class DesertLayouts
             Coins(-2.9f, 109, 3), Spikes(-0.375f, 117, 2.75f), Spikes(2.05f, 117, 2.1f), Barrel(3.55f, 117),
             Coins(0, 134, 3), Boost(0, 153), Spikes(-2.5625f, 142, 2.875f), Spikes(2.5625f, 142, 2.875f),
             Coins(2.9f, 159, 3), Barrel(1.3f, 167), Spikes(-0.125f, 167, 1.75f), Spinner(-1.75f, 167.25f), Spikes(-3.25f, 167, 1.5f),
-            Coins(0, 184, 3), Stack(-2.5f, 192), Stack(2.5f, 192),
+            Coins(0, 184, 3), Barrel(-3.4f, 192), Barrel(-2.5f, 192), Spikes(-1.55f, 192, 0.9f), Spikes(1.55f, 192, 0.9f), Barrel(2.5f, 192), Barrel(3.4f, 192),
 
             Coins(2.9f, 209, 3), Spikes(0.375f, 217, 2.75f), Spikes(-2.5f, 217, 3),
             Coins(0, 234, 3), Boost(0, 230), Spikes(-2.5625f, 242, 2.875f), Spikes(2.5625f, 242, 2.875f),

@@ -32,7 +32,7 @@ public static class ForestLayouts
             new("Barrel alley", t,
             [
                 Coins(-2.9f, 9, 3), Stack(-0.3f, 17), Spikes(2.625f, 17, 2.75f),
-                Coins(0, 34, 3), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Stack(0.3f, 67), Spikes(-2.625f, 67, 2.75f),
                 Coins(0, 84, 3), Boost(0, 80), Spikes(-2.5625f, 92, 2.875f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
@@ -53,7 +53,7 @@ public static class ForestLayouts
             new("Barrel stacks", t,
             [
                 Coins(2.9f, 9, 3), Stack(0.3f, 17), Spikes(-2.625f, 17, 2.75f),
-                Coins(0, 34, 3), Boost(0, 53), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Boost(0, 53), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(-2.9f, 59, 3), Stack(-0.3f, 67), Spikes(2.625f, 67, 2.75f),
                 Coins(0, 84, 3), Spinner(-1.875f, 92.25f), Spikes(-3.3125f, 92, 1.375f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
@@ -91,7 +91,7 @@ public static class ForestLayouts
             new("Barrel slalom", t,
             [
                 Coins(2.9f, 9, 3), Barrel(1.3f, 17), Spikes(-0.125f, 17, 1.75f), Spinner(-1.75f, 17.25f), Spikes(-3.25f, 17, 1.5f),
-                Coins(0, 34, 3), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(-2.9f, 59, 3), Boost(-2.7f, 78), Barrel(-1.3f, 67), Spikes(0.125f, 67, 1.75f), Spinner(1.75f, 67.25f), Spikes(3.25f, 67, 1.5f),
                 Coins(0, 84, 3), Spinner(1.875f, 92.25f), Spikes(3.3125f, 92, 1.375f), Spikes(-2.1875f, 92, 2.125f), Wall(-4, -3.25f, 92),
             ]),
@@ -107,10 +107,10 @@ public static class ForestLayouts
             Coins(2.9f, 109, 3), Spikes(1.125f, 117, 1.25f), Spinner(-0.25f, 117.25f), Spikes(-2.05f, 117, 2.1f), Barrel(-3.55f, 117),
             Coins(0, 134, 3), Boost(0, 130), Spikes(-2.5625f, 142, 2.875f), Spikes(2.5625f, 142, 2.875f),
             Coins(-2.9f, 159, 3), Jump(0, 158), CoinArc(0, 160, 4), Spikes(-0.375f, 167, 2.75f), Spikes(2.5f, 167, 3),
-            Coins(0, 184, 3), Stack(-2.5f, 192), Stack(2.5f, 192),
+            Coins(0, 184, 3), Barrel(-3.4f, 192), Barrel(-2.5f, 192), Spikes(-1.55f, 192, 0.9f), Spikes(1.55f, 192, 0.9f), Barrel(2.5f, 192), Barrel(3.4f, 192),
 
             Coins(-2.9f, 209, 3), Stack(-0.3f, 217), Spikes(2.625f, 217, 2.75f),
-            Coins(0, 234, 3), Boost(0, 253), Stack(-2.5f, 242), Stack(2.5f, 242),
+            Coins(0, 234, 3), Boost(0, 253), Barrel(-3.4f, 242), Barrel(-2.5f, 242), Spikes(-1.55f, 242, 0.9f), Spikes(1.55f, 242, 0.9f), Barrel(2.5f, 242), Barrel(3.4f, 242),
             Coins(2.9f, 259, 3), Spikes(0.375f, 267, 2.75f), Spikes(-2.05f, 267, 2.1f), Barrel(-3.55f, 267),
             Coins(0, 284, 3), Spinner(-1.875f, 292.25f), Spikes(-3.3125f, 292, 1.375f), Spikes(2.1875f, 292, 2.125f), Wall(3.25f, 4, 292),
         ]);

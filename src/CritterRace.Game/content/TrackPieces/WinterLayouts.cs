@@ -39,7 +39,7 @@ public static class WinterLayouts
             new("Snowman alley", t,
             [
                 Coins(-2.9f, 9, 3), Stack(-0.3f, 17), Spikes(2.625f, 17, 2.75f),
-                Coins(0, 34, 3), Snow(0, 54), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Snow(0, 54), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(2.9f, 59, 3), Jump(0, 58), CoinArc(0, 60, 4), Stack(0.3f, 67), Spikes(-2.625f, 67, 2.75f),
                 Coins(0, 84, 3), Spikes(-2.5625f, 92, 2.875f), Spikes(2.1875f, 92, 2.125f), Wall(3.25f, 4, 92),
             ]),
@@ -67,7 +67,7 @@ public static class WinterLayouts
             new("Snowy hollow", t,
             [
                 Coins(-2.9f, 9, 3), Barrel(-1.3f, 17), Spikes(0.125f, 17, 1.75f), Spinner(1.75f, 17.25f), Spikes(3.25f, 17, 1.5f),
-                Coins(0, 34, 3), Snow(0, 54), Stack(-2.5f, 42), Stack(2.5f, 42),
+                Coins(0, 34, 3), Snow(0, 54), Barrel(-3.4f, 42), Barrel(-2.5f, 42), Spikes(-1.55f, 42, 0.9f), Spikes(1.55f, 42, 0.9f), Barrel(2.5f, 42), Barrel(3.4f, 42),
                 Coins(2.9f, 59, 3), Barrel(1.3f, 67), Spikes(-0.125f, 67, 1.75f), Spinner(-1.75f, 67.25f), Spikes(-3.25f, 67, 1.5f),
                 Coins(0, 84, 3), Snow(0, 77, 2.6f), Spikes(-2.5625f, 92, 2.875f), Spikes(2.5625f, 92, 2.875f),
             ]),
@@ -83,7 +83,7 @@ public static class WinterLayouts
             Coins(2.9f, 109, 3), Spinner(1, 117.25f), Spikes(-1.425f, 117, 3.35f), Barrel(-3.55f, 117),
             Coins(0, 134, 3), Boost(0, 130), Spikes(-3.3125f, 142, 1.375f), Spinner(-1.875f, 142.25f), Spinner(1.875f, 142.25f), Spikes(3.3125f, 142, 1.375f),
             Coins(-2.9f, 159, 3), Snow(-2.7f, 179), Stack(-0.3f, 167), Spikes(2.625f, 167, 2.75f),
-            Coins(0, 184, 3), Stack(-2.5f, 192), Stack(2.5f, 192),
+            Coins(0, 184, 3), Barrel(-3.4f, 192), Barrel(-2.5f, 192), Spikes(-1.55f, 192, 0.9f), Spikes(1.55f, 192, 0.9f), Barrel(2.5f, 192), Barrel(3.4f, 192),
 
             Coins(-2.9f, 209, 3), Spikes(-1.125f, 217, 1.25f), Spinner(0.25f, 217.25f), Spikes(2.05f, 217, 2.1f), Barrel(3.55f, 217),
             Coins(0, 234, 3), Snow(0, 227, 2.6f), Wall(-4, -3.25f, 242), Spikes(-2.1875f, 242, 2.125f), Spinner(1.875f, 242.25f), Spikes(3.3125f, 242, 1.375f),
