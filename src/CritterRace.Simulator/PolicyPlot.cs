@@ -32,8 +32,6 @@ public static class PolicyPlot
     internal static Plot Plot(IReadOnlyList<PlayerPlaces> batches)
     {
         var plot = new Plot();
-        var slots = PlaceDistribution.Places + 1;
-        var width = 0.8 / Math.Max(1, batches.Count);
 
         // Two batches of one policy are told apart by their folders.
         var shared = batches.GroupBy(b => b.Label).Where(g => g.Count() > 1).Select(g => g.Key).ToHashSet();
@@ -42,21 +40,7 @@ public static class PolicyPlot
             var batch = batches[b];
             var places = PlaceDistribution.Of(0, batch.Places);
             var color = BatchColors[b % BatchColors.Length];
-            var bars = new List<Bar>();
-            for (var slot = 0; slot < slots; slot++)
-            {
-                var count = slot < PlaceDistribution.Places ? places.ByPlace[slot] : places.NotFinished;
-                bars.Add(new Bar
-                {
-                    Position = slot + 1 - 0.4 + (width * (b + 0.5)),
-                    Value = places.Races == 0 ? 0 : 100.0 * count / places.Races,
-                    Size = width * 0.95,
-                    FillColor = color,
-                    LineWidth = 0,
-                });
-            }
-
-            plot.Add.Bars(bars);
+            PlaceBars.Add(plot, places, b, batches.Count, color);
             var name = shared.Contains(batch.Label) ? $"{batch.Label} ({Path.GetFileName(Path.TrimEndingDirectorySeparator(batch.Folder))})" : batch.Label;
             plot.Legend.ManualItems.Add(new LegendItem
             {
@@ -67,15 +51,7 @@ public static class PolicyPlot
             });
         }
 
-        var ticks = new Tick[slots];
-        for (var slot = 0; slot < slots; slot++)
-        {
-            var label = slot < PlaceDistribution.Places ? (slot + 1).ToString(CultureInfo.InvariantCulture) : "not in";
-            ticks[slot] = new Tick(slot + 1, label);
-        }
-
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
-        plot.Axes.Margins(bottom: 0);
+        PlaceBars.LabelPlaces(plot);
         // Above the middle places, clear of the wins on the left and the races not finished on the right.
         plot.ShowLegend(Alignment.UpperCenter);
         plot.Title("Player's place by how the controls were handled");

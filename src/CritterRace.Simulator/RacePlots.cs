@@ -35,27 +35,11 @@ public static class RacePlots
     {
         var plot = new Plot();
         var groups = summary.PlayerPlaceByDifficulty;
-        var slots = PlaceDistribution.Places + 1;
-        var width = 0.8 / Math.Max(1, groups.Count);
         for (var g = 0; g < groups.Count; g++)
         {
             var places = groups[g];
             var color = DifficultyColors[g % DifficultyColors.Length];
-            var bars = new List<Bar>();
-            for (var slot = 0; slot < slots; slot++)
-            {
-                var count = slot < PlaceDistribution.Places ? places.ByPlace[slot] : places.NotFinished;
-                bars.Add(new Bar
-                {
-                    Position = slot + 1 - 0.4 + (width * (g + 0.5)),
-                    Value = places.Races == 0 ? 0 : 100.0 * count / places.Races,
-                    Size = width * 0.95,
-                    FillColor = color,
-                    LineWidth = 0,
-                });
-            }
-
-            plot.Add.Bars(bars);
+            PlaceBars.Add(plot, places, g, groups.Count, color);
             plot.Legend.ManualItems.Add(new LegendItem
             {
                 LabelText = string.Create(CultureInfo.InvariantCulture, $"difficulty {places.Difficulty} ({places.Races} races, first {places.FirstShare:P0})"),
@@ -63,15 +47,7 @@ public static class RacePlots
             });
         }
 
-        var ticks = new Tick[slots];
-        for (var slot = 0; slot < slots; slot++)
-        {
-            var label = slot < PlaceDistribution.Places ? (slot + 1).ToString(CultureInfo.InvariantCulture) : "not in";
-            ticks[slot] = new Tick(slot + 1, label);
-        }
-
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
-        plot.Axes.Margins(bottom: 0);
+        PlaceBars.LabelPlaces(plot);
         plot.ShowLegend(Alignment.UpperRight);
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"Player's place ({summary.Policy}{(summary.Upgrades > 1 ? $", upgrades {summary.Upgrades}" : "")}), by bot difficulty"));
         plot.XLabel("place");

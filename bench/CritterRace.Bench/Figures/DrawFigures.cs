@@ -15,7 +15,6 @@ namespace CritterRace.Bench.Figures;
 /// </summary>
 internal static class DrawFigures
 {
-    private const string FirstFrameLine = "first frame drawn";
     private const string DrawTimePrefix = "draw_frame_ms ";
     private const string DrawAllocationPrefix = "draw_frame_alloc_bytes ";
     private const string DrawCallsPrefix = "draw_frame_draws ";
@@ -113,20 +112,7 @@ internal static class DrawFigures
     {
         var clock = Stopwatch.StartNew();
         using var game = StartGame(display, ["--bench-draw", "1", "--size", "1280x720"]);
-        string? line;
-        while ((line = game.StandardOutput.ReadLine()) is not null)
-        {
-            if (line == FirstFrameLine)
-            {
-                var seconds = clock.Elapsed.TotalSeconds;
-                game.StandardOutput.ReadToEnd();
-                game.WaitForExit();
-                return seconds;
-            }
-        }
-
-        game.WaitForExit();
-        throw new InvalidOperationException($"the game drew no first frame (exit {game.ExitCode})");
+        return FirstFrame.Seconds(game, clock, "the game");
     }
 
     internal static Process StartGame(string display, IEnumerable<string> arguments, bool startupTrace = false)

@@ -10,7 +10,6 @@ namespace CritterRace.Bench.Figures;
 /// </summary>
 internal static class ReleaseFigures
 {
-    private const string FirstFrameLine = "first frame drawn";
     private const int Starts = 7;
 
     public static IReadOnlyList<(string Key, double? Value)> Measure()
@@ -103,20 +102,7 @@ internal static class ReleaseFigures
         using var game = Process.Start(start) ?? throw new InvalidOperationException("the published game did not start");
         game.ErrorDataReceived += static (_, _) => { };
         game.BeginErrorReadLine();
-        string? line;
-        while ((line = game.StandardOutput.ReadLine()) is not null)
-        {
-            if (line == FirstFrameLine)
-            {
-                var seconds = clock.Elapsed.TotalSeconds;
-                game.StandardOutput.ReadToEnd();
-                game.WaitForExit();
-                return seconds;
-            }
-        }
-
-        game.WaitForExit();
-        throw new InvalidOperationException($"the published game drew no first frame (exit {game.ExitCode})");
+        return FirstFrame.Seconds(game, clock, "the published game");
     }
 
     private static void Run(string file, string[] arguments)

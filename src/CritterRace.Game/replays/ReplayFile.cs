@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Reflection;
 using System.Text;
+using CritterRace.Engine.Mathematics;
 
 namespace CritterRace.Game.Replays;
 
