@@ -26,7 +26,7 @@ internal static class ReleaseFigures
         if (linux is null || !OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("release: no linux-x64 archive in artifacts/release (run build/release.sh linux-x64 first)");
-            results.Add(("published_start_to_menu_s", null));
+            results.Add(("release_start_to_menu_s", null));
             return results;
         }
 
@@ -44,7 +44,7 @@ internal static class ReleaseFigures
             }
 
             starts.Sort();
-            results.Add(("published_start_to_menu_s", starts[starts.Count / 2]));
+            results.Add(("release_start_to_menu_s", starts[starts.Count / 2]));
         }
         finally
         {
