@@ -107,6 +107,11 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
+        if (options.PartsApart)
+        {
+            backend.DrawsPartsWhole = false;
+        }
+
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
 

@@ -33,6 +33,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitShader? _instanced;
     private readonly LitShader? _plainSingle;
     private readonly LitShader? _plainInstanced;
+    private readonly LitShader? _parted;
+    private readonly PartedUploads? _partedUploads;
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
     private readonly DrawLoop _loop = new(RlglCalls.Instance);
     private GpuMaterial _material;
@@ -44,6 +46,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced = _single is null ? null : LitShader.TryCreate(instanced: true);
         _plainSingle = _single is null ? null : LitShader.TryCreate(instanced: false, textured: false);
         _plainInstanced = _instanced is null ? null : LitShader.TryCreate(instanced: true, textured: false);
+        _parted = _single is null ? null : LitShader.TryCreateParted();
+        _partedUploads = _parted?.Attributes is { } attributes ? new PartedUploads(attributes) : null;
+        _drawList.DrawsGroupsWhole = _partedUploads is not null;
         _material = Raylib.LoadMaterialDefault();
         if (_single is null)
         {
@@ -55,6 +60,16 @@ internal sealed partial class SceneRenderer : IDisposable
     public int InstancingThreshold { get; set; } = DefaultInstancingThreshold;
 
     public GpuCache Cache => _cache;
+
+    /// <summary>
+    /// Whether an animal (any model with a part group) goes out as one draw; off, part by part
+    /// as before, for pictures and timings to compare. Stays off where the parted program did not compile.
+    /// </summary>
+    public bool DrawsPartsWhole
+    {
+        get => _drawList.DrawsGroupsWhole;
+        set => _drawList.DrawsGroupsWhole = value && _partedUploads is not null;
+    }
 
     public DrawList LastFrame => _drawList;
 
@@ -71,6 +86,7 @@ internal sealed partial class SceneRenderer : IDisposable
         PresentedFrameCount++;
         world.Prune();
         _cache.BeginFrame();
+        _partedUploads?.BeginFrame();
         var camera = world.MainCamera;
 
         // Nothing of the scene would show through what covers it.
@@ -97,6 +113,13 @@ internal sealed partial class SceneRenderer : IDisposable
         // Solid surfaces replace what lies behind them: blending would only make software GL read
         // the frame back for every pixel to mix in nothing.
         Rlgl.DisableColorBlend();
+
+        // The runners stand nearest the camera: drawn first, they hide what lies behind them.
+        foreach (var whole in _drawList.Wholes)
+        {
+            DrawWhole(whole, _drawList.PartMatricesOf(whole));
+        }
+
         foreach (var batch in _drawList.Opaque)
         {
             DrawBatch(batch);
@@ -130,6 +153,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced?.Dispose();
         _plainSingle?.Dispose();
         _plainInstanced?.Dispose();
+        _partedUploads?.Dispose();
+        _parted?.Dispose();
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -205,6 +230,29 @@ internal sealed partial class SceneRenderer : IDisposable
         var texture = material.Picture is { } picture ? _cache.TextureFor(picture).Id : Rlgl.GetTextureIdDefault();
         var color = opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color;
         _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(color), mode, gpuTransforms);
+    }
+
+    /// <summary>A model's parts in one draw: its parted mesh, both pictures, every part's matrix and the rim its parts wear.</summary>
+    private void DrawWhole(in WholeDraw draw, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
+    {
+        var (vertexArray, indexCount) = _partedUploads!.For(draw.Mesh);
+        var shader = _parted!;
+        var rimmed = draw.Rim.A > 0f;
+        if (rimmed)
+        {
+            shader.SetRim(draw.Rim);
+            _loop.Begin();
+        }
+
+        var first = draw.First is { } skin ? _cache.TextureFor(skin).Id : Rlgl.GetTextureIdDefault();
+        var second = draw.Second is { } face ? _cache.TextureFor(face).Id : Rlgl.GetTextureIdDefault();
+        var mode = draw.Look.Unlit ? LitShader.Unlit : LitShader.Lit;
+        _loop.DrawParted(shader.Program, vertexArray, indexCount, first, second, GpuColor(draw.Look.Color), mode, gpuPartMatrices);
+        if (rimmed)
+        {
+            shader.SetRim(Color4.Transparent);
+            _loop.Begin();
+        }
     }
 
     /// <summary>A colour as the GPU gets it: rounded to bytes first, as the window library's own draws send it.</summary>
@@ -284,6 +332,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced?.SetFrame(lighting, eye, gpuViewProjection);
         _plainSingle?.SetFrame(lighting, eye, gpuViewProjection);
         _plainInstanced?.SetFrame(lighting, eye, gpuViewProjection);
+        _parted?.SetFrame(lighting, eye, gpuViewProjection);
 
         // Setting them left the last program bound.
         _loop.Begin();
