@@ -54,6 +54,10 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             Console.Error.WriteLine("warning: the lit shader did not compile; drawing without light and fog");
         }
+        else if (_partedUploads is null)
+        {
+            Console.Error.WriteLine("warning: the program that draws an animal in one go did not compile; drawing animals part by part");
+        }
     }
 
     /// <summary>Copies needed before they are drawn instanced; int.MaxValue never instances.</summary>
@@ -73,11 +77,14 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public DrawList LastFrame => _drawList;
 
-    /// <summary>Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one).</summary>
-    public int FrameDraws { get; private set; }
+    /// <summary>
+    /// Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one;
+    /// an animal in one go is one), the models inside the interface (the shop's cards) included.
+    /// </summary>
+    public int FrameDraws => _loop.Draws;
 
-    /// <summary>Triangles the last drawn 3D frame sent to the GL.</summary>
-    public long FrameTriangles { get; private set; }
+    /// <summary>Triangles the last drawn 3D frame sent to the GL, the interface's models included.</summary>
+    public long FrameTriangles => _loop.Triangles;
 
     /// <summary>Draws the main camera's view; with no camera, only the sky colour of the light.</summary>
     public void Draw(Runtime runtime, int width, int height, Vector2 shake)
@@ -87,13 +94,12 @@ internal sealed partial class SceneRenderer : IDisposable
         world.Prune();
         _cache.BeginFrame();
         _partedUploads?.BeginFrame();
+        _loop.ResetCounts();
         var camera = world.MainCamera;
 
         // Nothing of the scene would show through what covers it.
         if (camera is null || world.SceneCovered)
         {
-            FrameDraws = 0;
-            FrameTriangles = 0;
             Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
             return;
         }
@@ -106,7 +112,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
-        _loop.ResetCounts();
         Begin3D(view, projection);
         SetFrame(world.Lighting, eye, viewProjection);
 
@@ -139,8 +144,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _loop.End();
         Rlgl.EnableDepthMask();
         End3D();
-        FrameDraws = _loop.Draws;
-        FrameTriangles = _loop.Triangles;
     }
 
     public unsafe void Dispose()
