@@ -139,6 +139,7 @@ internal static class WindowedGame
         var watchedBefore = 0;
         string? pendingShot = null;
         var leftovers = new StartupLeftovers();
+        var grounds = new Game.Content.TrackPieces.GroundKeeper(host.Runtime, Game.Content.TrackPieces.GroundStock.Shared);
         while (!backend.CloseRequested && !signals.Requested)
         {
             var now = Stopwatch.GetTimestamp();
@@ -153,7 +154,7 @@ internal static class WindowedGame
             }
 
             watchedBefore = watch.Watched;
-            leftovers.AfterFrame();
+            leftovers.AfterFrame(grounds.AfterFrame());
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
