@@ -7,17 +7,22 @@ namespace CritterRace.Game.Content.TrackPieces;
 /// <summary>
 /// Keeps in memory the grounds of the theme on the road and, only when the next race may come
 /// soon, the others. A race scene draws its theme when it is built, at random, so every theme
-/// must be ready by then or that scene would make its track on the spot (a hitch of a tenth of a
-/// second at the retry). A scene that has been up for <see cref="SettleFrames"/> lets the other
-/// themes go; once its race is over, or the world is held (the pause panel, whose Quit to menu
-/// builds a new scene, or the window in the background), they are made again on two pool
+/// must be ready by then or that scene would make its track on the spot (the retry's scene change
+/// would take 30-70 ms longer, five to ten times what it takes with every theme ready). A scene
+/// that has been up for <see cref="SettleFrames"/> lets the other themes go, still before its
+/// race can start; once its race is over, or the world is held (the pause panel, whose Quit to
+/// menu builds a new scene, or the window in the background), they are made again on two pool
 /// threads, seconds before a retry can be pressed. The windowed game uses it; races without a
 /// window keep every theme, as their scenes come one after another or side by side.
 /// </summary>
 public sealed class GroundKeeper
 {
-    /// <summary>Frames a scene is up before the other themes are let go: its own track is laid by then.</summary>
-    public const int SettleFrames = 90;
+    /// <summary>
+    /// Frames a scene is up before the other themes are let go: its track was laid when it was
+    /// built, and the frames of the scene change itself are over. Half a second, well inside the
+    /// menu or the countdown, so the memory can be collected before the race runs.
+    /// </summary>
+    public const int SettleFrames = 30;
 
     private readonly Runtime _runtime;
     private readonly GroundStock _stock;
@@ -42,8 +47,8 @@ public sealed class GroundKeeper
 
     /// <summary>
     /// Call after every frame, on the thread that steps the runtime. Returns true on the frame
-    /// it let other themes go while the menu is up: their memory is then worth collecting, which
-    /// no race would see.
+    /// it let other themes go before the race runs (in the menu or the countdown): their memory is
+    /// then worth collecting, which no race would see.
     /// </summary>
     public bool AfterFrame()
     {
@@ -72,7 +77,7 @@ public sealed class GroundKeeper
         }
 
         _keptOnly = true;
-        return _stock.KeepOnly(theme) > 0 && _progress.Phase == RacePhase.Menu;
+        return _stock.KeepOnly(theme) > 0 && _progress.Phase < RacePhase.Running;
     }
 
     private void PrepareAhead()
