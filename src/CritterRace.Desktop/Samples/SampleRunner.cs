@@ -38,11 +38,14 @@ public static class SampleRunner
             case "edge":
                 exitCode = EdgeDodgeSample.Run([.. args.Skip(at)]);
                 break;
+            case "pieces":
+                exitCode = TrackPiecesSample.Run([.. args.Skip(at)]);
+                break;
             case "ui":
                 exitCode = UiSample.Run([.. args.Skip(at)]);
                 break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, edge, ui");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, edge, pieces, ui");
                 exitCode = 2;
                 break;
         }

@@ -32,6 +32,7 @@ public static class ContentWarmUp
             {
                 TrackScene.PrepareSnow();
                 _ = SegmentFactory.PrepareGrounds();
+                _ = SegmentFactory.PrepareStatics();
             }),
             Make(made, "menu pictures painted", static () =>
             {

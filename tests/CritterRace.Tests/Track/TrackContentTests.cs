@@ -71,8 +71,11 @@ public sealed class TrackContentTests
                 Assert.Equal(walls[w].Width, built[w].GetComponent<BoxCollider>()!.Size.X);
             }
 
-            Assert.All(all.Where(o => o.Tag is Tags.Wall or Tags.Trap or Tags.Barrels or Tags.Coin or Tags.Boost or Tags.BoostJump), o =>
+            // What breaks, moves or is collected wears a look of its own; walls and pads are drawn
+            // by their segment's merged looks.
+            Assert.All(all.Where(o => o.Tag is Tags.Trap or Tags.Barrels or Tags.Coin), o =>
                 Assert.NotNull(o.GetComponent<MeshRenderer>()?.Mesh));
+            SegmentStaticsTests.AssertDrawsItsLastingPieces(root, theme);
         }
     }
 
@@ -147,6 +150,8 @@ public sealed class TrackContentTests
             .ToList();
         Assert.Empty(beyond);
         Assert.Contains(segments[^1].Object.Transform.Position.Z, new[] { 1100f });
+        // Nothing cleared is still drawn by a segment's merged looks.
+        Assert.All(segments, s => SegmentStaticsTests.AssertDrawsItsLastingPieces(s.Object, s.Theme));
     }
 
     [Fact]
@@ -182,8 +187,8 @@ public sealed class TrackContentTests
             Assert.InRange(far.BoundsRadius, mesh.BoundsRadius * 0.95f, mesh.BoundsRadius * 1.001f);
         }
 
-        // The walls and pads are few and flat: they have no stand-in.
-        Assert.All(all.Where(o => o.Tag is Tags.Wall or Tags.Boost), o => Assert.Null(o.GetComponent<MeshRenderer>()!.Mesh!.StandIn));
+        // The walls and pads are few and flat: their merged looks have no stand-in.
+        Assert.All(all.Where(o => o.Name == "Statics"), o => Assert.Null(o.GetComponent<MeshRenderer>()!.Mesh!.StandIn));
     }
 
     [Theory]

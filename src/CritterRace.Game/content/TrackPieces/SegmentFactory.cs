@@ -23,7 +23,9 @@ public static class SegmentFactory
     public static Template Segment(SegmentLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        return new Template(layout.Name, rt => Build(rt, layout));
+        // Made with the template, not with each copy: the race scene is built again at every retry.
+        var statics = SegmentStatics.For(layout);
+        return new Template(layout.Name, rt => Build(rt, layout, statics));
     }
 
     /// <summary>The empty stretch after the last segment: ground and scenery only.</summary>
@@ -64,6 +66,10 @@ public static class SegmentFactory
         return [.. made.SelectMany(static stretch => stretch.Scenery.Prepend(stretch.Ground))];
     }
 
+    /// <summary>Makes the merged looks of every segment's lasting pieces (walls and pads), from any thread, and returns them.</summary>
+    public static IReadOnlyList<SegmentStatics> PrepareStatics() =>
+        [.. Enum.GetValues<TrackTheme>().SelectMany(TrackContent.Layouts).AsParallel().AsOrdered().Select(SegmentStatics.For)];
+
     /// <summary>Lays the start area behind the segment that opens the track.</summary>
     public static void BuildStartArea(SceneObject firstSegment, TrackTheme theme)
     {
@@ -77,7 +83,7 @@ public static class SegmentFactory
         TrackArt.Dress(arch, Look.StartArch, theme);
     }
 
-    private static SceneObject Build(Runtime rt, SegmentLayout layout)
+    private static SceneObject Build(Runtime rt, SegmentLayout layout, SegmentStatics statics)
     {
         var root = rt.CreateObject("Segment " + layout.Name);
         var segment = root.AddComponent<TrackSegment>();
@@ -89,6 +95,15 @@ public static class SegmentFactory
             AddPiece(rt, root, piece, layout.Theme, segment, spinner);
         }
 
+        var looks = new MeshRenderer[statics.Materials.Count];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = rt.CreateObject("Statics", root).AddComponent<MeshRenderer>();
+            looks[i].Mesh = statics.Meshes[i];
+            looks[i].Material = statics.Materials[i];
+        }
+
+        segment.DrawStatics(statics, looks);
         return root;
     }
 
@@ -110,9 +125,9 @@ public static class SegmentFactory
         var piece = placed.Built();
         switch (piece.Kind)
         {
+            // Walls and pads carry no look of their own: the segment's merged statics draw them.
             case PieceKind.Wall:
                 var wall = Solid(rt, root, "Wall", Tags.Wall, piece, new Vector3(piece.Width, PieceSize.WallHeight, PieceSize.WallDepth));
-                TrackArt.Dress(wall, Look.Wall, theme, piece.Width);
                 segment.Track(wall, piece.Footprint.MinZ);
                 break;
             case PieceKind.SpikeTrap:
@@ -142,13 +157,11 @@ public static class SegmentFactory
                 break;
             case PieceKind.JumpPad:
                 var jump = Solid(rt, root, "JumpPad", Tags.BoostJump, piece, new Vector3(PieceSize.PadWidth, PieceSize.JumpHeight, PieceSize.PadLength));
-                TrackArt.Dress(jump, Look.JumpPad, theme);
                 segment.Track(jump, piece.Footprint.MinZ);
                 break;
             case PieceKind.BoostPad:
                 var boost = Solid(rt, root, "BoostPad", Tags.Boost, piece, new Vector3(PieceSize.PadWidth, 1.2f, PieceSize.PadLength));
                 boost.GetComponent<BoxCollider>()!.IsTrigger = true;
-                TrackArt.Dress(boost, Look.BoostPad, theme);
                 segment.Track(boost, piece.Footprint.MinZ);
                 break;
             case PieceKind.Coins:

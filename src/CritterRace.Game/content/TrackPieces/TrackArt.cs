@@ -31,8 +31,38 @@ public static partial class TrackArt
         var mesh = PrepareLook(look, theme, size);
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud or Look.SnowflakeCloud ? Glow : Lit;
+        renderer.Material = MaterialOf(look);
         renderer.CastsShadow = look is Look.Barrel or Look.SpinTrapBlades or Look.Coin;
+    }
+
+    /// <summary>What <paramref name="look"/> is drawn with: pads, coins and the effects glow, the rest takes the sun.</summary>
+    internal static Material MaterialOf(Look look) =>
+        look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud or Look.SnowflakeCloud ? Glow : Lit;
+
+    /// <summary>
+    /// Several looks, each at its place in one space, as one mesh per material (the materials in
+    /// the order they first come). Every look is made afresh here rather than copied from the
+    /// shared mesh <see cref="Dress"/> puts on: that one may already be on the GPU, its vertices
+    /// no longer kept beside it.
+    /// </summary>
+    internal static (Material Material, Mesh Mesh)[] MergeLooks(IEnumerable<(Look Look, float Size, Vector3 Place)> looks, TrackTheme theme, string name)
+    {
+        ArgumentNullException.ThrowIfNull(looks);
+        var builders = new List<(Material Material, MeshBuilder Builder)>(2);
+        foreach (var (look, size, place) in looks)
+        {
+            var material = MaterialOf(look);
+            var index = builders.FindIndex(b => ReferenceEquals(b.Material, material));
+            if (index < 0)
+            {
+                index = builders.Count;
+                builders.Add((material, new MeshBuilder()));
+            }
+
+            builders[index].Builder.Merge(MakeLook(look, theme, size), Matrix4x4.CreateTranslation(place));
+        }
+
+        return [.. builders.Select(b => (b.Material, b.Builder.Build(name + (b.Material.Unlit ? ".glow" : ".lit"))))];
     }
 
     /// <summary>

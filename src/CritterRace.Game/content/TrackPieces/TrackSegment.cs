@@ -1,3 +1,4 @@
+using CritterRace.Engine.Rendering;
 using CritterRace.Engine.Scenes;
 using CritterRace.Game.Track;
 
@@ -11,12 +12,21 @@ namespace CritterRace.Game.Content.TrackPieces;
 public sealed class TrackSegment : Component
 {
     private readonly List<(SceneObject Piece, float StartZ)> _pieces = [];
+    private SegmentStatics? _statics;
+    private MeshRenderer[] _staticLooks = [];
 
     public TrackTheme Theme { get; set; }
 
     public int PieceCount => _pieces.Count;
 
     internal void Track(SceneObject piece, float startZ) => _pieces.Add((piece, startZ));
+
+    /// <summary>The renderers that draw the lasting pieces' merged looks, one per material of <paramref name="statics"/>.</summary>
+    internal void DrawStatics(SegmentStatics statics, MeshRenderer[] looks)
+    {
+        _statics = statics;
+        _staticLooks = looks;
+    }
 
     /// <summary>Hides every piece that starts at or beyond world z <paramref name="worldZ"/>.</summary>
     public void ClearFrom(float worldZ)
@@ -28,6 +38,19 @@ public sealed class TrackSegment : Component
             {
                 piece.SetActive(false);
             }
+        }
+
+        if (_statics is null)
+        {
+            return;
+        }
+
+        // The hidden walls and pads leave the merged looks too.
+        var kept = _statics.KeptBefore(origin, worldZ);
+        for (var i = 0; i < _staticLooks.Length; i++)
+        {
+            _staticLooks[i].Mesh = kept[i];
+            _staticLooks[i].Visible = kept[i] is not null;
         }
     }
 
