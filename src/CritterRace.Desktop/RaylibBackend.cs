@@ -210,6 +210,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         PresentedFrames++;
         if (PresentedFrames == 1)
         {
+            CollectionFreeLaunch.End();
             StartupTrace.Mark("first frame drawn");
             StartupTrace.Print();
         }
