@@ -17,8 +17,8 @@ public sealed record CommandLine
         "       CritterRace --headless [--frames N] [--seed S] [--data-dir D]\n" +
         "       CritterRace --headless --autoplay [--races N] [--race-limit SECONDS] [--seed S] [--data-dir D]\n" +
         "       CritterRace [--headless] --replay FILE [--size WxH] [--screenshot PATH [--after-frames N]]\n" +
-        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N] [--watch-again]]\n" +
-        "       CritterRace --bench-draw N [--size WxH] [--anti-aliasing M] [--no-instancing] [--bench-shop | --bench-floor]";
+        "       CritterRace --screenshot PATH [--after-frames N] [--size WxH] [--anti-aliasing M] [--seed S] [--data-dir D] [--autoplay [--pause-after N] [--watch-again] | --shop] [--parts-apart]\n" +
+        "       CritterRace --bench-draw N [--size WxH] [--anti-aliasing M] [--no-instancing] [--parts-apart] [--bench-shop | --bench-floor]";
 
     public bool Headless { get; init; }
 
@@ -52,6 +52,12 @@ public sealed record CommandLine
 
     /// <summary>Draws many copies of a mesh in one call; off only to compare timings.</summary>
     public bool Instancing { get; init; } = true;
+
+    /// <summary>With --screenshot: the picture is of the shop's skins panel, opened after the first frame.</summary>
+    public bool Shop { get; init; }
+
+    /// <summary>Draws every animal part by part instead of in one draw: the way to compare pictures and times.</summary>
+    public bool PartsApart { get; init; }
 
     /// <summary>
     /// The player presses Play and steers by the autopilot, through the same joystick axis a
@@ -140,6 +146,12 @@ public sealed record CommandLine
                     break;
                 case "--no-instancing":
                     result = result with { Instancing = false };
+                    break;
+                case "--shop":
+                    result = result with { Shop = true };
+                    break;
+                case "--parts-apart":
+                    result = result with { PartsApart = true };
                     break;
                 case "--bench-shop":
                     result = result with { BenchShop = true };
@@ -246,6 +258,16 @@ public sealed record CommandLine
         if (result.Headless && (result.ScreenshotPath is not null || result.BenchDrawFrames > 0))
         {
             return (null, "--headless draws nothing, so it cannot take --screenshot or --bench-draw");
+        }
+
+        if (result.Shop && (result.ScreenshotPath is null || result.Autoplay))
+        {
+            return (null, "--shop goes with --screenshot, without --autoplay");
+        }
+
+        if (result.Headless && result.PartsApart)
+        {
+            return (null, "--headless draws nothing, so it cannot take --parts-apart");
         }
 
         if (!result.Headless && seen.Contains("--frames"))

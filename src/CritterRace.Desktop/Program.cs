@@ -22,6 +22,8 @@ public static class Program
         }
 
         // The tunes, the critters, the track's grounds and the menu's pictures take a moment to make: start now, while the window opens.
+        // No collection stops the threads making them until the first frame is on screen.
+        CollectionFreeLaunch.Begin();
         _ = CritterRace.Game.Content.ContentWarmUp.StartAsync(StartupTrace.Mark);
         _ = Ui.FontFinder.WarmUpAsync();
         var (options, error) = CommandLine.Parse(args);
@@ -39,6 +41,12 @@ public static class Program
 
         try
         {
+            if (options.Headless)
+            {
+                // Without a window there is no first frame to wait for.
+                CollectionFreeLaunch.End();
+            }
+
             if (options.ReplayPath is not null)
             {
                 return options.Headless ? HeadlessGame.Replay(options.ReplayPath) : Replays.ReplayWindow.Run(options);

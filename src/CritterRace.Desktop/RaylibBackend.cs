@@ -56,6 +56,19 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>Whether each animal goes out as one draw (false: part by part, for comparing pictures and times).</summary>
+    public bool DrawsPartsWhole
+    {
+        get => _renderer?.DrawsPartsWhole ?? false;
+        set
+        {
+            if (_renderer is not null)
+            {
+                _renderer.DrawsPartsWhole = value;
+            }
+        }
+    }
+
     /// <summary>Draw calls and triangles of the last drawn 3D frame (0 before the window opens).</summary>
     public (int Draws, long Triangles) LastFrameLoad => _renderer is null ? (0, 0L) : (_renderer.FrameDraws, _renderer.FrameTriangles);
 
@@ -210,6 +223,7 @@ public sealed partial class RaylibBackend : IBackend, IDisposable
         PresentedFrames++;
         if (PresentedFrames == 1)
         {
+            CollectionFreeLaunch.End();
             StartupTrace.Mark("first frame drawn");
             StartupTrace.Print();
         }

@@ -107,6 +107,11 @@ internal static class WindowedGame
             backend.InstancingThreshold = int.MaxValue;
         }
 
+        if (options.PartsApart)
+        {
+            backend.DrawsPartsWhole = false;
+        }
+
         backend.PausedChanged += host.SetPaused;
         host.Runtime.Services.Set<IVibration>(backend.Vibration);
 
@@ -124,7 +129,7 @@ internal static class WindowedGame
         var autoplay = options.Autoplay ? new AutoplayDriver(host.Runtime) { PauseAfter = options.PauseAfter, WatchAgain = options.WatchAgain } : null;
         if (capture)
         {
-            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay, watch);
+            return Capture(host, backend, options.ScreenshotPath!, options.AfterFrames, autoplay, watch, options.Shop);
         }
 
         if (timing)
@@ -139,6 +144,7 @@ internal static class WindowedGame
         var watchedBefore = 0;
         string? pendingShot = null;
         var leftovers = new StartupLeftovers();
+        var grounds = new Game.Content.TrackPieces.GroundKeeper(host.Runtime, Game.Content.TrackPieces.GroundStock.Shared);
         while (!backend.CloseRequested && !signals.Requested)
         {
             var now = Stopwatch.GetTimestamp();
@@ -153,7 +159,7 @@ internal static class WindowedGame
             }
 
             watchedBefore = watch.Watched;
-            leftovers.AfterFrame();
+            leftovers.AfterFrame(grounds.AfterFrame());
             pendingShot = TakeScreenshots(backend, dataFolder, pendingShot);
         }
 
@@ -255,12 +261,16 @@ internal static class WindowedGame
         return path;
     }
 
-    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay, WatchAgainPlayer watch)
+    private static int Capture(Host host, RaylibBackend backend, string path, int frames, AutoplayDriver? autoplay, WatchAgainPlayer watch, bool shop)
     {
         // Fixed frame times, so the same seed gives the same picture.
         for (var i = 1; i < frames && !backend.CloseRequested; i++)
         {
             CaptureFrame(host, autoplay, watch);
+            if (i == 1 && shop)
+            {
+                OpenShopSkins(host);
+            }
         }
 
         backend.CaptureNextFrame(path);
@@ -334,6 +344,16 @@ internal static class WindowedGame
         return process.TotalProcessorTime;
     }
 
+    /// <summary>Opens the shop on its skins panel, as a player pressing the shop button does.</summary>
+    private static void OpenShopSkins(Host host)
+    {
+        if (host.FindComponent<Menu>() is { } menu)
+        {
+            menu.Shop();
+            menu.SkinMenuButton();
+        }
+    }
+
     /// <summary>Frames from launch to a race well under way: the menu, Play, the countdown, a few seconds of running.</summary>
     private const int FramesToRace = AutoplayDriver.MenuFrames + 300;
 
@@ -355,10 +375,9 @@ internal static class WindowedGame
             return 0;
         }
 
-        if (autoplay is null && host.FindComponent<Menu>() is { } menu)
+        if (autoplay is null)
         {
-            menu.Shop();
-            menu.SkinMenuButton();
+            OpenShopSkins(host);
         }
 
         // The way there also lets uploads and the driver's shader compiles settle.

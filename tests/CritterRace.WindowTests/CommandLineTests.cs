@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Null(options.AntiAliasing);
         Assert.True(options.Instancing);
+        Assert.False(options.PartsApart);
+        Assert.False(options.Shop);
     }
 
     [Fact]
@@ -27,6 +29,8 @@ public sealed class CommandLineTests
         var (shop, _) = CommandLine.Parse(["--bench-draw", "100", "--bench-shop"]);
         var (watched, _) = CommandLine.Parse(["--screenshot", "b.png", "--autoplay"]);
         var (races, _) = CommandLine.Parse(["--headless", "--autoplay", "--races", "4", "--race-limit", "90"]);
+        var (shopShot, _) = CommandLine.Parse(["--screenshot", "c.png", "--shop", "--parts-apart"]);
+        var (apart, _) = CommandLine.Parse(["--bench-draw", "30", "--parts-apart"]);
 
         Assert.Equal(("a.png", 12, 800, 450, -4, "/tmp/d"), (shot!.ScreenshotPath, shot.AfterFrames, shot.Width, shot.Height, shot.Seed, shot.DataDir));
         Assert.Equal((true, 90), (headless!.Headless, headless.Frames));
@@ -36,6 +40,8 @@ public sealed class CommandLineTests
         Assert.Equal((true, false), (watched!.Autoplay, watched.Headless));
         Assert.Equal((true, 4, 90), (races!.Autoplay, races.Races, races.RaceLimitSeconds));
         Assert.Equal(CommandLine.DefaultRaceLimitSeconds, headless.RaceLimitSeconds);
+        Assert.Equal(("c.png", true, true), (shopShot!.ScreenshotPath, shopShot.Shop, shopShot.PartsApart));
+        Assert.Equal((30, true, false), (apart!.BenchDrawFrames, apart.PartsApart, apart.Shop));
     }
 
     [Fact]
@@ -82,6 +88,11 @@ public sealed class CommandLineTests
     [InlineData("needs a value", "--replay")]
     [InlineData("goes with --autoplay in a window", "--watch-again")]
     [InlineData("goes with --autoplay in a window", "--headless", "--autoplay", "--watch-again")]
+    [InlineData("--shop goes with --screenshot", "--shop")]
+    [InlineData("--shop goes with --screenshot", "--bench-draw", "5", "--shop")]
+    [InlineData("without --autoplay", "--screenshot", "a.png", "--shop", "--autoplay")]
+    [InlineData("cannot take --parts-apart", "--headless", "--parts-apart")]
+    [InlineData("cannot take --shop", "--replay", "race.crreplay", "--screenshot", "a.png", "--shop")]
     public void Nonsense_IsRefused_WithAReason(string reason, params string[] arguments)
     {
         var (options, error) = CommandLine.Parse(arguments);

@@ -84,6 +84,45 @@ public sealed class DrawLoopTests
         Assert.Empty(_gpu.Calls);
     }
 
+    [Fact]
+    public void PartedDraw_IsOneDraw_WithEveryPartsMatrixAndBothPictures_AndRebindsOnlyAChangedPicture()
+    {
+        var parted = new DrawProgram(id: 5, model: -1, color: 31, mode: 32, parts: 33);
+        _loop.Begin();
+        _loop.DrawParted(parted, vertexArray: 7, indexCount: 900, texture: 1, secondTexture: 2, White, mode: 0f, Copies(6));
+
+        Assert.Equal(["program 5", "array 7", "texture 1", "vector 31", "float 32", "second texture 2", "matrices 33 x6", "draw 900"], _gpu.Calls);
+        Assert.Equal((1, 300L), (_loop.Draws, _loop.Triangles));
+        _gpu.Calls.Clear();
+
+        // The next animal of the same kind in another face: only that picture, its matrices and the draw.
+        _loop.DrawParted(parted, 7, 900, 1, 3, White, 0f, Copies(6));
+        Assert.Equal(["second texture 3", "matrices 33 x6", "draw 900"], _gpu.Calls);
+        _gpu.Calls.Clear();
+
+        // Another skin on the same face.
+        _loop.DrawParted(parted, 7, 900, 4, 3, White, 0f, Copies(6));
+        Assert.Equal(["texture 4", "matrices 33 x6", "draw 900"], _gpu.Calls);
+        _gpu.Calls.Clear();
+
+        // After someone else drew, both pictures are bound again.
+        _loop.Begin();
+        _loop.DrawParted(parted, 7, 900, 4, 3, White, 0f, Copies(6));
+        Assert.Equal(["program 5", "array 7", "texture 4", "second texture 3", "matrices 33 x6", "draw 900"], _gpu.Calls);
+    }
+
+    [Fact]
+    public void PartedDraw_SendsTheMatricesItIsGiven_InTheirOrder()
+    {
+        var parted = new DrawProgram(id: 5, model: -1, color: 31, mode: 32, parts: 33);
+        var parts = Copies(6);
+
+        _loop.Begin();
+        _loop.DrawParted(parted, 7, 900, 1, 2, White, 0f, parts);
+
+        Assert.Equal(parts, _gpu.SentMatrices.Single());
+    }
+
     private static Matrix4x4[] Copies(int count) => Enumerable.Range(0, count).Select(i => Matrix4x4.CreateTranslation(i, 0f, 0f)).ToArray();
 
     private sealed class RecordingGpu : IGpuCalls
@@ -100,7 +139,17 @@ public sealed class DrawLoopTests
 
         public void SetFloat(int location, float value) => Calls.Add($"float {location}");
 
+        public List<Matrix4x4[]> SentMatrices { get; } = [];
+
+        public void BindSecondTexture(uint texture) => Calls.Add($"second texture {texture}");
+
         public void SetMatrix(int location, in Matrix4x4 gpuMatrix) => Calls.Add($"matrix {location}");
+
+        public void SetMatrices(int location, ReadOnlySpan<Matrix4x4> gpuMatrices)
+        {
+            Calls.Add($"matrices {location} x{gpuMatrices.Length}");
+            SentMatrices.Add(gpuMatrices.ToArray());
+        }
 
         public void DrawIndexed(int indexCount) => Calls.Add($"draw {indexCount}");
 

@@ -26,12 +26,18 @@ internal sealed class DrawList
     private readonly List<(Vector3 Position, float Radius, float Fade)> _shadows = new(ListRoom);
     private readonly List<AccentedDraw> _accentedSolid = new(64);
     private readonly List<AccentedDraw> _accentedSeeThrough = new(64);
+    private readonly List<WholeDraw> _wholes = new(64);
 
     // One frame's solid copies, first in the order they were met and then packed batch by batch:
     // room for every renderer of the scene, grown only when a scene has more of them than any before.
     private (DrawBatch Batch, Matrix4x4 Transform)[] _met = [];
     private Matrix4x4[] _packed = [];
+
+    // The part matrices of this frame's whole draws, room for every group of the scene.
+    private Matrix4x4[] _partMatrices = [];
+    private int _partMatricesUsed;
     private static readonly Comparison<DrawBatch> NearToFar = CompareNearToFar;
+    private static readonly Comparison<WholeDraw> WholesNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material SpareMaterial = new(Color4.White);
     private readonly List<(int, Material)> _stale = new(SpareBatches);
     private long _frame;
@@ -57,6 +63,18 @@ internal sealed class DrawList
     /// <summary>Renderers faded below full opacity, far to near, drawn after the see-through surfaces.</summary>
     public List<AccentedDraw> AccentedSeeThrough => _accentedSeeThrough;
 
+    /// <summary>Models whose parts go out as one draw each, near to far.</summary>
+    public List<WholeDraw> Wholes => _wholes;
+
+    /// <summary>
+    /// Whether a model's part group is drawn in one go (when its parts allow it); off, every
+    /// part goes out on its own, as from a model without a group.
+    /// </summary>
+    public bool DrawsGroupsWhole { get; set; } = true;
+
+    /// <summary>The part matrices of <paramref name="draw"/>, in the GPU's column layout.</summary>
+    public ReadOnlySpan<Matrix4x4> PartMatricesOf(in WholeDraw draw) => _partMatrices.AsSpan(draw.MatricesAt, draw.Parts);
+
     /// <summary>Renderers drawn this frame after culling, and those the camera could not see.</summary>
     public int Drawn { get; private set; }
 
@@ -76,82 +94,38 @@ internal sealed class DrawList
         _shadows.Clear();
         _accentedSolid.Clear();
         _accentedSeeThrough.Clear();
+        _wholes.Clear();
+        _partMatricesUsed = 0;
         Drawn = Culled = 0;
 
         // Past the end of the fog everything is the fog's own colour, as the horizon behind it is.
         var fogEnd = MathF.Max(world.Lighting.FogStart, world.Lighting.FogEnd);
         var renderers = world.Renderers;
-        MakeRoom(renderers.Count);
+        var groups = world.Groups;
+        MakeRoom(renderers.Count, groups.Count);
         var met = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0 || (cullingMask & (1 << renderer.Object.Layer)) == 0)
+
+            // A part of a group is drawn with its group, below.
+            if (DrawsGroupsWhole && renderer.Group is { IsActive: true })
             {
                 continue;
             }
 
-            var mesh = renderer.Mesh!;
-            var material = renderer.Material!;
-            var transform = renderer.Transform;
-            var world4 = transform.WorldMatrix;
-            var scale = transform.LossyScale;
-            var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var center = Vector3.Transform(mesh.BoundsCenter, world4);
+            Add(world, renderer, frustum, eye, fogEnd, cullingMask, ref met);
+        }
 
-            var radius = mesh.BoundsRadius * largest;
-            if (renderer.CastsShadow)
+        if (DrawsGroupsWhole)
+        {
+            for (var i = 0; i < groups.Count; i++)
             {
-                AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
+                if (groups[i].IsActive)
+                {
+                    AddGroup(world, groups[i], frustum, eye, fogEnd, cullingMask, ref met);
+                }
             }
-
-            var distance = Vector3.Distance(center, eye);
-            if (!frustum.MaySee(center, radius) || distance - radius > fogEnd)
-            {
-                Culled++;
-                continue;
-            }
-
-            mesh = mesh.ForDistance(distance);
-            if (mesh.VertexCount == 0)
-            {
-                // From afar this is nothing at all (a stand-in without the small things).
-                Culled++;
-                continue;
-            }
-
-            Drawn++;
-            var gpu = Matrix4x4.Transpose(world4);
-            if (renderer.IsAccented)
-            {
-                var opacity = Math.Clamp(renderer.Opacity, 0f, 1f) * material.Color.A;
-                var draw = new AccentedDraw(Vector3.DistanceSquared(center, eye), mesh, material, gpu, opacity, renderer.Rim);
-                (opacity < 0.999f ? _accentedSeeThrough : _accentedSolid).Add(draw);
-                continue;
-            }
-
-            if (material.IsTransparent)
-            {
-                _transparent.Add((Vector3.DistanceSquared(center, eye), mesh, material, gpu));
-                continue;
-            }
-
-            var key = (mesh.Id, material);
-            if (!_batches.TryGetValue(key, out var target))
-            {
-                target = _spare.TryPop(out var spare) ? spare.Reuse(mesh, material) : new DrawBatch(mesh, material);
-                _batches[key] = target;
-            }
-
-            if (target.LastFrame != _frame)
-            {
-                target.LastFrame = _frame;
-                target.DrawnLast = renderer.DrawnLast;
-                _opaque.Add(target);
-            }
-
-            target.Tally(distance);
-            _met[met++] = (target, gpu);
         }
 
         Pack(met);
@@ -163,13 +137,14 @@ internal sealed class DrawList
         // Far to near, so nearer see-through surfaces blend over farther ones.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         _accentedSeeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        _wholes.Sort(WholesNearToFar);
         if (_frame % 600 == 0)
         {
             DropStaleBatches();
         }
     }
 
-    private void MakeRoom(int renderers)
+    private void MakeRoom(int renderers, int groups)
     {
         if (_met.Length < renderers)
         {
@@ -177,6 +152,149 @@ internal sealed class DrawList
             _met = new (DrawBatch, Matrix4x4)[room];
             _packed = new Matrix4x4[room];
         }
+
+        if (_partMatrices.Length < groups * PartedMesh.MaximumParts)
+        {
+            _partMatrices = new Matrix4x4[(groups + (groups / 2) + 1) * PartedMesh.MaximumParts];
+        }
+    }
+
+    /// <summary>Sorts one renderer of this frame into a batch, a see-through or accented draw, and its shadow.</summary>
+    private void Add(RenderWorld world, MeshRenderer renderer, in Frustum frustum, Vector3 eye, float fogEnd, int cullingMask, ref int met)
+    {
+        if (!renderer.IsDrawn || renderer.Mesh!.VertexCount == 0 || (cullingMask & (1 << renderer.Object.Layer)) == 0)
+        {
+            return;
+        }
+
+        var mesh = renderer.Mesh!;
+        var material = renderer.Material!;
+        var transform = renderer.Transform;
+        var world4 = transform.WorldMatrix;
+        var scale = transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var center = Vector3.Transform(mesh.BoundsCenter, world4);
+
+        var radius = mesh.BoundsRadius * largest;
+        if (renderer.CastsShadow)
+        {
+            AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
+        }
+
+        var distance = Vector3.Distance(center, eye);
+        if (!frustum.MaySee(center, radius) || distance - radius > fogEnd)
+        {
+            Culled++;
+            return;
+        }
+
+        mesh = mesh.ForDistance(distance);
+        if (mesh.VertexCount == 0)
+        {
+            // From afar this is nothing at all (a stand-in without the small things).
+            Culled++;
+            return;
+        }
+
+        Drawn++;
+        var gpu = Matrix4x4.Transpose(world4);
+        if (renderer.IsAccented)
+        {
+            var opacity = Math.Clamp(renderer.Opacity, 0f, 1f) * material.Color.A;
+            var draw = new AccentedDraw(Vector3.DistanceSquared(center, eye), mesh, material, gpu, opacity, renderer.Rim);
+            (opacity < 0.999f ? _accentedSeeThrough : _accentedSolid).Add(draw);
+            return;
+        }
+
+        if (material.IsTransparent)
+        {
+            _transparent.Add((Vector3.DistanceSquared(center, eye), mesh, material, gpu));
+            return;
+        }
+
+        var key = (mesh.Id, material);
+        if (!_batches.TryGetValue(key, out var target))
+        {
+            target = _spare.TryPop(out var spare) ? spare.Reuse(mesh, material) : new DrawBatch(mesh, material);
+            _batches[key] = target;
+        }
+
+        if (target.LastFrame != _frame)
+        {
+            target.LastFrame = _frame;
+            target.DrawnLast = renderer.DrawnLast;
+            _opaque.Add(target);
+        }
+
+        target.Tally(distance);
+        _met[met++] = (target, gpu);
+    }
+
+    /// <summary>
+    /// Sorts a model's part group: one whole draw when its parts allow it (each part's matrix
+    /// as its own renderer would be placed, a part not drawn given no size), else part by part.
+    /// Culling, shadows and the switch to the stand-in follow the parts as they would alone:
+    /// the model is drawn when any drawn part may be seen, its coarser mesh from where its first
+    /// drawn part (the body) would switch.
+    /// </summary>
+    private void AddGroup(RenderWorld world, PartGroup group, in Frustum frustum, Vector3 eye, float fogEnd, int cullingMask, ref int met)
+    {
+        var parts = group.Parts;
+        if (!WholeLook.TryRead(group, cullingMask, out var look, out var first, out var second, out var rim))
+        {
+            foreach (var part in parts)
+            {
+                Add(world, part, frustum, eye, fogEnd, cullingMask, ref met);
+            }
+
+            return;
+        }
+
+        var at = _partMatricesUsed;
+        var matrices = _partMatrices.AsSpan(at, parts.Length);
+        var drawn = 0;
+        var seen = false;
+        var distance = float.MaxValue;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (!WholeLook.IsDrawn(part, cullingMask))
+            {
+                matrices[i] = WholeLook.Hidden;
+                continue;
+            }
+
+            var mesh = part.Mesh!;
+            var transform = part.Transform;
+            var world4 = transform.WorldMatrix;
+            var scale = transform.LossyScale;
+            var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var center = Vector3.Transform(mesh.BoundsCenter, world4);
+            var radius = mesh.BoundsRadius * largest;
+            if (part.CastsShadow)
+            {
+                AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
+            }
+
+            var away = Vector3.Distance(center, eye);
+            if (drawn++ == 0)
+            {
+                distance = away;
+            }
+
+            seen |= frustum.MaySee(center, radius) && away - radius <= fogEnd;
+            matrices[i] = Matrix4x4.Transpose(world4);
+        }
+
+        if (!seen)
+        {
+            Culled += drawn;
+            return;
+        }
+
+        Drawn += drawn;
+        _partMatricesUsed += parts.Length;
+        _wholes.Add(new WholeDraw(distance, group.Mesh!.ForDistance(distance), look!, first, second, rim, at, parts.Length));
     }
 
     /// <summary>Lays each batch's matrices side by side in the frame's store.</summary>

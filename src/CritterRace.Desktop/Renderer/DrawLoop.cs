@@ -16,6 +16,7 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     private uint _program = Nothing;
     private uint _vertexArray = Nothing;
     private uint _texture = Nothing;
+    private uint _secondTexture = Nothing;
 
     /// <summary>Draw calls since <see cref="ResetCounts"/> (each copy is one), made here or counted in by <see cref="CountOthers"/>.</summary>
     public int Draws { get; private set; }
@@ -26,7 +27,7 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     /// <summary>Starts a frame, or goes on after someone else drew: nothing is taken as bound.</summary>
     public void Begin()
     {
-        _program = _vertexArray = _texture = Nothing;
+        _program = _vertexArray = _texture = _secondTexture = Nothing;
     }
 
     public void ResetCounts()
@@ -53,6 +54,44 @@ internal sealed class DrawLoop(IGpuCalls gpu)
             return;
         }
 
+        Bind(program, vertexArray, texture, color, mode);
+        foreach (ref readonly var transform in gpuTransforms)
+        {
+            gpu.SetMatrix(program.ModelLocation, transform);
+            gpu.DrawIndexed(indexCount);
+        }
+
+        Draws += gpuTransforms.Length;
+        Triangles += (long)gpuTransforms.Length * (indexCount / 3);
+    }
+
+    /// <summary>
+    /// Draws a parted mesh (its vertex array and index count) once: every part placed by its
+    /// matrix in <paramref name="gpuPartMatrices"/>, the parts wearing <paramref name="texture"/>
+    /// or <paramref name="secondTexture"/> as their vertices say.
+    /// </summary>
+    public void DrawParted(DrawProgram program, uint vertexArray, int indexCount, uint texture, uint secondTexture, Vector4 color, float mode, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
+    {
+        if (gpuPartMatrices.IsEmpty)
+        {
+            return;
+        }
+
+        Bind(program, vertexArray, texture, color, mode);
+        if (_secondTexture != secondTexture)
+        {
+            gpu.BindSecondTexture(secondTexture);
+            _secondTexture = secondTexture;
+        }
+
+        gpu.SetMatrices(program.PartsLocation, gpuPartMatrices);
+        gpu.DrawIndexed(indexCount);
+        Draws++;
+        Triangles += indexCount / 3;
+    }
+
+    private void Bind(DrawProgram program, uint vertexArray, uint texture, Vector4 color, float mode)
+    {
         if (_program != program.Id)
         {
             gpu.UseProgram(program.Id);
@@ -64,6 +103,7 @@ internal sealed class DrawLoop(IGpuCalls gpu)
             gpu.BindVertexArray(vertexArray);
             _vertexArray = vertexArray;
         }
+
         if (_texture != texture)
         {
             gpu.BindTexture(texture);
@@ -81,15 +121,6 @@ internal sealed class DrawLoop(IGpuCalls gpu)
             gpu.SetFloat(program.ModeLocation, mode);
             program.Mode = mode;
         }
-
-        foreach (ref readonly var transform in gpuTransforms)
-        {
-            gpu.SetMatrix(program.ModelLocation, transform);
-            gpu.DrawIndexed(indexCount);
-        }
-
-        Draws += gpuTransforms.Length;
-        Triangles += (long)gpuTransforms.Length * (indexCount / 3);
     }
 
     /// <summary>Unbinds everything, so that drawing by the window library finds its own state.</summary>

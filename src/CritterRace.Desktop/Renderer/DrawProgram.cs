@@ -7,7 +7,7 @@ namespace CritterRace.Desktop.Renderer;
 /// and the values it holds now. A program keeps its uniforms while others are bound, so a value
 /// it already holds is not sent again, frame after frame.
 /// </summary>
-internal sealed class DrawProgram(uint id, int model, int color, int mode)
+internal sealed class DrawProgram(uint id, int model, int color, int mode, int parts = -1)
 {
     public uint Id { get; } = id;
 
@@ -17,6 +17,9 @@ internal sealed class DrawProgram(uint id, int model, int color, int mode)
     public int ColorLocation { get; } = color;
 
     public int ModeLocation { get; } = mode;
+
+    /// <summary>The parts' matrices of a parted draw, sent with every draw; -1 in programs that draw one mesh per placement.</summary>
+    public int PartsLocation { get; } = parts;
 
     public Vector4? Color { get; set; }
 

@@ -15,12 +15,18 @@ internal interface IGpuCalls
     /// <summary>Binds the texture to unit 0, the one the lit programs sample.</summary>
     void BindTexture(uint texture);
 
+    /// <summary>Binds the texture to unit 1, the second picture of a parted draw.</summary>
+    void BindSecondTexture(uint texture);
+
     void SetVector(int location, Vector4 value);
 
     void SetFloat(int location, float value);
 
     /// <summary>Sends a matrix already in the GPU's column layout.</summary>
     void SetMatrix(int location, in Matrix4x4 gpuMatrix);
+
+    /// <summary>Sends an array of matrices already in the GPU's column layout, from <paramref name="location"/> on.</summary>
+    void SetMatrices(int location, ReadOnlySpan<Matrix4x4> gpuMatrices);
 
     /// <summary>Draws the bound vertex array's first <paramref name="indexCount"/> indices as triangles.</summary>
     void DrawIndexed(int indexCount);

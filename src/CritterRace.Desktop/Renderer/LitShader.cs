@@ -30,7 +30,8 @@ internal sealed class LitShader : IDisposable
             shader.Id,
             instanced ? -1 : Raylib.GetShaderLocation(shader, "matModel"),
             Raylib.GetShaderLocation(shader, "colDiffuse"),
-            Raylib.GetShaderLocation(shader, "lightMode"));
+            Raylib.GetShaderLocation(shader, "lightMode"),
+            Raylib.GetShaderLocation(shader, "partMatrices"));
         _viewProjection = instanced ? -1 : Raylib.GetShaderLocation(shader, "mvp");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
@@ -85,6 +86,40 @@ internal sealed class LitShader : IDisposable
 
         return new LitShader(shader, instanced);
     }
+
+    /// <summary>
+    /// Compiles the program that draws a parted mesh (a model's parts at once, two pictures);
+    /// null when the driver refuses it or lacks the room for every part's matrix.
+    /// </summary>
+    public static unsafe LitShader? TryCreateParted()
+    {
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.PartedVertex, ShaderSources.PartedFragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        var lit = new LitShader(shader, instanced: false);
+        var secondPicture = Raylib.GetShaderLocation(shader, "texture1");
+        lit.Attributes = new PartedAttributes(
+            Raylib.GetShaderLocationAttrib(shader, "vertexPosition"),
+            Raylib.GetShaderLocationAttrib(shader, "vertexTexCoord"),
+            Raylib.GetShaderLocationAttrib(shader, "vertexNormal"),
+            Raylib.GetShaderLocationAttrib(shader, "vertexColor"),
+            Raylib.GetShaderLocationAttrib(shader, "vertexPart"));
+        if (lit.Program.PartsLocation < 0 || secondPicture < 0 || lit.Attributes.Position < 0 || lit.Attributes.Part < 0)
+        {
+            lit.Dispose();
+            return null;
+        }
+
+        // The skin is read from texture unit 0 as in every program, the second picture from unit 1.
+        Raylib.SetShaderValue(shader, secondPicture, 1, ShaderUniformDataType.Sampler2D);
+        return lit;
+    }
+
+    /// <summary>Where a parted program reads each vertex attribute; null for the other programs.</summary>
+    public PartedAttributes? Attributes { get; private set; }
 
     /// <summary>
     /// Light, fog and camera for this frame, or for one model view; called before drawing with

@@ -18,11 +18,30 @@ internal sealed class RlglCalls : IGpuCalls
         Rlgl.EnableTexture(texture);
     }
 
+    public void BindSecondTexture(uint texture)
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(texture);
+
+        // Everything else binds to unit 0 without choosing it first.
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     public unsafe void SetVector(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
     public unsafe void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     public void SetMatrix(int location, in Matrix4x4 gpuMatrix) => Rlgl.SetUniformMatrix(location, gpuMatrix);
+
+    public unsafe void SetMatrices(int location, ReadOnlySpan<Matrix4x4> gpuMatrices)
+    {
+        // The window library sends the array transposed from its own row layout, which is the
+        // GPU column layout these matrices are already in, as its single-matrix call does.
+        fixed (Matrix4x4* first = gpuMatrices)
+        {
+            Rlgl.SetUniformMatrices(location, first, gpuMatrices.Length);
+        }
+    }
 
     public unsafe void DrawIndexed(int indexCount) => Rlgl.DrawVertexArrayElements(0, indexCount, null);
 

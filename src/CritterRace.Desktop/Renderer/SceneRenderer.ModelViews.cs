@@ -15,6 +15,7 @@ namespace CritterRace.Desktop.Renderer;
 /// </summary>
 internal sealed partial class SceneRenderer : IModelViewPainter
 {
+    private readonly Matrix4x4[] _viewPartMatrices = new Matrix4x4[PartedMesh.MaximumParts];
     private long _depthClearedFrame = -1;
 
     public void Paint(Runtime runtime, UiModelView view, Rectangle pixels)
@@ -65,9 +66,16 @@ internal sealed partial class SceneRenderer : IModelViewPainter
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawTree(SceneObject node, Matrix4x4 toView)
+    /// <summary>Draws the renderers of a model's tree; a part group that can be drawn whole is, and its parts are then skipped.</summary>
+    private void DrawTree(SceneObject node, Matrix4x4 toView, PartGroup? drawnWhole = null)
     {
-        if (node.GetComponent<MeshRenderer>() is { IsDrawn: true } renderer && renderer.Mesh!.VertexCount > 0)
+        if (drawnWhole is null && DrawsPartsWhole && node.GetComponent<PartGroup>() is { IsActive: true } group && TryDrawWhole(group, toView))
+        {
+            drawnWhole = group;
+        }
+
+        if (node.GetComponent<MeshRenderer>() is { IsDrawn: true } renderer && renderer.Mesh!.VertexCount > 0
+            && (drawnWhole is null || !ReferenceEquals(renderer.Group, drawnWhole)))
         {
             DrawOne(renderer.Mesh, renderer.Material!, Matrix4x4.Transpose(renderer.Transform.WorldMatrix * toView));
         }
@@ -77,8 +85,28 @@ internal sealed partial class SceneRenderer : IModelViewPainter
             var child = node.Child(i);
             if (child.ActiveSelf)
             {
-                DrawTree(child, toView);
+                DrawTree(child, toView, drawnWhole);
             }
         }
+    }
+
+    /// <summary>One draw of a group's parts in a model view (always the fine mesh, as the parts alone draw there); false when its parts must go out one by one.</summary>
+    private bool TryDrawWhole(PartGroup group, Matrix4x4 toView)
+    {
+        if (!WholeLook.TryRead(group, -1, out var look, out var first, out var second, out var rim))
+        {
+            return false;
+        }
+
+        var parts = group.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            _viewPartMatrices[i] = WholeLook.IsDrawn(parts[i], -1)
+                ? Matrix4x4.Transpose(parts[i].Transform.WorldMatrix * toView)
+                : WholeLook.Hidden;
+        }
+
+        DrawWhole(new WholeDraw(0f, group.Mesh!, look!, first, second, rim, 0, parts.Length), _viewPartMatrices.AsSpan(0, parts.Length));
+        return true;
     }
 }

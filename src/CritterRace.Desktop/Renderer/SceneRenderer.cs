@@ -33,6 +33,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly LitShader? _instanced;
     private readonly LitShader? _plainSingle;
     private readonly LitShader? _plainInstanced;
+    private readonly LitShader? _parted;
+    private readonly PartedUploads? _partedUploads;
     private readonly EngineMaterial _shadowMaterial = new(Color4.Black, BlobShadow.Softness);
     private readonly DrawLoop _loop = new(RlglCalls.Instance);
     private GpuMaterial _material;
@@ -44,10 +46,17 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced = _single is null ? null : LitShader.TryCreate(instanced: true);
         _plainSingle = _single is null ? null : LitShader.TryCreate(instanced: false, textured: false);
         _plainInstanced = _instanced is null ? null : LitShader.TryCreate(instanced: true, textured: false);
+        _parted = _single is null ? null : LitShader.TryCreateParted();
+        _partedUploads = _parted?.Attributes is { } attributes ? new PartedUploads(attributes) : null;
+        _drawList.DrawsGroupsWhole = _partedUploads is not null;
         _material = Raylib.LoadMaterialDefault();
         if (_single is null)
         {
             Console.Error.WriteLine("warning: the lit shader did not compile; drawing without light and fog");
+        }
+        else if (_partedUploads is null)
+        {
+            Console.Error.WriteLine("warning: the program that draws an animal in one go did not compile; drawing animals part by part");
         }
     }
 
@@ -56,13 +65,26 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public GpuCache Cache => _cache;
 
+    /// <summary>
+    /// Whether an animal (any model with a part group) goes out as one draw; off, part by part
+    /// as before, for pictures and timings to compare. Stays off where the parted program did not compile.
+    /// </summary>
+    public bool DrawsPartsWhole
+    {
+        get => _drawList.DrawsGroupsWhole;
+        set => _drawList.DrawsGroupsWhole = value && _partedUploads is not null;
+    }
+
     public DrawList LastFrame => _drawList;
 
-    /// <summary>Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one).</summary>
-    public int FrameDraws { get; private set; }
+    /// <summary>
+    /// Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one;
+    /// an animal in one go is one), the models inside the interface (the shop's cards) included.
+    /// </summary>
+    public int FrameDraws => _loop.Draws;
 
-    /// <summary>Triangles the last drawn 3D frame sent to the GL.</summary>
-    public long FrameTriangles { get; private set; }
+    /// <summary>Triangles the last drawn 3D frame sent to the GL, the interface's models included.</summary>
+    public long FrameTriangles => _loop.Triangles;
 
     /// <summary>Draws the main camera's view; with no camera, only the sky colour of the light.</summary>
     public void Draw(Runtime runtime, int width, int height, Vector2 shake)
@@ -71,13 +93,13 @@ internal sealed partial class SceneRenderer : IDisposable
         PresentedFrameCount++;
         world.Prune();
         _cache.BeginFrame();
+        _partedUploads?.BeginFrame();
+        _loop.ResetCounts();
         var camera = world.MainCamera;
 
         // Nothing of the scene would show through what covers it.
         if (camera is null || world.SceneCovered)
         {
-            FrameDraws = 0;
-            FrameTriangles = 0;
             Raylib.ClearBackground(SkyBackdrop.ToColor(world.Lighting.FogColor));
             return;
         }
@@ -90,13 +112,19 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky.Draw(camera, world.Lighting, viewProjection, width, height, runtime.Time.Time);
 
         _drawList.Gather(world, new Frustum(viewProjection), eye, camera.CullingMask);
-        _loop.ResetCounts();
         Begin3D(view, projection);
         SetFrame(world.Lighting, eye, viewProjection);
 
         // Solid surfaces replace what lies behind them: blending would only make software GL read
         // the frame back for every pixel to mix in nothing.
         Rlgl.DisableColorBlend();
+
+        // The runners stand nearest the camera: drawn first, they hide what lies behind them.
+        foreach (var whole in _drawList.Wholes)
+        {
+            DrawWhole(whole, _drawList.PartMatricesOf(whole));
+        }
+
         foreach (var batch in _drawList.Opaque)
         {
             DrawBatch(batch);
@@ -116,8 +144,6 @@ internal sealed partial class SceneRenderer : IDisposable
         _loop.End();
         Rlgl.EnableDepthMask();
         End3D();
-        FrameDraws = _loop.Draws;
-        FrameTriangles = _loop.Triangles;
     }
 
     public unsafe void Dispose()
@@ -130,6 +156,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced?.Dispose();
         _plainSingle?.Dispose();
         _plainInstanced?.Dispose();
+        _partedUploads?.Dispose();
+        _parted?.Dispose();
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -205,6 +233,29 @@ internal sealed partial class SceneRenderer : IDisposable
         var texture = material.Picture is { } picture ? _cache.TextureFor(picture).Id : Rlgl.GetTextureIdDefault();
         var color = opacity < 1f ? material.Color.WithAlpha(opacity) : material.Color;
         _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(color), mode, gpuTransforms);
+    }
+
+    /// <summary>A model's parts in one draw: its parted mesh, both pictures, every part's matrix and the rim its parts wear.</summary>
+    private void DrawWhole(in WholeDraw draw, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
+    {
+        var (vertexArray, indexCount) = _partedUploads!.For(draw.Mesh);
+        var shader = _parted!;
+        var rimmed = draw.Rim.A > 0f;
+        if (rimmed)
+        {
+            shader.SetRim(draw.Rim);
+            _loop.Begin();
+        }
+
+        var first = draw.First is { } skin ? _cache.TextureFor(skin).Id : Rlgl.GetTextureIdDefault();
+        var second = draw.Second is { } face ? _cache.TextureFor(face).Id : Rlgl.GetTextureIdDefault();
+        var mode = draw.Look.Unlit ? LitShader.Unlit : LitShader.Lit;
+        _loop.DrawParted(shader.Program, vertexArray, indexCount, first, second, GpuColor(draw.Look.Color), mode, gpuPartMatrices);
+        if (rimmed)
+        {
+            shader.SetRim(Color4.Transparent);
+            _loop.Begin();
+        }
     }
 
     /// <summary>A colour as the GPU gets it: rounded to bytes first, as the window library's own draws send it.</summary>
@@ -284,6 +335,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _instanced?.SetFrame(lighting, eye, gpuViewProjection);
         _plainSingle?.SetFrame(lighting, eye, gpuViewProjection);
         _plainInstanced?.SetFrame(lighting, eye, gpuViewProjection);
+        _parted?.SetFrame(lighting, eye, gpuViewProjection);
 
         // Setting them left the last program bound.
         _loop.Begin();

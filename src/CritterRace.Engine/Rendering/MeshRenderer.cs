@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Color4 Rim { get; set; } = Color4.Transparent;
 
+    /// <summary>The group that may draw this renderer together with the other parts of its model; null for none.</summary>
+    public PartGroup? Group { get; internal set; }
+
     /// <summary>Drawn with a see-through opacity or a rim, on its own.</summary>
     public bool IsAccented => Opacity < 0.999f || Rim.A > 0f;
 

@@ -12,6 +12,7 @@ public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<PartGroup> _groups = [];
 
     public SceneLighting Lighting { get; } = new();
 
@@ -31,6 +32,9 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Every registered group of parts drawn as one (gone ones until the next prune).</summary>
+    public IReadOnlyList<PartGroup> Groups => _groups;
 
     /// <summary>The camera that draws: the first enabled main camera active in the hierarchy, or null.</summary>
     public Camera? MainCamera
@@ -65,6 +69,7 @@ public sealed class RenderWorld
     {
         _renderers.RemoveAll(static r => r.Object.IsGone);
         _cameras.RemoveAll(static c => c.Object.IsGone);
+        _groups.RemoveAll(static g => g.Object.IsGone);
     }
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
@@ -73,6 +78,8 @@ public sealed class RenderWorld
     internal void MakeRoom(int renderers) => _renderers.EnsureCapacity(_renderers.Count + renderers);
 
     internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Add(PartGroup group) => _groups.Add(group);
 
     /// <summary>A scene is being replaced: its light, ground probe and gone components go with it.</summary>
     internal void SceneUnloaded()

@@ -96,6 +96,39 @@ public sealed class CritterModelTests
         Assert.All(face.Normals.ToArray(), n => Assert.True(n.Z > 0.1f));
     }
 
+    [Theory]
+    [MemberData(nameof(Animals))]
+    public void Model_LetsItsSixPartsBeDrawnAsOne_FromTheMeshesTheyWear_TheFaceAloneInTheSecondPicture(int animal)
+    {
+        SceneObject model = null!;
+        using var engine = new EngineFixture(rt => model = CritterModel.Build(rt, animal));
+
+        var group = model.GetComponent<PartGroup>()!;
+        var parts = group.Parts.ToArray();
+        var expected = new[]
+        {
+            RunnerLayout.BodyOf(model)!, RunnerLayout.FaceOf(model)!, Find(model, CritterAnimations.LeftLeg), Find(model, CritterAnimations.RightLeg),
+            Find(model, CritterAnimations.LeftArm), Find(model, CritterAnimations.RightArm),
+        };
+        Assert.Equal(expected.Select(o => o.GetComponent<MeshRenderer>()), parts);
+        Assert.True(group.IsActive);
+        Assert.All(parts, p => Assert.Same(group, p.Group));
+
+        var whole = group.Mesh!;
+        Assert.Equal(parts.Select(p => p.Mesh), whole.Sources.ToArray());
+        Assert.Equal([0, 1, 0, 0, 0, 0], Enumerable.Range(0, 6).Select(whole.PictureOf));
+        Assert.Equal(parts.Sum(p => p.Mesh!.VertexCount), whole.Mesh.VertexCount);
+
+        // From afar the joined stand-ins take over where each part's own stand-in would.
+        Assert.Equal(CritterModel.CoarseFrom, whole.StandInDistance);
+        Assert.Equal(parts.Select(p => p.Mesh!.StandIn), whole.StandIn!.Sources.ToArray());
+
+        // Every animal of a kind shares the joined meshes.
+        SceneObject other = null!;
+        using var second = new EngineFixture(rt => other = CritterModel.Build(rt, animal));
+        Assert.Same(whole, other.GetComponent<PartGroup>()!.Mesh);
+    }
+
     [Fact]
     public void Silhouettes_SetTheAnimalsApart()
     {

@@ -9,7 +9,8 @@ namespace CritterRace.Game.Content.Critters;
 /// Builds an animal model with the layout every runner, bot and shop card relies on: child 0
 /// "Rig" holds the legs, child 1 "Mesh" holds the body (its child 0, which wears the skin), the
 /// face (its child 1, which wears the face) and the arms. The animal wears its first skin and
-/// the first face until the game dresses it.
+/// the first face until the game dresses it. The model's <see cref="PartGroup"/> lets the
+/// renderer draw all six parts at once, each where its own object stands.
 /// </summary>
 public static class CritterModel
 {
@@ -63,17 +64,18 @@ public static class CritterModel
         face.Mesh = meshes.Face;
         face.Material = looks.Faces[0];
 
-        AddLimb(runtime, rig, LeftLeg, meshes.LeftLeg, body);
-        AddLimb(runtime, rig, RightLeg, meshes.RightLeg, body);
-        AddLimb(runtime, mesh, LeftArm, meshes.LeftArm, body);
-        AddLimb(runtime, mesh, RightArm, meshes.RightArm, body);
+        var leftLeg = AddLimb(runtime, rig, LeftLeg, meshes.LeftLeg, body);
+        var rightLeg = AddLimb(runtime, rig, RightLeg, meshes.RightLeg, body);
+        var leftArm = AddLimb(runtime, mesh, LeftArm, meshes.LeftArm, body);
+        var rightArm = AddLimb(runtime, mesh, RightArm, meshes.RightArm, body);
+        model.AddComponent<PartGroup>().Join(meshes.Whole!, body, face, leftLeg, rightLeg, leftArm, rightArm);
 
         // Last, so that the animator takes the finished tree as its rest pose.
         model.AddComponent<Animator>().Controller = CritterAnimations.Animal;
         return model;
     }
 
-    private static void AddLimb(Runtime runtime, SceneObject parent, string name, Limb limb, MeshRenderer body)
+    private static MeshRenderer AddLimb(Runtime runtime, SceneObject parent, string name, Limb limb, MeshRenderer body)
     {
         var bone = runtime.CreateObject(name, parent);
         bone.Transform.LocalPosition = limb.Pivot;
@@ -81,6 +83,7 @@ public static class CritterModel
         renderer.Mesh = limb.Mesh;
         renderer.Material = body.Material;
         bone.AddComponent<SkinMatch>().Body = body;
+        return renderer;
     }
 
     private static CritterMeshes WithStandIns(CritterMeshes near, CritterMeshes far)
@@ -91,6 +94,17 @@ public static class CritterModel
         near.RightLeg.Mesh.UseStandIn(far.RightLeg.Mesh, CoarseFrom);
         near.LeftArm.Mesh.UseStandIn(far.LeftArm.Mesh, CoarseFrom);
         near.RightArm.Mesh.UseStandIn(far.RightArm.Mesh, CoarseFrom);
+
+        // The part order the model's group lists its renderers in; only the face wears the second picture.
+        near.Whole = PartedMesh.Join(
+            near.Body.Name + " whole",
+            (near.Body, 0),
+            (near.Face, 1),
+            (near.LeftLeg.Mesh, 0),
+            (near.RightLeg.Mesh, 0),
+            (near.LeftArm.Mesh, 0),
+            (near.RightArm.Mesh, 0));
+        near.Whole.JoinStandIns(near.Body.Name + " whole far", CoarseFrom);
         return near;
     }
 }
