@@ -46,8 +46,19 @@ public static class SegmentFactory
     public static IReadOnlyList<Mesh> PrepareGrounds() => GroundStock.Shared.PrepareAll();
 
     /// <summary>Makes the merged looks of every segment's lasting pieces (walls and pads), from any thread, and returns them.</summary>
-    public static IReadOnlyList<SegmentStatics> PrepareStatics() =>
-        [.. Enum.GetValues<TrackTheme>().SelectMany(TrackContent.Layouts).AsParallel().AsOrdered().Select(SegmentStatics.For)];
+    public static IReadOnlyList<SegmentStatics> PrepareStatics()
+    {
+        var made = new List<SegmentStatics>();
+        foreach (var theme in Enum.GetValues<TrackTheme>())
+        {
+            foreach (var layout in TrackContent.Layouts(theme))
+            {
+                made.Add(SegmentStatics.For(layout));
+            }
+        }
+
+        return made;
+    }
 
     /// <summary>Lays the start area behind the segment that opens the track.</summary>
     public static void BuildStartArea(SceneObject firstSegment, TrackTheme theme)

@@ -37,29 +37,15 @@ public static partial class TrackArt
         look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud or Look.SnowflakeCloud ? Glow : Lit;
 
     /// <summary>
-    /// Several looks, each at its place in one space, as one mesh per material (the materials in
-    /// the order they first come). Every look is made afresh here rather than copied from the
-    /// shared mesh <see cref="Dress"/> puts on: that one may already be on the GPU, its vertices
-    /// no longer kept beside it.
+    /// Adds <paramref name="look"/> to <paramref name="builder"/> with its centre at
+    /// <paramref name="place"/>, for several looks drawn as one mesh. The look is made afresh
+    /// rather than copied from the shared mesh <see cref="Dress"/> puts on: that one may already
+    /// be on the GPU, its vertices no longer kept beside it.
     /// </summary>
-    internal static (Material Material, Mesh Mesh)[] MergeLooks(IEnumerable<(Look Look, float Size, Vector3 Place)> looks, TrackTheme theme, string name)
+    internal static void AddLook(MeshBuilder builder, Look look, TrackTheme theme, float size, Vector3 place)
     {
-        ArgumentNullException.ThrowIfNull(looks);
-        var builders = new List<(Material Material, MeshBuilder Builder)>(2);
-        foreach (var (look, size, place) in looks)
-        {
-            var material = MaterialOf(look);
-            var index = builders.FindIndex(b => ReferenceEquals(b.Material, material));
-            if (index < 0)
-            {
-                index = builders.Count;
-                builders.Add((material, new MeshBuilder()));
-            }
-
-            builders[index].Builder.Merge(MakeLook(look, theme, size), Matrix4x4.CreateTranslation(place));
-        }
-
-        return [.. builders.Select(b => (b.Material, b.Builder.Build(name + (b.Material.Unlit ? ".glow" : ".lit"))))];
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Merge(MakeLook(look, theme, size), Matrix4x4.CreateTranslation(place));
     }
 
     /// <summary>
