@@ -18,20 +18,40 @@ internal sealed partial class StartupLeftovers
 
     private int _frames;
 
-    /// <summary>Counts a presented frame; returns true on the one frame the memory was given back.</summary>
-    public bool AfterFrame()
+    /// <summary>
+    /// Counts a presented frame; returns true on a frame the memory was given back: the one
+    /// after the launch settled, and any later one whose <paramref name="releasedMore"/> says
+    /// the game has just let go of content it no longer needs (a theme's grounds).
+    /// </summary>
+    public bool AfterFrame(bool releasedMore = false)
     {
-        if (_frames > SettleFrames || ++_frames <= SettleFrames)
+        if (_frames > SettleFrames)
+        {
+            if (!releasedMore)
+            {
+                return false;
+            }
+
+            Collect();
+            return true;
+        }
+
+        if (++_frames <= SettleFrames)
         {
             return false;
         }
 
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        Collect();
         StartupTrace.Mark("start-up leftovers collected");
         StartupTrace.Print();
         return true;
+    }
+
+    private static void Collect()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
     }
 
     /// <summary>

@@ -90,7 +90,9 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         var inkBefore = Gold(before, speedLevel);
         var inkAfter = Gold(after, speedLevel);
         Assert.True(inkAfter > inkBefore, $"gold pixels {inkBefore}, then {inkAfter}");
-        Assert.Equal(Crop(before, MenuPlaces.PowerLevel), Crop(after, MenuPlaces.PowerLevel));
+        // The power label may be drawn pass by pass in one grab and from its picture in the other,
+        // which round its blending a level or two apart; another number would change whole strokes.
+        Assert.Equal(0, PixelsChangedBeyondRounding(before, after, MenuPlaces.PowerLevel));
         Assert.False(game.HasExited, game.Describe());
     }
 
@@ -141,6 +143,22 @@ public sealed class MenuWindowTests(DisplayFixture display) : IClassFixture<Disp
         mouse.Run("mousemove", "--window", window, "640", "330");
         Thread.Sleep(500);
         return WindowGrab.Take(display.Display, window);
+    }
+
+    private static int PixelsChangedBeyondRounding(WindowGrab a, WindowGrab b, UiBounds area)
+    {
+        var changed = 0;
+        for (var y = (int)area.Y; y < (int)(area.Y + area.Height); y++)
+        {
+            for (var x = (int)area.X; x < (int)(area.X + area.Width); x++)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                changed += Math.Max(Math.Abs(r1 - r2), Math.Max(Math.Abs(g1 - g2), Math.Abs(b1 - b2))) > 3 ? 1 : 0;
+            }
+        }
+
+        return changed;
     }
 
     private static byte[] Crop(WindowGrab grab, UiBounds area) =>

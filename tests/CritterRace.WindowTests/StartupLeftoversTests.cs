@@ -19,4 +19,26 @@ public sealed class StartupLeftoversTests
 
         Assert.Equal([StartupLeftovers.SettleFrames + 1], collectedOn);
     }
+
+    [Theory]
+    // Let go of before the launch's own collection: that one takes it.
+    [InlineData(10, new[] { StartupLeftovers.SettleFrames + 1 })]
+    [InlineData(StartupLeftovers.SettleFrames, new[] { StartupLeftovers.SettleFrames + 1 })]
+    // Let go of later (a theme's grounds after a retry): collected on that frame.
+    [InlineData(StartupLeftovers.SettleFrames + 1, new[] { StartupLeftovers.SettleFrames + 1 })]
+    [InlineData(200, new[] { StartupLeftovers.SettleFrames + 1, 200 })]
+    public void ContentLetGo_IsCollectedOnTheFrameItWasLetGo_OnceTheLaunchHasSettled(int releasedOn, int[] expected)
+    {
+        var leftovers = new StartupLeftovers();
+        var collectedOn = new List<int>();
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            if (leftovers.AfterFrame(releasedMore: frame == releasedOn))
+            {
+                collectedOn.Add(frame);
+            }
+        }
+
+        Assert.Equal(expected, collectedOn);
+    }
 }

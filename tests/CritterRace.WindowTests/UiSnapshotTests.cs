@@ -7,7 +7,7 @@ namespace CritterRace.WindowTests;
 /// <summary>When an outlined label or a round shape is drawn into its picture, shown from it, or drawn pass by pass; checked without a window.</summary>
 public sealed class UiSnapshotTests
 {
-    private static readonly LabelLook Steady = new(
+    private static readonly LabelLook SteadyLook = new(
         LayoutVersion: 1,
         Align: TextAlign.Center,
         LineSpacing: 1.1f,
@@ -19,43 +19,48 @@ public sealed class UiSnapshotTests
         ShadowOffset: new Vector2(2f, 3f),
         OutlineWidth: 3f);
 
+    private const int Steady = UiSnapshot.SteadyFrames;
+
     [Fact]
-    public void Snapshot_IsDrawnOnceAndThenReused_WhileTheLookHolds()
+    public void Snapshot_IsDrawnOnceAndThenReused_OnceTheLookHasHeld()
     {
         var snapshot = new UiSnapshot<LabelLook>();
 
-        var uses = Enumerable.Range(1, 5).Select(frame => snapshot.Decide(Steady, frame)).ToArray();
+        var uses = Enumerable.Range(1, Steady + 2).Select(frame => snapshot.Decide(SteadyLook, frame)).ToArray();
 
-        Assert.Equal([SnapshotUse.Direct, SnapshotUse.Render, SnapshotUse.Reuse, SnapshotUse.Reuse, SnapshotUse.Reuse], uses);
+        Assert.Equal([.. Repeat(SnapshotUse.Direct, Steady - 1), SnapshotUse.Render, SnapshotUse.Reuse, SnapshotUse.Reuse], uses);
         Assert.True(snapshot.IsCurrent);
-        Assert.Equal(5, snapshot.LastUsedFrame);
+        Assert.Equal(Steady + 2, snapshot.LastUsedFrame);
     }
 
     [Fact]
     public void Snapshot_IsDrawnAgain_WhenTheTextChangesAndThenHolds()
     {
         var snapshot = new UiSnapshot<LabelLook>();
-        snapshot.Decide(Steady, 1);
-        snapshot.Decide(Steady, 2);
-        snapshot.Decide(Steady, 3);
-        var newText = Steady with { LayoutVersion = 2 };
+        HoldUntilReused(snapshot, SteadyLook);
+        var newText = SteadyLook with { LayoutVersion = 2 };
 
-        Assert.Equal(SnapshotUse.Direct, snapshot.Decide(newText, 4));
-        Assert.False(snapshot.IsCurrent);
-        Assert.Equal(SnapshotUse.Render, snapshot.Decide(newText, 5));
-        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(newText, 6));
+        var uses = Enumerable.Range(100, Steady + 1).Select(frame => snapshot.Decide(newText, frame)).ToArray();
+
+        Assert.Equal([.. Repeat(SnapshotUse.Direct, Steady - 1), SnapshotUse.Render, SnapshotUse.Reuse], uses);
     }
 
-    public static TheoryData<string> Changes => ["layout", "box size", "sub-pixel place", "fade", "outline colour", "outline width", "shadow", "alignment", "line spacing"];
+    public static TheoryData<string, int> Changes => new()
+    {
+        { "layout", 1 }, { "box size", 1 }, { "sub-pixel place", 1 }, { "fade", 1 }, { "outline colour", 1 },
+        { "outline width", 1 }, { "shadow", 1 }, { "alignment", 1 }, { "line spacing", 1 },
+        // A counter ticking six times a second, a bar growing a pixel every few frames.
+        { "layout", 10 }, { "box size", 5 }, { "box size", Steady - 1 },
+    };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Snapshot_IsNeverUsed_ForALookThatChangesEveryFrame(string change)
+    public void Snapshot_IsNeverUsed_ForALookThatKeepsChanging(string change, int everyFrames)
     {
         var snapshot = new UiSnapshot<LabelLook>();
-        for (var frame = 1; frame <= 6; frame++)
+        for (var frame = 1; frame <= Steady * 6; frame++)
         {
-            var look = Change(Steady, change, frame);
+            var look = Change(SteadyLook, change, 1 + (frame / everyFrames));
 
             Assert.Equal(SnapshotUse.Direct, snapshot.Decide(look, frame));
         }
@@ -67,12 +72,13 @@ public sealed class UiSnapshotTests
     public void Snapshot_IsDrawnAgain_AfterItsPictureWasLetGo()
     {
         var snapshot = new UiSnapshot<LabelLook>();
-        snapshot.Decide(Steady, 1);
-        snapshot.Decide(Steady, 2);
+        HoldUntilReused(snapshot, SteadyLook);
         snapshot.Forget();
 
-        Assert.Equal(SnapshotUse.Render, snapshot.Decide(Steady, 300));
-        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(Steady, 301));
+        var uses = Enumerable.Range(300, Steady).Select(frame => snapshot.Decide(SteadyLook, frame)).ToArray();
+
+        Assert.Equal([.. Repeat(SnapshotUse.Direct, Steady - 1), SnapshotUse.Render], uses);
+        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(SteadyLook, 300 + Steady));
     }
 
     public static TheoryData<string> ShapeChanges => ["width", "height", "colour", "rim colour", "rim width", "corner radius", "style"];
@@ -97,31 +103,57 @@ public sealed class UiSnapshotTests
 
         // A button greyed while it cannot be afforded, a bar that grows: the old picture is never shown again.
         var snapshot = new UiSnapshot<ImageLook>();
-        snapshot.Decide(Panel, 1);
-        snapshot.Decide(Panel, 2);
+        HoldUntilReused(snapshot, Panel);
 
-        Assert.Equal(SnapshotUse.Direct, snapshot.Decide(changed, 3));
-        Assert.Equal(SnapshotUse.Render, snapshot.Decide(changed, 4));
-        Assert.Equal(SnapshotUse.Reuse, snapshot.Decide(changed, 5));
+        var uses = Enumerable.Range(100, Steady + 1).Select(frame => snapshot.Decide(changed, frame)).ToArray();
+
+        Assert.Equal([.. Repeat(SnapshotUse.Direct, Steady - 1), SnapshotUse.Render, SnapshotUse.Reuse], uses);
     }
 
     [Fact]
-    public void ShapeSnapshot_IsShownFainterThanDrawn_ButDrawnAgainToShowStronger()
+    public void ShapeSnapshot_IsDrawnAtTheStrongestOpacityItHeld_AndShownFainterFromIt()
+    {
+        // A pill fading in and then breathing between 200 and 230: its picture is drawn at 230,
+        // and every later frame of the breath is shown from it.
+        var snapshot = new UiSnapshot<ImageLook>();
+        var frame = 0;
+        SnapshotUse Next(byte opacity) => snapshot.Decide(Panel, opacity, ++frame);
+        var fadeIn = Enumerable.Range(0, Steady - 1).Select(i => Next((byte)(100 + (i * 130 / (Steady - 2))))).ToArray();
+
+        Assert.All(fadeIn, use => Assert.Equal(SnapshotUse.Direct, use));
+        Assert.Equal((SnapshotUse.Render, (byte)230), (Next(215), snapshot.DrawnOpacity));
+        Assert.All(new byte[] { 200, 210, 230, 220, 200, 230 }, opacity => Assert.Equal(SnapshotUse.Reuse, Next(opacity)));
+        Assert.Equal(230, snapshot.DrawnOpacity);
+    }
+
+    [Fact]
+    public void ShapeSnapshot_GrowingStrongerThanItsPicture_IsDrawnDirectlyUntilItHoldsAgain()
     {
         var snapshot = new UiSnapshot<ImageLook>();
-        (byte Opacity, SnapshotUse Use, byte Drawn)[] frames =
-        [
-            (200, SnapshotUse.Direct, 255), (200, SnapshotUse.Render, 200), (150, SnapshotUse.Reuse, 200), (200, SnapshotUse.Reuse, 200),
-            (230, SnapshotUse.Direct, 200), (230, SnapshotUse.Render, 230), (90, SnapshotUse.Reuse, 230),
-        ];
-
-        for (var frame = 0; frame < frames.Length; frame++)
+        for (var frame = 1; frame <= Steady; frame++)
         {
-            var (opacity, use, drawn) = frames[frame];
-
-            Assert.Equal((use, drawn), (snapshot.Decide(Panel, opacity, frame + 1), snapshot.DrawnOpacity));
+            snapshot.Decide(Panel, 200, frame);
         }
+
+        Assert.Equal(200, snapshot.DrawnOpacity);
+        var uses = Enumerable.Range(100, Steady + 1).Select(frame => snapshot.Decide(Panel, 255, frame)).ToArray();
+
+        Assert.Equal([.. Repeat(SnapshotUse.Direct, Steady - 1), SnapshotUse.Render, SnapshotUse.Reuse], uses);
+        Assert.Equal(255, snapshot.DrawnOpacity);
     }
+
+    private static void HoldUntilReused<TLook>(UiSnapshot<TLook> snapshot, TLook look)
+        where TLook : struct, IEquatable<TLook>
+    {
+        for (var frame = 1; frame <= Steady + 1; frame++)
+        {
+            snapshot.Decide(look, frame);
+        }
+
+        Assert.True(snapshot.IsCurrent);
+    }
+
+    private static SnapshotUse[] Repeat(SnapshotUse use, int count) => Enumerable.Repeat(use, count).ToArray();
 
     private static LabelLook Change(LabelLook look, string change, int frame) => change switch
     {

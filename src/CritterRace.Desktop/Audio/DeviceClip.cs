@@ -85,7 +85,7 @@ internal sealed unsafe class DeviceClip : IDisposable
             }
         }
 
-        if (_clip.Samples.Length == 0)
+        if (_clip.SampleCount == 0)
         {
             return -1;
         }
@@ -154,20 +154,20 @@ internal sealed unsafe class DeviceClip : IDisposable
             return true;
         }
 
-        if (_clip.Samples.Length == 0)
+        if (_clip.SampleCount == 0)
         {
             return false;
         }
 
         Sound sound;
-        fixed (float* samples = _clip.Samples)
+        fixed (short* samples = _clip.Pcm)
         {
             // The device converts the samples into a buffer of its own; the clip is not kept.
             var wave = new Wave
             {
-                SampleCount = (uint)_clip.Samples.Length,
+                SampleCount = (uint)_clip.SampleCount,
                 SampleRate = (uint)_clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

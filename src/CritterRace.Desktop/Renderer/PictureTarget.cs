@@ -9,6 +9,10 @@ namespace CritterRace.Desktop.Renderer;
 /// (a third of a millisecond a frame for the race's interface). Whatever is drawn into
 /// <see cref="Target"/> is copied across with <see cref="Copy"/>, and <see cref="Shown"/> is drawn
 /// from. Where the copy cannot be made, the target itself is shown.
+/// A target of many small pictures (the interface's atlas) can draw each of them in a room of
+/// its own size at the top left of a small target and copy it to its place: the copy is then the
+/// only picture of full size (a 2048 by 2048 atlas is 16 MB, its drawing room of 640 by 640
+/// under 2 MB). <see cref="DrawnAt"/> says where a place is drawn.
 /// Make, use and dispose it on the thread that owns the window.
 /// </summary>
 internal sealed class PictureTarget : IDisposable
@@ -17,17 +21,23 @@ internal sealed class PictureTarget : IDisposable
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;
 
+    private static readonly Lazy<bool> CopyCallFound = new(FindCopyCall);
     private static bool _copyUnavailable;
 
     private uint _copyFramebuffer;
     private Texture2D _copy;
     private bool _disposed;
 
-    public unsafe PictureTarget(int width, int height, TextureFilter filter)
+    /// <summary>
+    /// A target of <paramref name="width"/> by <paramref name="height"/> pixels; with a
+    /// <paramref name="drawingRoom"/>, no picture drawn is ever wider or taller than that, and
+    /// each is drawn at the top left of a room that size and copied to its place.
+    /// </summary>
+    public unsafe PictureTarget(int width, int height, TextureFilter filter, int drawingRoom = 0)
     {
-        Target = LoadColorOnly(width, height);
-        Raylib.SetTextureFilter(Target.Texture, filter);
-        if (!_copyUnavailable)
+        Width = width;
+        Height = height;
+        if (!_copyUnavailable && CopyCallFound.Value)
         {
             _copy = new Texture2D
             {
@@ -47,6 +57,11 @@ internal sealed class PictureTarget : IDisposable
 
             Rlgl.DisableFramebuffer();
         }
+
+        // Without a copy the target is what is shown, so it must hold every place.
+        DrawsInRoom = _copyFramebuffer != 0 && drawingRoom > 0 && (drawingRoom < width || drawingRoom < height);
+        Target = DrawsInRoom ? LoadColorOnly(Math.Min(drawingRoom, width), Math.Min(drawingRoom, height)) : LoadColorOnly(width, height);
+        Raylib.SetTextureFilter(Target.Texture, filter);
     }
 
     /// <summary>Where pictures are drawn (between BeginTextureMode and EndTextureMode).</summary>
@@ -55,12 +70,19 @@ internal sealed class PictureTarget : IDisposable
     /// <summary>What pictures are shown from: the copy, or the target where there is none.</summary>
     public Texture2D Shown => _copyFramebuffer != 0 ? _copy : Target.Texture;
 
-    public int Width => Target.Texture.Width;
+    /// <summary>Width of what is shown.</summary>
+    public int Width { get; }
 
-    public int Height => Target.Texture.Height;
+    public int Height { get; }
+
+    /// <summary>Each picture is drawn at the top left of a drawing room smaller than what is shown, and copied to its place.</summary>
+    public bool DrawsInRoom { get; }
+
+    /// <summary>Where in <see cref="Target"/> the picture of the place at (<paramref name="x"/>, <paramref name="y"/>) is drawn, counted from the top left.</summary>
+    public (int X, int Y) DrawnAt(int x, int y) => DrawsInRoom ? (0, 0) : (x, y);
 
     /// <summary>
-    /// Copies the <paramref name="width"/> by <paramref name="height"/> pixels at
+    /// Copies the <paramref name="width"/> by <paramref name="height"/> pixels of the place at
     /// (<paramref name="x"/>, <paramref name="y"/>), counted from the top left as drawn, into
     /// <see cref="Shown"/>. Call outside texture mode.
     /// </summary>
@@ -72,17 +94,20 @@ internal sealed class PictureTarget : IDisposable
         }
 
         // Framebuffer rows run from the bottom up.
+        var (fromX, fromY) = DrawnAt(x, y);
+        var fromBottom = Target.Texture.Height - (fromY + height);
         var bottom = Height - (y + height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, Target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, _copyFramebuffer);
         try
         {
-            BlitFramebuffer(x, bottom, x + width, bottom + height, x, bottom, x + width, bottom + height, GlColorBufferBit);
+            BlitFramebuffer(fromX, fromBottom, fromX + width, fromBottom + height, x, bottom, x + width, bottom + height, GlColorBufferBit);
         }
         catch (EntryPointNotFoundException)
         {
-            // A drawing library without the copy: pictures are shown from their target from now on.
+            // Looked for when the first target was made, so this is not expected; if it happens,
+            // pictures are shown from their target from now on.
             _copyUnavailable = true;
             DropCopy();
         }
@@ -151,6 +176,19 @@ internal sealed class PictureTarget : IDisposable
 
         _copyFramebuffer = 0;
         _copy = default;
+    }
+
+    /// <summary>Whether the drawing library has the framebuffer copy (some builds of it do not).</summary>
+    private static bool FindCopyCall()
+    {
+        try
+        {
+            return NativeLibrary.TryGetExport(NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null), "rlBlitFramebuffer", out _);
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
     }
 
     // The binding's own declaration of this call takes no arguments; the library's takes the two

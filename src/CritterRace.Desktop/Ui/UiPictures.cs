@@ -121,7 +121,8 @@ internal sealed class UiPictures : IDisposable
             }
         }
 
-        _atlas ??= new PictureTarget(AtlasSize, AtlasSize, TextureFilter.Point);
+        // Its pictures are drawn one at a time in a room as large as the largest of them, and copied to their places.
+        _atlas ??= new PictureTarget(AtlasSize, AtlasSize, TextureFilter.Point, drawingRoom: LargestInAtlas);
         snapshot.Hold(_atlas, ownsTarget: false, x, y, w, h);
         return true;
     }

@@ -56,7 +56,7 @@ public sealed partial class UiRenderer
                 if (use == SnapshotUse.Render || !snapshot.HasTarget)
                 {
                     BeginPicture(snapshot, (int)(box.Width + (2f * pad)), (int)(box.Height + (2f * pad)));
-                    DrawFilledShape(image, new Rectangle(pad, pad, box.Width, box.Height), color);
+                    DrawFilledShape(image, new Rectangle(pad, pad, box.Width, box.Height), color with { A = snapshot.DrawnOpacity });
                     EndPicture();
                 }
 

@@ -25,10 +25,11 @@ public sealed partial class UiRenderer
         Raylib.BeginTextureMode(target.Target);
 
         // Only the picture's own place is cleared and drawn: its neighbours in the atlas stay as they are.
-        Raylib.BeginScissorMode(snapshot.X, snapshot.Y, snapshot.PlaceWidth, snapshot.PlaceHeight);
+        var (x, y) = target.DrawnAt(snapshot.X, snapshot.Y);
+        Raylib.BeginScissorMode(x, y, snapshot.PlaceWidth, snapshot.PlaceHeight);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.PushMatrix();
-        Rlgl.Translatef(snapshot.X, snapshot.Y, 0f);
+        Rlgl.Translatef(x, y, 0f);
         PictureBlending.BeginLayers();
     }
 

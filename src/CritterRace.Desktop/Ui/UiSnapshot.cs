@@ -9,7 +9,7 @@ internal enum SnapshotUse
     /// <summary>Its look just changed: drawn pass by pass, as it may change again next frame.</summary>
     Direct,
 
-    /// <summary>Its look held for a second frame: drawn once into its picture, which is then shown.</summary>
+    /// <summary>Its look held for <see cref="UiSnapshot.SteadyFrames"/> frames: drawn once into its picture, which is then shown.</summary>
     Render,
 
     /// <summary>Its picture is up to date: shown as one quad.</summary>
@@ -22,9 +22,20 @@ internal enum SnapshotUse
 /// one that keeps its look is drawn that way once and then shown as a single quad. One whose look
 /// changes every frame (a popping digit, a name label scaling with distance, text fading in) is drawn
 /// directly, as a picture redrawn every frame would only add work.
+/// A picture is only drawn once the look has held for <see cref="SteadyFrames"/> frames: drawing
+/// one in the middle of a frame makes software GL finish the whole 3D picture before it can go on,
+/// which costs more than a millisecond, while drawing a piece pass by pass costs a few microseconds.
+/// The race's progress bar grows a pixel every few frames: it is never drawn into a picture while
+/// the runner runs.
 /// </summary>
 internal abstract class UiSnapshot
 {
+    /// <summary>Frames a look must hold, seen on each, before it is drawn into its picture (a quarter of a second at 60 Hz).</summary>
+    public const int SteadyFrames = 15;
+
+    // Frames the look has been seen unchanged, this one included, while it has no picture.
+    private int _heldFor;
+
     /// <summary>Where the picture is drawn and shown from, while <see cref="HasTarget"/>: the shared atlas or a target of its own.</summary>
     public PictureTarget? Target { get; private set; }
 
@@ -56,8 +67,12 @@ internal abstract class UiSnapshot
     /// <summary>The frame the picture was last shown or drawn; a picture unused for long is let go.</summary>
     public long LastUsedFrame { get; private set; }
 
-    /// <summary>The picture was let go (or never made): the next steady frame draws it again.</summary>
-    public void Forget() => IsCurrent = false;
+    /// <summary>The picture was let go (or never made): it is drawn again once its look has held from its next sight on.</summary>
+    public void Forget()
+    {
+        IsCurrent = false;
+        _heldFor = 0;
+    }
 
     /// <summary>Gives the picture its place: <paramref name="width"/> by <paramref name="height"/> pixels at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="target"/>.</summary>
     public void Hold(PictureTarget target, bool ownsTarget, int x, int y, int width, int height)
@@ -90,6 +105,7 @@ internal abstract class UiSnapshot
         if (!unchanged)
         {
             IsCurrent = false;
+            _heldFor = 1;
             return SnapshotUse.Direct;
         }
 
@@ -97,6 +113,11 @@ internal abstract class UiSnapshot
         if (IsCurrent)
         {
             return SnapshotUse.Reuse;
+        }
+
+        if (++_heldFor < SteadyFrames)
+        {
+            return SnapshotUse.Direct;
         }
 
         IsCurrent = true;
@@ -109,9 +130,10 @@ internal sealed class UiSnapshot<TLook> : UiSnapshot
     where TLook : struct, IEquatable<TLook>
 {
     private TLook _look;
+    private byte _strongest;
     private bool _seen;
 
-    /// <summary>The opacity (0 to 255) the picture was drawn at: it may be shown fainter, never stronger.</summary>
+    /// <summary>The opacity (0 to 255) the picture is drawn at: it may be shown fainter, never stronger.</summary>
     public byte DrawnOpacity { get; private set; } = byte.MaxValue;
 
     /// <summary>How to show a piece of <paramref name="look"/> on frame <paramref name="frame"/>.</summary>
@@ -127,10 +149,14 @@ internal sealed class UiSnapshot<TLook> : UiSnapshot
         var unchanged = _seen && look.Equals(_look) && (!IsCurrent || opacity <= DrawnOpacity);
         _look = look;
         _seen = true;
+
+        // While the look holds still, the picture is drawn at the strongest opacity it showed meanwhile,
+        // so a breathing or fading-in piece is shown from it at once when it comes back to that.
+        _strongest = unchanged && !IsCurrent ? Math.Max(_strongest, opacity) : opacity;
         var use = Decide(unchanged, frame);
         if (use == SnapshotUse.Render)
         {
-            DrawnOpacity = opacity;
+            DrawnOpacity = _strongest;
         }
 
         return use;

@@ -4,8 +4,8 @@ namespace CritterRace.Engine.Audio;
 
 /// <summary>
 /// Writes a clip as a 16-bit PCM mono WAV file in memory, the form a sound device streams music
-/// from. Samples beyond [-1, 1] are clamped rather than wrapped, so a hot mix distorts instead of
-/// cracking.
+/// from, and turns float samples into 16-bit ones: beyond [-1, 1] they are clamped rather than
+/// wrapped, so a hot mix distorts instead of cracking.
 /// </summary>
 public static class WavEncoder
 {
@@ -16,7 +16,7 @@ public static class WavEncoder
     public static int EncodedSize(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return HeaderSize + 2 * clip.Samples.Length;
+        return HeaderSize + 2 * clip.SampleCount;
     }
 
     /// <summary>A new array holding the WAV file of <paramref name="clip"/>.</summary>
@@ -37,7 +37,7 @@ public static class WavEncoder
             throw new ArgumentException($"The WAV of '{clip.Name}' needs {size} bytes, the buffer has {destination.Length}.", nameof(destination));
         }
 
-        var dataBytes = 2 * clip.Samples.Length;
+        var dataBytes = 2 * clip.SampleCount;
         WriteTag(destination, 0, "RIFF");
         BinaryPrimitives.WriteInt32LittleEndian(destination[4..], size - 8);
         WriteTag(destination, 8, "WAVE");
@@ -52,11 +52,11 @@ public static class WavEncoder
         WriteTag(destination, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(destination[40..], dataBytes);
 
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var data = destination[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
         }
     }
 

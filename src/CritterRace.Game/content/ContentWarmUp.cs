@@ -32,8 +32,8 @@ public static class ContentWarmUp
             {
                 TrackScene.PrepareSnow();
                 _ = SegmentFactory.PrepareGrounds();
-                _ = SegmentFactory.PrepareStatics();
             }),
+            Make(made, "track pieces merged", static () => _ = SegmentFactory.PrepareStatics()),
             Make(made, "menu pictures painted", static () =>
             {
                 _ = HudPictures.Coin;

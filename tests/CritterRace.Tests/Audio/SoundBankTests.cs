@@ -75,9 +75,11 @@ public sealed class SoundBankTests
 
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
         Assert.True(clip.Length > 0.2f, $"{name} lasts {clip.Length} s");
-        Assert.True(ClipMeasure.Rms(clip.Samples) > 0.08, $"{name} RMS {ClipMeasure.Rms(clip.Samples)}");
-        Assert.True(ClipMeasure.Peak(clip.Samples) <= 1f, $"{name} peaks at {ClipMeasure.Peak(clip.Samples)}");
-        Assert.DoesNotContain(clip.Samples, float.IsNaN);
+        var samples = clip.ToSamples();
+        Assert.True(ClipMeasure.Rms(samples) > 0.08, $"{name} RMS {ClipMeasure.Rms(samples)}");
+
+        // Kept at 16 bits, a clip cannot hold a sample beyond full scale or a NaN: it counts what it had to clamp or silence.
+        Assert.Equal(0, clip.OutOfRange);
     }
 
     [Theory]
@@ -87,7 +89,7 @@ public sealed class SoundBankTests
         var tune = Sounds.Tunes[index];
 
         Assert.Equal(Tune.StepsPerBar * tune.SamplesPerStep, tune.SamplesPerBar);
-        Assert.Equal(tune.Tune.Bars * tune.SamplesPerBar, tune.Clip.Samples.Length);
+        Assert.Equal(tune.Tune.Bars * tune.SamplesPerBar, tune.Clip.SampleCount);
         Assert.InRange(tune.ActualTempo, tune.Tune.Tempo * 0.995f, tune.Tune.Tempo * 1.005f);
     }
 
@@ -95,7 +97,7 @@ public sealed class SoundBankTests
     [MemberData(nameof(TuneIndices))]
     public void Tune_LoopSeamIsNoBiggerThanAnyOrdinaryStep(int index)
     {
-        var samples = Sounds.Tunes[index].Clip.Samples;
+        var samples = Sounds.Tunes[index].Clip.ToSamples();
         var seam = MathF.Abs(samples[0] - samples[^1]);
 
         Assert.True(seam <= ClipMeasure.StepPercentile999(samples), $"seam jump {seam}");
@@ -118,8 +120,8 @@ public sealed class SoundBankTests
             Drums = [.. once.Drums.Select(d => d with { Pattern = d.Pattern + " " + d.Pattern })],
         };
 
-        var doubled = TuneRenderer.Render(twice, SoundBank.SampleRate).Clip.Samples;
-        var single = rendered.Clip.Samples;
+        var doubled = TuneRenderer.Render(twice, SoundBank.SampleRate).Clip.ToSamples();
+        var single = rendered.Clip.ToSamples();
 
         Assert.Equal(2 * single.Length, doubled.Length);
         var worst = 0f;
@@ -143,8 +145,8 @@ public sealed class SoundBankTests
         {
             for (var b = a + 1; b < races.Count; b++)
             {
-                var length = Math.Min(races[a].Clip.Samples.Length, races[b].Clip.Samples.Length);
-                var correlation = ClipMeasure.Correlation(races[a].Clip.Samples.AsSpan(0, length), races[b].Clip.Samples.AsSpan(0, length));
+                var length = Math.Min(races[a].Clip.SampleCount, races[b].Clip.SampleCount);
+                var correlation = ClipMeasure.Correlation(races[a].Clip.ToSamples().AsSpan(0, length), races[b].Clip.ToSamples().AsSpan(0, length));
                 Assert.True(Math.Abs(correlation) < 0.3, $"{races[a].Tune.Name} and {races[b].Tune.Name} correlate {correlation}");
             }
         }
@@ -155,8 +157,9 @@ public sealed class SoundBankTests
     {
         foreach (var clip in Sounds.RunnerEffects.Concat(Sounds.Feedback))
         {
-            Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{clip.Name} starts at {clip.Samples[0]}");
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends at {clip.Samples[^1]}");
+            var samples = clip.ToSamples();
+            Assert.True(MathF.Abs(samples[0]) < 1e-3f, $"{clip.Name} starts at {samples[0]}");
+            Assert.True(MathF.Abs(samples[^1]) < 1e-3f, $"{clip.Name} ends at {samples[^1]}");
         }
     }
 
@@ -172,7 +175,7 @@ public sealed class SoundBankTests
         for (var i = 0; i < clipsA.Count; i++)
         {
             Assert.Equal(WavEncoder.Encode(clipsA[i]), WavEncoder.Encode(clipsB[i]));
-            Assert.True(clipsA[i].Samples.AsSpan().SequenceEqual(clipsB[i].Samples), clipsA[i].Name);
+            Assert.True(clipsA[i].Pcm.SequenceEqual(clipsB[i].Pcm), clipsA[i].Name);
         }
     }
 

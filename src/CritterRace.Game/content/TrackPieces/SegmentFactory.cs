@@ -17,8 +17,8 @@ public static class SegmentFactory
     /// <summary>The ground behind the start line: room for the whole grid, the player at its back, and the camera behind.</summary>
     public const float StartAreaLength = 130f;
 
-    private const string FreeWaySeed = "free way";
-    private const string StartAreaSeed = "start";
+    internal const string FreeWaySeed = "free way";
+    internal const string StartAreaSeed = "start";
 
     public static Template Segment(SegmentLayout layout)
     {
@@ -43,32 +43,22 @@ public static class SegmentFactory
     /// the window opens. Safe from any thread at any time: a track laid meanwhile waits for a
     /// stretch in the making.
     /// </summary>
-    public static IReadOnlyList<Mesh> PrepareGrounds()
-    {
-        var stretches = new List<(TrackTheme Theme, float Length, string Seed, bool StartLine)>();
-        foreach (var theme in Enum.GetValues<TrackTheme>())
-        {
-            stretches.Add((theme, StartAreaLength, StartAreaSeed, true));
-            foreach (var layout in TrackContent.Layouts(theme))
-            {
-                stretches.Add((layout.Theme, PlatformGenerator.SegmentLength, layout.Name, false));
-            }
-
-            stretches.Add((theme, PlatformGenerator.SegmentLength, FreeWaySeed, false));
-        }
-
-        var made = new (Mesh Ground, Mesh[] Scenery)[stretches.Count];
-        Parallel.For(0, stretches.Count, i =>
-        {
-            var (theme, length, seed, startLine) = stretches[i];
-            made[i] = TrackArt.PrepareGround(theme, length, seed, startLine);
-        });
-        return [.. made.SelectMany(static stretch => stretch.Scenery.Prepend(stretch.Ground))];
-    }
+    public static IReadOnlyList<Mesh> PrepareGrounds() => GroundStock.Shared.PrepareAll();
 
     /// <summary>Makes the merged looks of every segment's lasting pieces (walls and pads), from any thread, and returns them.</summary>
-    public static IReadOnlyList<SegmentStatics> PrepareStatics() =>
-        [.. Enum.GetValues<TrackTheme>().SelectMany(TrackContent.Layouts).AsParallel().AsOrdered().Select(SegmentStatics.For)];
+    public static IReadOnlyList<SegmentStatics> PrepareStatics()
+    {
+        var made = new List<SegmentStatics>();
+        foreach (var theme in Enum.GetValues<TrackTheme>())
+        {
+            foreach (var layout in TrackContent.Layouts(theme))
+            {
+                made.Add(SegmentStatics.For(layout));
+            }
+        }
+
+        return made;
+    }
 
     /// <summary>Lays the start area behind the segment that opens the track.</summary>
     public static void BuildStartArea(SceneObject firstSegment, TrackTheme theme)

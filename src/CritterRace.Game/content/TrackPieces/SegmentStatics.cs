@@ -16,26 +16,42 @@ public sealed class SegmentStatics
     private static readonly ConcurrentDictionary<SegmentLayout, Lazy<SegmentStatics>> Made = new(ReferenceEqualityComparer.Instance);
 
     // Ordered along the segment, so that the pieces a finish line keeps are always the first few.
-    private readonly (Look Look, float Size, Vector3 Place, float StartZ)[] _pieces;
+    private readonly LastingPiece[] _pieces;
+    private readonly Material[] _materials;
     private readonly SegmentLayout _layout;
     private readonly Lazy<Mesh?[]>[] _kept;
 
     private SegmentStatics(SegmentLayout layout)
     {
         _layout = layout;
-        var pieces = new List<(Look Look, float Size, Vector3 Place, float StartZ)>();
+        var pieces = new List<LastingPiece>();
+        var materials = new List<Material>(2);
         foreach (var placed in layout.Pieces)
         {
-            if (Holds(placed.Kind))
+            if (!Holds(placed.Kind))
             {
-                // As the piece's own object stands: a wall at the edge runs on past it.
-                var piece = placed.Built();
-                pieces.Add((LookOf(piece), piece.Kind == PieceKind.Wall ? piece.Width : 0f, new Vector3(piece.X, 0f, piece.Z), piece.Footprint.MinZ));
+                continue;
+            }
+
+            // As the piece's own object stands: a wall at the edge runs on past it.
+            var piece = placed.Built();
+            var look = LookOf(piece);
+            var lasting = new LastingPiece(look, piece.Kind == PieceKind.Wall ? piece.Width : 0f, new Vector3(piece.X, 0f, piece.Z), piece.Footprint.MinZ, TrackArt.MaterialOf(look));
+            var at = pieces.Count;
+            while (at > 0 && pieces[at - 1].StartZ > lasting.StartZ)
+            {
+                at--;
+            }
+
+            pieces.Insert(at, lasting);
+            if (!materials.Contains(lasting.Material))
+            {
+                materials.Add(lasting.Material);
             }
         }
 
-        _pieces = [.. pieces.OrderBy(static p => p.StartZ)];
-        Materials = [.. _pieces.Select(static p => TrackArt.MaterialOf(p.Look)).Distinct()];
+        _pieces = [.. pieces];
+        _materials = [.. materials];
         _kept = new Lazy<Mesh?[]>[_pieces.Length + 1];
         for (var i = 0; i < _kept.Length; i++)
         {
@@ -57,7 +73,7 @@ public sealed class SegmentStatics
     }
 
     /// <summary>The materials the pieces are drawn with, one merged mesh each.</summary>
-    public IReadOnlyList<Material> Materials { get; }
+    public IReadOnlyList<Material> Materials => _materials;
 
     public int PieceCount => _pieces.Length;
 
@@ -90,13 +106,24 @@ public sealed class SegmentStatics
     private Mesh?[] Merge(int count)
     {
         var name = "Statics " + _layout.Name + (count < _pieces.Length ? " first " + count.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
-        var merged = TrackArt.MergeLooks(_pieces.Take(count).Select(static p => (p.Look, p.Size, p.Place)), _layout.Theme, name);
-        var meshes = new Mesh?[Materials.Count];
-        for (var i = 0; i < meshes.Length; i++)
+        var meshes = new Mesh?[_materials.Length];
+        for (var m = 0; m < meshes.Length; m++)
         {
-            meshes[i] = merged.FirstOrDefault(m => ReferenceEquals(m.Material, Materials[i])).Mesh;
+            var builder = new MeshBuilder();
+            for (var i = 0; i < count; i++)
+            {
+                var piece = _pieces[i];
+                if (ReferenceEquals(piece.Material, _materials[m]))
+                {
+                    TrackArt.AddLook(builder, piece.Look, _layout.Theme, piece.Size, piece.Place);
+                }
+            }
+
+            meshes[m] = builder.VertexCount > 0 ? builder.Build(name + (_materials[m].Unlit ? ".glow" : ".lit")) : null;
         }
 
         return meshes;
     }
+
+    private sealed record LastingPiece(Look Look, float Size, Vector3 Place, float StartZ, Material Material);
 }

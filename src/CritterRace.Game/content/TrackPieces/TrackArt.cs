@@ -20,9 +20,6 @@ public static partial class TrackArt
     private static readonly Material Lit = new(Color4.White);
     private static readonly Material Glow = new(Color4.White) { Unlit = true };
     private static readonly ConcurrentDictionary<(Look, TrackTheme, float), Lazy<Mesh>> Looks = new();
-    // Lazy, so that a race laying a stretch still in the making (PrepareGround on another thread) waits for it instead of making it twice.
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Grounds = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh[]>> Sceneries = new(StringComparer.Ordinal);
 
     /// <summary>Puts <paramref name="look"/> on <paramref name="target"/>; <paramref name="size"/> is the width or index the look needs.</summary>
     public static void Dress(SceneObject target, Look look, TrackTheme theme, float size = 0f)
@@ -40,29 +37,15 @@ public static partial class TrackArt
         look is Look.BoostPad or Look.JumpPad or Look.Coin or Look.ConfettiCloud or Look.SnowflakeCloud ? Glow : Lit;
 
     /// <summary>
-    /// Several looks, each at its place in one space, as one mesh per material (the materials in
-    /// the order they first come). Every look is made afresh here rather than copied from the
-    /// shared mesh <see cref="Dress"/> puts on: that one may already be on the GPU, its vertices
-    /// no longer kept beside it.
+    /// Adds <paramref name="look"/> to <paramref name="builder"/> with its centre at
+    /// <paramref name="place"/>, for several looks drawn as one mesh. The look is made afresh
+    /// rather than copied from the shared mesh <see cref="Dress"/> puts on: that one may already
+    /// be on the GPU, its vertices no longer kept beside it.
     /// </summary>
-    internal static (Material Material, Mesh Mesh)[] MergeLooks(IEnumerable<(Look Look, float Size, Vector3 Place)> looks, TrackTheme theme, string name)
+    internal static void AddLook(MeshBuilder builder, Look look, TrackTheme theme, float size, Vector3 place)
     {
-        ArgumentNullException.ThrowIfNull(looks);
-        var builders = new List<(Material Material, MeshBuilder Builder)>(2);
-        foreach (var (look, size, place) in looks)
-        {
-            var material = MaterialOf(look);
-            var index = builders.FindIndex(b => ReferenceEquals(b.Material, material));
-            if (index < 0)
-            {
-                index = builders.Count;
-                builders.Add((material, new MeshBuilder()));
-            }
-
-            builders[index].Builder.Merge(MakeLook(look, theme, size), Matrix4x4.CreateTranslation(place));
-        }
-
-        return [.. builders.Select(b => (b.Material, b.Builder.Build(name + (b.Material.Unlit ? ".glow" : ".lit"))))];
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Merge(MakeLook(look, theme, size), Matrix4x4.CreateTranslation(place));
     }
 
     /// <summary>
@@ -92,17 +75,16 @@ public static partial class TrackArt
 
     /// <summary>
     /// The ground mesh and the scenery pieces <see cref="DressGround"/> puts on a stretch with
-    /// these values, made now if no one made them yet. Safe from any thread, so a stretch can be made
-    /// before the race that lays it.
+    /// these values, from the shared <see cref="GroundStock"/>: made now if no one made them yet
+    /// or the stock let them go. Safe from any thread, so a stretch can be made before the race
+    /// that lays it.
     /// </summary>
-    public static (Mesh Ground, Mesh[] Scenery) PrepareGround(TrackTheme theme, float length, string seed, bool withStartLine = false)
-    {
-        ArgumentNullException.ThrowIfNull(seed);
-        var key = theme.ToString() + "|" + seed + "|" + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + (withStartLine ? "|start" : string.Empty);
-        var ground = Grounds.GetOrAdd(key, _ => new Lazy<Mesh>(() => MakeGround(theme, length, withStartLine))).Value;
-        var scenery = Sceneries.GetOrAdd(key, _ => new Lazy<Mesh[]>(() => MakeScenery(theme, length, seed))).Value;
-        return (ground, scenery);
-    }
+    public static (Mesh Ground, Mesh[] Scenery) PrepareGround(TrackTheme theme, float length, string seed, bool withStartLine = false) =>
+        GroundStock.Shared.Get(theme, length, seed, withStartLine);
+
+    /// <summary>Makes a stretch's ground and scenery afresh (the stock keeps them).</summary>
+    internal static (Mesh Ground, Mesh[] Scenery) MakeStretch(TrackTheme theme, float length, string seed, bool withStartLine) =>
+        (MakeGround(theme, length, withStartLine), MakeScenery(theme, length, seed));
 
     /// <summary>
     /// The look, and for the round pieces that line the track by the dozen (coins, barrels) a
