@@ -25,6 +25,7 @@ public static class Program
         // No collection stops the threads making them until the first frame is on screen.
         CollectionFreeLaunch.Begin();
         _ = CritterRace.Game.Content.ContentWarmUp.StartAsync(StartupTrace.Mark);
+        _ = EngineWarmUp.StartAsync();
         _ = Ui.FontFinder.WarmUpAsync();
         var (options, error) = CommandLine.Parse(args);
         if (options is null)

@@ -65,43 +65,38 @@ internal static class WindowedGame
         StartupTrace.Mark("data folder claimed");
         using var backend = new RaylibBackend(settings, ui, audio);
 
-        // The store, the log and the services need no window: they open on the thread pool while
+        // The store, the log, the services and the race scene need no window: they are made on a
+        // thread of their own (the thread pool is busy making sounds, pictures and grounds) while
         // this thread opens the window and compiles the renderer, the longest step of a launch.
-        var fixedFrames = capture || timing;
-        // A thread of its own: the thread pool is busy making sounds, pictures and grounds.
-        var starting = Task.Factory.StartNew(() => StartWorld(options, dataFolder, backend, fixedFrames), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var windowFailed = false;
+        var starting = Task.Factory.StartNew(() => LaunchWorld.Make(options, dataFolder, backend, () => Volatile.Read(ref windowFailed)), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             backend.OpenWindow();
         }
         catch
         {
+            Volatile.Write(ref windowFailed, true);
             CloseAfterFailedWindow(starting);
             throw;
         }
 
         StartupTrace.Mark("window open");
-        var (started, ads) = starting.GetAwaiter().GetResult();
-        using var host = started;
-
-        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
-        {
-            // Said once: on the console and in the log now, on screen by the game's notice.
-            host.Runtime.Log.Warning($"the last session crashed; its report is {lastCrash}");
-            host.Runtime.Services.Set(new LastCrash(lastCrash));
-        }
-
-        return CrashReport.Guard(host, GameVersion.Number, () => Play(options, dataFolder, backend, host, ads, signals));
+        using var world = starting.GetAwaiter().GetResult();
+        return CrashReport.Guard(world.Host, GameVersion.Number, () => Play(options, dataFolder, backend, world, signals));
     }
 
-    /// <summary>Everything after the window and the world are up: the scene, then play, a capture or a timing run.</summary>
-    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, Host host, HouseAds ads, CloseSignals signals)
+    /// <summary>Everything after the window and the world are up: play, a capture or a timing run.</summary>
+    private static int Play(CommandLine options, string dataFolder, RaylibBackend backend, LaunchWorld world, CloseSignals signals)
     {
         var capture = options.ScreenshotPath is not null;
         var timing = options.BenchDrawFrames > 0;
 
-        // The world was built beside the window; this thread steps it.
-        host.Runtime.Physics.PrepareThisThread();
+        // The world and its scene were built beside the window; this thread steps them.
+        world.TakeOn();
+        var host = world.Host;
+        var ads = world.Ads;
+        var watch = world.Watch!;
         if (!options.Instancing)
         {
             backend.InstancingThreshold = int.MaxValue;
@@ -113,14 +108,6 @@ internal static class WindowedGame
         }
 
         backend.PausedChanged += host.SetPaused;
-        host.Runtime.Services.Set<IVibration>(backend.Vibration);
-
-        // Every race played is kept as a replay; a timing run plays none worth keeping.
-        using var recording = timing ? null : new RaceRecording(host, dataFolder);
-        using var watch = new WatchAgainPlayer(host, backend, () => recording?.Recorder.Snapshot() ?? recording?.Recorder.LastReplay);
-        host.Runtime.Services.Set<IRaceWatcher>(watch);
-        host.Start(CritterRaceGame.RaceScene);
-        StartupTrace.Mark("scene built");
         var reporter = host.Runtime.CreateObject("PauseReporter");
         reporter.AddComponent<PauseReporter>();
         host.Runtime.KeepAcrossScenes(reporter);
@@ -185,36 +172,12 @@ internal static class WindowedGame
         return AntiAliasing.Auto;
     }
 
-    /// <summary>
-    /// Opens the store and the log and starts the game's ads, analytics and attribution, on any
-    /// thread: nothing here touches the window. The scene is built later, on the main thread.
-    /// </summary>
-    private static (Host Host, HouseAds Ads) StartWorld(CommandLine options, string dataFolder, RaylibBackend backend, bool fixedFrames)
-    {
-        var host = new Host(new HostOptions { DataFolder = dataFolder, Seed = options.Seed, PhysicsRoom = CritterRaceGame.PhysicsRoom }, backend, CritterRaceGame.CreateScenes());
-        try
-        {
-            StartupTrace.Mark("host made, store open");
-
-            // A picture or timing run steps fixed frames, so its ads count down on those frames; play counts on the wall clock.
-            IRealClock clock = fixedFrames ? new FrameClock(host.Runtime.Time) : new StopwatchClock();
-            var ads = LocalServices.Install(host.Runtime, dataFolder, clock, HouseAdOptions.FromEnvironment(Environment.GetEnvironmentVariable, host.Runtime.Log));
-            StartupTrace.Mark("services installed");
-            return (host, ads);
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
-
     /// <summary>The window failed to open: the store opening beside it is closed before the error is shown.</summary>
-    private static void CloseAfterFailedWindow(Task<(Host Host, HouseAds Ads)> starting)
+    private static void CloseAfterFailedWindow(Task<LaunchWorld> starting)
     {
         try
         {
-            starting.GetAwaiter().GetResult().Host.Dispose();
+            starting.GetAwaiter().GetResult().Dispose();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
