@@ -38,6 +38,9 @@ public static class SampleRunner
             case "edge":
                 exitCode = EdgeDodgeSample.Run([.. args.Skip(at)]);
                 break;
+            case "labels":
+                exitCode = WorldLabelsSample.Run([.. args.Skip(at)]);
+                break;
             case "pieces":
                 exitCode = TrackPiecesSample.Run([.. args.Skip(at)]);
                 break;
@@ -45,7 +48,7 @@ public static class SampleRunner
                 exitCode = UiSample.Run([.. args.Skip(at)]);
                 break;
             default:
-                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, edge, pieces, ui");
+                Console.Error.WriteLine($"unknown sample '{name}'; samples: ads, audio, critters, edge, labels, pieces, ui");
                 exitCode = 2;
                 break;
         }

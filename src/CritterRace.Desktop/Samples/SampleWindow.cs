@@ -7,14 +7,15 @@ namespace CritterRace.Desktop.Samples;
 /// <summary>Runs a one-scene sample in a window until closed, or for a number of frames, saving the last one if asked.</summary>
 internal static class SampleWindow
 {
-    public static int Run(string sceneName, Action<Runtime> build, int frames, string? screenshot)
+    /// <summary>Without <paramref name="ui"/>, the scene's interface is not drawn.</summary>
+    public static int Run(string sceneName, Action<Runtime> build, int frames, string? screenshot, IUiRenderer? ui = null)
     {
         if (screenshot is not null && frames == 0)
         {
             frames = 20;
         }
 
-        using var backend = new RaylibBackend(new WindowSettings { AntiAliasing = screenshot is null ? AntiAliasing.Auto : AntiAliasing.Off, Unthrottled = screenshot is not null });
+        using var backend = new RaylibBackend(new WindowSettings { AntiAliasing = screenshot is null ? AntiAliasing.Auto : AntiAliasing.Off, Unthrottled = screenshot is not null }, ui);
         try
         {
             backend.OpenWindow();

@@ -16,6 +16,9 @@ namespace CritterRace.Desktop.Ui;
 /// </summary>
 public sealed partial class UiRenderer : IDisposable
 {
+    /// <summary>What is left of a world canvas's own depth steps (see <see cref="BeginDepthTest"/>).</summary>
+    private const float DepthSqueeze = 1e-4f;
+
     private readonly UiFonts _fonts = new();
     private readonly UiTextures _textures = new();
     private UiCanvas? _canvas;
@@ -24,6 +27,8 @@ public sealed partial class UiRenderer : IDisposable
     private bool _canvasVisible;
     private bool _mirrored;
     private bool _depthTested;
+    private bool _depthShifted;
+
     private bool _scissorOn;
     private UiBounds _scissor;
     private bool _unloaded;
@@ -65,6 +70,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         LeaveCanvas();
+        EndDepthTest();
         DrawFocusRing(ui);
         UseStraightBlending();
         _pictures.Sweep(_frame);
@@ -115,6 +121,7 @@ public sealed partial class UiRenderer : IDisposable
         _canvas = canvas;
         if (canvas.Mode == CanvasMode.Screen)
         {
+            EndDepthTest();
             _origin = Vector2.Zero;
             _scale = canvas.Scale;
             _canvasVisible = true;
@@ -136,6 +143,10 @@ public sealed partial class UiRenderer : IDisposable
         {
             BeginDepthTest(at);
         }
+        else
+        {
+            EndDepthTest();
+        }
 
         if (_mirrored)
         {
@@ -154,18 +165,40 @@ public sealed partial class UiRenderer : IDisposable
     /// The canvas's drawing is tested against the 3D frame's depth at the canvas's own depth, so
     /// a world label hides behind a gate, a banner or a runner nearer to the camera.
     /// NOTE: 2D drawing puts its vertices at z ≈ −1 under an orthographic depth of 0 to 1, which
-    /// lands at the far end; the shift moves them to <paramref name="depth"/>.
+    /// lands at the far end, and each quad a hair (1/20000) nearer than the one before it until the
+    /// batch is sent: over a label's hundred-odd quads (an outline is eight passes over the text)
+    /// that came to a hundredth of the depth range, tens of metres far away, and showed a label's
+    /// text through what stands in front of it. The canvas's own z is therefore squeezed to almost
+    /// nothing before the shift moves it to <paramref name="depth"/>. Both are worked into each
+    /// vertex as it is sent, so the world canvases one after another share one draw with the test on.
     /// </summary>
     private void BeginDepthTest(float depth)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
+        if (!_depthTested)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            _depthTested = true;
+        }
+
         Rlgl.PushMatrix();
-        Rlgl.Translatef(0f, 0f, (1f - depth) * 0.5f);
-        _depthTested = true;
+        Rlgl.Translatef(0f, 0f, ((1f - depth) * 0.5f) - (1f - DepthSqueeze));
+        Rlgl.Scalef(1f, 1f, DepthSqueeze);
+        _depthShifted = true;
     }
 
+    /// <summary>The canvas's depth shift is taken off: the next canvas places its own.</summary>
+    private void EndDepthShift()
+    {
+        if (_depthShifted)
+        {
+            _depthShifted = false;
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>Sends the world canvases drawn with the depth test and turns the test off for what follows.</summary>
     private void EndDepthTest()
     {
         if (!_depthTested)
@@ -175,7 +208,6 @@ public sealed partial class UiRenderer : IDisposable
 
         _depthTested = false;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
     }
@@ -191,7 +223,7 @@ public sealed partial class UiRenderer : IDisposable
             _mirrored = false;
         }
 
-        EndDepthTest();
+        EndDepthShift();
         _canvas = null;
     }
 
