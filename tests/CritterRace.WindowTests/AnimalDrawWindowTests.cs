@@ -53,8 +53,8 @@ public sealed class AnimalDrawWindowTests(DisplayFixture display) : IClassFixtur
 
         Assert.Equal(apart.Triangles, whole.Triangles, 0.0);
 
-        // Five fewer for every animal in view: its six parts become one draw.
-        Assert.True(apart.Draws - whole.Draws >= 5, $"{apart.Draws} draws apart, {whole.Draws} whole");
+        // Four fewer for every animal in view: its six parts become one draw for the skin and one for the face.
+        Assert.True(apart.Draws - whole.Draws >= 4, $"{apart.Draws} draws apart, {whole.Draws} whole");
     }
 
     private (double Draws, double Triangles) Load(string[] arguments)

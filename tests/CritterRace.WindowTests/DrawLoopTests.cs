@@ -85,42 +85,37 @@ public sealed class DrawLoopTests
     }
 
     [Fact]
-    public void PartedDraw_IsOneDraw_WithEveryPartsMatrixAndBothPictures_AndRebindsOnlyAChangedPicture()
+    public void PartedDraw_SendsEveryPartsMatrixOnce_ThenDrawsThePartsOfEachPictureWithItsTexture()
     {
         var parted = new DrawProgram(id: 5, model: -1, color: 31, mode: 32, parts: 33);
         _loop.Begin();
-        _loop.DrawParted(parted, vertexArray: 7, indexCount: 900, texture: 1, secondTexture: 2, White, mode: 0f, Copies(6));
+        _loop.DrawParted(parted, vertexArray: 7, White, mode: 0f, Copies(6), new PartedRange(0, 840, Texture: 1), new PartedRange(840, 60, Texture: 2));
 
-        Assert.Equal(["program 5", "array 7", "texture 1", "vector 31", "float 32", "second texture 2", "matrices 33 x6", "draw 900"], _gpu.Calls);
-        Assert.Equal((1, 300L), (_loop.Draws, _loop.Triangles));
+        Assert.Equal(["program 5", "array 7", "texture 1", "vector 31", "float 32", "matrices 33 x6", "draw 0+840", "texture 2", "draw 840+60"], _gpu.Calls);
+        Assert.Equal((2, 300L), (_loop.Draws, _loop.Triangles));
         _gpu.Calls.Clear();
 
-        // The next animal of the same kind in another face: only that picture, its matrices and the draw.
-        _loop.DrawParted(parted, 7, 900, 1, 3, White, 0f, Copies(6));
-        Assert.Equal(["second texture 3", "matrices 33 x6", "draw 900"], _gpu.Calls);
-        _gpu.Calls.Clear();
-
-        // Another skin on the same face.
-        _loop.DrawParted(parted, 7, 900, 4, 3, White, 0f, Copies(6));
-        Assert.Equal(["texture 4", "matrices 33 x6", "draw 900"], _gpu.Calls);
-        _gpu.Calls.Clear();
-
-        // After someone else drew, both pictures are bound again.
-        _loop.Begin();
-        _loop.DrawParted(parted, 7, 900, 4, 3, White, 0f, Copies(6));
-        Assert.Equal(["program 5", "array 7", "texture 4", "second texture 3", "matrices 33 x6", "draw 900"], _gpu.Calls);
+        // The next animal of the kind, in the same skin and another face: its matrices, and the textures as they change.
+        _loop.DrawParted(parted, 7, White, 0f, Copies(6), new PartedRange(0, 840, 1), new PartedRange(840, 60, 3));
+        Assert.Equal(["texture 1", "matrices 33 x6", "draw 0+840", "texture 3", "draw 840+60"], _gpu.Calls);
     }
 
     [Fact]
-    public void PartedDraw_SendsTheMatricesItIsGiven_InTheirOrder()
+    public void PartedDraw_LeavesOutAPictureNoPartWears_AndSendsTheMatricesItIsGiven()
     {
         var parted = new DrawProgram(id: 5, model: -1, color: 31, mode: 32, parts: 33);
         var parts = Copies(6);
 
         _loop.Begin();
-        _loop.DrawParted(parted, 7, 900, 1, 2, White, 0f, parts);
+        _loop.DrawParted(parted, 7, White, 0f, parts, new PartedRange(0, 840, 1), default);
 
+        Assert.Equal(["program 5", "array 7", "texture 1", "vector 31", "float 32", "matrices 33 x6", "draw 0+840"], _gpu.Calls);
         Assert.Equal(parts, _gpu.SentMatrices.Single());
+        _gpu.Calls.Clear();
+
+        // Nothing at all to draw sends nothing.
+        _loop.DrawParted(parted, 7, White, 0f, parts, default, default);
+        Assert.Empty(_gpu.Calls);
     }
 
     private static Matrix4x4[] Copies(int count) => Enumerable.Range(0, count).Select(i => Matrix4x4.CreateTranslation(i, 0f, 0f)).ToArray();
@@ -141,8 +136,6 @@ public sealed class DrawLoopTests
 
         public List<Matrix4x4[]> SentMatrices { get; } = [];
 
-        public void BindSecondTexture(uint texture) => Calls.Add($"second texture {texture}");
-
         public void SetMatrix(int location, in Matrix4x4 gpuMatrix) => Calls.Add($"matrix {location}");
 
         public void SetMatrices(int location, ReadOnlySpan<Matrix4x4> gpuMatrices)
@@ -152,6 +145,8 @@ public sealed class DrawLoopTests
         }
 
         public void DrawIndexed(int indexCount) => Calls.Add($"draw {indexCount}");
+
+        public void DrawIndexed(int firstIndex, int indexCount) => Calls.Add($"draw {firstIndex}+{indexCount}");
 
         public void Unbind() => Calls.Add("unbind");
     }

@@ -21,10 +21,6 @@ internal sealed unsafe class DeviceClip : IDisposable
     private readonly List<AudioSource?> _streamOwners = [];
     private int _voicesLoaded;
 
-    // NOTE: a music stream decodes its WAV lazily while it plays, straight from this memory, so
-    // the array is pinned (the collector must never move it) and lives as long as the streams.
-    private byte[]? _wav;
-
     public DeviceClip(AudioClip clip) => _clip = clip;
 
     public string Name => _clip.Name;
@@ -90,16 +86,13 @@ internal sealed unsafe class DeviceClip : IDisposable
             return -1;
         }
 
-        if (_wav is null)
-        {
-            _wav = GC.AllocateArray<byte>(WavEncoder.EncodedSize(_clip), pinned: true);
-            WavEncoder.Encode(_clip, _wav);
-        }
-
+        // NOTE: a music stream decodes its WAV lazily while it plays, straight from the clip's
+        // file, which never moves and lives as long as the clip this copy holds.
         Music music;
         fixed (byte* type = ".wav\0"u8)
+        fixed (byte* file = _clip.WavFile)
         {
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)Marshal.UnsafeAddrOfPinnedArrayElement(_wav, 0), _wav.Length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, file, _clip.WavFile.Length);
         }
 
         if (!Raylib.IsMusicValid(music))
@@ -144,7 +137,6 @@ internal sealed unsafe class DeviceClip : IDisposable
 
         _streams.Clear();
         _streamOwners.Clear();
-        _wav = null;
     }
 
     private bool EnsureVoices()

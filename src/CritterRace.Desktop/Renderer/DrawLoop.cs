@@ -16,7 +16,6 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     private uint _program = Nothing;
     private uint _vertexArray = Nothing;
     private uint _texture = Nothing;
-    private uint _secondTexture = Nothing;
 
     /// <summary>Draw calls since <see cref="ResetCounts"/> (each copy is one), made here or counted in by <see cref="CountOthers"/>.</summary>
     public int Draws { get; private set; }
@@ -27,7 +26,7 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     /// <summary>Starts a frame, or goes on after someone else drew: nothing is taken as bound.</summary>
     public void Begin()
     {
-        _program = _vertexArray = _texture = _secondTexture = Nothing;
+        _program = _vertexArray = _texture = Nothing;
     }
 
     public void ResetCounts()
@@ -66,28 +65,37 @@ internal sealed class DrawLoop(IGpuCalls gpu)
     }
 
     /// <summary>
-    /// Draws a parted mesh (its vertex array and index count) once: every part placed by its
-    /// matrix in <paramref name="gpuPartMatrices"/>, the parts wearing <paramref name="texture"/>
-    /// or <paramref name="secondTexture"/> as their vertices say.
+    /// Draws a parted mesh (its vertex array) with every part placed by its matrix in
+    /// <paramref name="gpuPartMatrices"/>, sent once: each of <paramref name="first"/> and
+    /// <paramref name="second"/> is a range of its indices drawn with one texture (an empty one
+    /// is left out). One draw a picture: the program samples one picture, as every other does.
     /// </summary>
-    public void DrawParted(DrawProgram program, uint vertexArray, int indexCount, uint texture, uint secondTexture, Vector4 color, float mode, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
+    public void DrawParted(DrawProgram program, uint vertexArray, Vector4 color, float mode, ReadOnlySpan<Matrix4x4> gpuPartMatrices, PartedRange first, PartedRange second)
     {
-        if (gpuPartMatrices.IsEmpty)
+        if (gpuPartMatrices.IsEmpty || (first.IndexCount == 0 && second.IndexCount == 0))
         {
             return;
         }
 
-        Bind(program, vertexArray, texture, color, mode);
-        if (_secondTexture != secondTexture)
+        var sent = false;
+        foreach (var range in (ReadOnlySpan<PartedRange>)[first, second])
         {
-            gpu.BindSecondTexture(secondTexture);
-            _secondTexture = secondTexture;
-        }
+            if (range.IndexCount == 0)
+            {
+                continue;
+            }
 
-        gpu.SetMatrices(program.PartsLocation, gpuPartMatrices);
-        gpu.DrawIndexed(indexCount);
-        Draws++;
-        Triangles += indexCount / 3;
+            Bind(program, vertexArray, range.Texture, color, mode);
+            if (!sent)
+            {
+                gpu.SetMatrices(program.PartsLocation, gpuPartMatrices);
+                sent = true;
+            }
+
+            gpu.DrawIndexed(range.FirstIndex, range.IndexCount);
+            Draws++;
+            Triangles += range.IndexCount / 3;
+        }
     }
 
     private void Bind(DrawProgram program, uint vertexArray, uint texture, Vector4 color, float mode)

@@ -15,9 +15,6 @@ internal interface IGpuCalls
     /// <summary>Binds the texture to unit 0, the one the lit programs sample.</summary>
     void BindTexture(uint texture);
 
-    /// <summary>Binds the texture to unit 1, the second picture of a parted draw.</summary>
-    void BindSecondTexture(uint texture);
-
     void SetVector(int location, Vector4 value);
 
     void SetFloat(int location, float value);
@@ -30,6 +27,9 @@ internal interface IGpuCalls
 
     /// <summary>Draws the bound vertex array's first <paramref name="indexCount"/> indices as triangles.</summary>
     void DrawIndexed(int indexCount);
+
+    /// <summary>Draws <paramref name="indexCount"/> of the bound vertex array's indices from <paramref name="firstIndex"/> on as triangles.</summary>
+    void DrawIndexed(int firstIndex, int indexCount);
 
     /// <summary>Leaves nothing of ours bound, for the window library's own drawing.</summary>
     void Unbind();

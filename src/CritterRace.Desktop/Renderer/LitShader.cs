@@ -88,33 +88,30 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Compiles the program that draws a parted mesh (a model's parts at once, two pictures);
-    /// null when the driver refuses it or lacks the room for every part's matrix.
+    /// Compiles the program that draws a parted mesh (a model's parts at once, each placed by
+    /// its own matrix); null when the driver refuses it or lacks the room for every part's matrix.
     /// </summary>
-    public static unsafe LitShader? TryCreateParted()
+    public static LitShader? TryCreateParted()
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.PartedVertex, ShaderSources.PartedFragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.PartedVertex, ShaderSources.Fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;
         }
 
         var lit = new LitShader(shader, instanced: false);
-        var secondPicture = Raylib.GetShaderLocation(shader, "texture1");
         lit.Attributes = new PartedAttributes(
             Raylib.GetShaderLocationAttrib(shader, "vertexPosition"),
             Raylib.GetShaderLocationAttrib(shader, "vertexTexCoord"),
             Raylib.GetShaderLocationAttrib(shader, "vertexNormal"),
             Raylib.GetShaderLocationAttrib(shader, "vertexColor"),
             Raylib.GetShaderLocationAttrib(shader, "vertexPart"));
-        if (lit.Program.PartsLocation < 0 || secondPicture < 0 || lit.Attributes.Position < 0 || lit.Attributes.Part < 0)
+        if (lit.Program.PartsLocation < 0 || lit.Attributes.Position < 0 || lit.Attributes.Part < 0)
         {
             lit.Dispose();
             return null;
         }
 
-        // The skin is read from texture unit 0 as in every program, the second picture from unit 1.
-        Raylib.SetShaderValue(shader, secondPicture, 1, ShaderUniformDataType.Sampler2D);
         return lit;
     }
 

@@ -6,7 +6,7 @@ namespace CritterRace.Desktop.Renderer;
 
 /// <summary>
 /// Parted meshes on the GPU: one vertex array each, laid out for the parted program (each
-/// vertex with its part and picture beside position, normal, texture coordinate and colour),
+/// vertex with its part beside position, normal, texture coordinate and colour),
 /// uploaded on first use and kept by id. Entries not drawn for a long while are released, as
 /// the other meshes are.
 /// </summary>
@@ -90,7 +90,6 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
                 B = b,
                 A = a,
                 Part = parts[i],
-                Picture = (byte)parted.PictureOf(parts[i]),
             };
         }
 
@@ -115,8 +114,8 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         Attribute(attributes.TexCoord, 2, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.TexCoord)));
         Attribute(attributes.Color, 4, UnsignedByte, true, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.R)));
 
-        // Whole numbers as they are (0, 1, 2...), not scaled to 0..1: the shader picks the part's matrix by it.
-        Attribute(attributes.Part, 2, UnsignedByte, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Part)));
+        // A whole number as it is (0, 1, 2...), not scaled to 0..1: the shader picks the part's matrix by it.
+        Attribute(attributes.Part, 1, UnsignedByte, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Part)));
         fixed (ushort* data = indices)
         {
             elements = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
@@ -158,8 +157,10 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         public byte B;
         public byte A;
         public byte Part;
-        public byte Picture;
+
+        // Keeps every vertex on a four-byte boundary.
         public byte Unused1;
         public byte Unused2;
+        public byte Unused3;
     }
 }

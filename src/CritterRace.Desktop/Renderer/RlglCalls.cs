@@ -18,15 +18,6 @@ internal sealed class RlglCalls : IGpuCalls
         Rlgl.EnableTexture(texture);
     }
 
-    public void BindSecondTexture(uint texture)
-    {
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(texture);
-
-        // Everything else binds to unit 0 without choosing it first.
-        Rlgl.ActiveTextureSlot(0);
-    }
-
     public unsafe void SetVector(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
     public unsafe void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
@@ -44,6 +35,8 @@ internal sealed class RlglCalls : IGpuCalls
     }
 
     public unsafe void DrawIndexed(int indexCount) => Rlgl.DrawVertexArrayElements(0, indexCount, null);
+
+    public unsafe void DrawIndexed(int firstIndex, int indexCount) => Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
 
     public void Unbind()
     {

@@ -235,10 +235,14 @@ internal sealed partial class SceneRenderer : IDisposable
         _loop.Draw(shader.Program, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, texture, GpuColor(color), mode, gpuTransforms);
     }
 
-    /// <summary>A model's parts in one draw: its parted mesh, both pictures, every part's matrix and the rim its parts wear.</summary>
+    /// <summary>
+    /// A model's parts at once: its parted mesh, every part's matrix sent once and the rim its
+    /// parts wear, then one draw for the parts in the skin and one for the face (a picture no
+    /// drawn part wears is left out).
+    /// </summary>
     private void DrawWhole(in WholeDraw draw, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
     {
-        var (vertexArray, indexCount) = _partedUploads!.For(draw.Mesh);
+        var (vertexArray, _) = _partedUploads!.For(draw.Mesh);
         var shader = _parted!;
         var rimmed = draw.Rim.A > 0f;
         if (rimmed)
@@ -247,15 +251,24 @@ internal sealed partial class SceneRenderer : IDisposable
             _loop.Begin();
         }
 
-        var first = draw.First is { } skin ? _cache.TextureFor(skin).Id : Rlgl.GetTextureIdDefault();
-        var second = draw.Second is { } face ? _cache.TextureFor(face).Id : Rlgl.GetTextureIdDefault();
         var mode = draw.Look.Unlit ? LitShader.Unlit : LitShader.Lit;
-        _loop.DrawParted(shader.Program, vertexArray, indexCount, first, second, GpuColor(draw.Look.Color), mode, gpuPartMatrices);
+        _loop.DrawParted(shader.Program, vertexArray, GpuColor(draw.Look.Color), mode, gpuPartMatrices, Range(draw.Mesh, 0, draw.First), Range(draw.Mesh, 1, draw.Second));
         if (rimmed)
         {
             shader.SetRim(Color4.Transparent);
             _loop.Begin();
         }
+    }
+
+    private PartedRange Range(PartedMesh mesh, int picture, Picture? worn)
+    {
+        if (worn is null)
+        {
+            return default;
+        }
+
+        var (first, count) = mesh.IndicesOf(picture);
+        return new PartedRange(first, count, _cache.TextureFor(worn).Id);
     }
 
     /// <summary>A colour as the GPU gets it: rounded to bytes first, as the window library's own draws send it.</summary>

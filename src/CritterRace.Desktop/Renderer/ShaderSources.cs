@@ -21,14 +21,8 @@ internal static class ShaderSources
     /// <summary>For plain colours, instanced draws.</summary>
     public static readonly string PlainInstancedVertex = VertexHeader + InstancedPlacement + PlainOutputs;
 
-    /// <summary>For a model's parts drawn at once, each vertex placed by its own part's matrix.</summary>
+    /// <summary>For a model's parts drawn at once, each vertex placed by its own part's matrix (with <see cref="Fragment"/>).</summary>
     public static readonly string PartedVertex = VertexHeader + PartedPlacement + TexturedOutputs;
-
-    /// <summary>For materials with a picture: cuts out the picture's clear parts on solid surfaces.</summary>
-    public static readonly string Fragment = FragmentHeader + OnePicture + FragmentBody;
-
-    /// <summary>For a model's parts drawn at once: each part wears the first or the second picture.</summary>
-    public static readonly string PartedFragment = FragmentHeader + TwoPictures + FragmentBody;
 
     private const string VertexHeader = """
         #version 330
@@ -85,8 +79,6 @@ internal static class ShaderSources
 
         float shadowFaintness() { return 1.0; }
 
-        void passPicture() { }
-
         """;
 
     private const string InstancedPlacement = """
@@ -109,19 +101,16 @@ internal static class ShaderSources
         // Blob shadows are flat, so their height scale is free to carry how faint each one is.
         float shadowFaintness() { return instanceTransform[1][1]; }
 
-        void passPicture() { }
-
         """;
 
-    // Every vertex says which part it belongs to (x) and which picture it wears (y); the part's
-    // matrix places it in the world just as that part's own model matrix would on its own. Room
-    // for as many parts as a parted mesh may join (PartedMesh.MaximumParts).
+    // Every vertex says which part it belongs to; the part's matrix places it in the world just
+    // as that part's own model matrix would on its own. Room for as many parts as a parted mesh
+    // may join (PartedMesh.MaximumParts).
     private const string PartedPlacement = """
-        in vec2 vertexPart;
+        in float vertexPart;
         uniform mat4 partMatrices[8];
-        flat out float fragPicture;
 
-        mat4 partMatrix() { return partMatrices[int(vertexPart.x + 0.5)]; }
+        mat4 partMatrix() { return partMatrices[int(vertexPart + 0.5)]; }
 
         vec4 worldPosition() { return partMatrix() * vec4(vertexPosition, 1.0); }
 
@@ -135,8 +124,6 @@ internal static class ShaderSources
         }
 
         float shadowFaintness() { return 1.0; }
-
-        void passPicture() { fragPicture = vertexPart.y; }
 
         """;
 
@@ -154,7 +141,6 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragRim = 0.0;
-            passPicture();
             if (lightMode > 1.5)
             {
                 fragColor.a *= shadowFaintness();
@@ -190,7 +176,12 @@ internal static class ShaderSources
         }
         """;
 
-    private const string FragmentHeader = """
+    /// <summary>
+    /// For materials with a picture: cuts out the picture's clear parts on solid surfaces. A
+    /// model's parts drawn at once use it too, one picture's parts per draw: sampling two
+    /// pictures in one program would make software GL fetch both for every pixel.
+    /// </summary>
+    public const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -206,26 +197,9 @@ internal static class ShaderSources
         uniform float lightMode;
         out vec4 finalColor;
 
-        """;
-
-    private const string OnePicture = """
-        vec4 pictureAt(vec2 uv) { return texture(texture0, uv); }
-
-        """;
-
-    // A part's triangles all wear one picture, so the choice never splits a triangle's pixels.
-    private const string TwoPictures = """
-        uniform sampler2D texture1;
-        flat in float fragPicture;
-
-        vec4 pictureAt(vec2 uv) { return fragPicture > 0.5 ? texture(texture1, uv) : texture(texture0, uv); }
-
-        """;
-
-    private const string FragmentBody = """
         void main()
         {
-            vec4 albedo = pictureAt(fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (lightMode > 1.5)
             {

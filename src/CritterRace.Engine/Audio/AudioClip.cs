@@ -1,13 +1,18 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
 namespace CritterRace.Engine.Audio;
 
 /// <summary>
 /// A sound in memory: mono 16-bit samples at a sample rate. Sounds are made as floats and kept
 /// at 16 bits, the depth the sound device plays and streams music at anyway: half the memory
-/// (the game's music alone is over a minute of samples), and nothing a player can hear.
+/// (the game's music alone is over a minute of samples), and nothing a player can hear. The
+/// samples are kept as a WAV file in memory that never moves, so the device streams music
+/// straight from the clip instead of from a copy of its own.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _pcm;
+    private readonly byte[] _file;
 
     /// <summary>A clip of <paramref name="samples"/> in [-1, 1]; a sample beyond is clamped, a NaN silenced (and both counted in <see cref="OutOfRange"/>).</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -16,7 +21,12 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         SampleRate = sampleRate;
-        _pcm = new short[samples.Length];
+        SampleCount = samples.Length;
+
+        // Pinned for its whole life: a music stream decodes from this memory while it plays.
+        _file = GC.AllocateUninitializedArray<byte>(WavEncoder.HeaderSize + (2 * samples.Length), pinned: true);
+        WavEncoder.WriteHeader(_file, sampleRate, samples.Length);
+        var data = _file.AsSpan(WavEncoder.HeaderSize);
         var outOfRange = 0;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -26,7 +36,7 @@ public sealed class AudioClip
                 outOfRange++;
             }
 
-            _pcm[i] = WavEncoder.ToPcm16(sample);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], WavEncoder.ToPcm16(sample));
         }
 
         OutOfRange = outOfRange;
@@ -34,10 +44,16 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>The samples as 16-bit PCM, full scale ±32767.</summary>
-    public ReadOnlySpan<short> Pcm => _pcm;
+    /// <summary>
+    /// The samples as 16-bit PCM, full scale ±32767: the WAV file's data as the machine reads
+    /// it (every machine the game runs on is little-endian, as WAV is).
+    /// </summary>
+    public ReadOnlySpan<short> Pcm => MemoryMarshal.Cast<byte, short>(_file.AsSpan(WavEncoder.HeaderSize));
 
-    public int SampleCount => _pcm.Length;
+    /// <summary>The clip as a 16-bit mono PCM WAV file; its memory stays where it is for as long as the clip lives.</summary>
+    public ReadOnlySpan<byte> WavFile => _file;
+
+    public int SampleCount { get; }
 
     public int SampleRate { get; }
 
@@ -45,15 +61,16 @@ public sealed class AudioClip
     public int OutOfRange { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => (float)_pcm.Length / SampleRate;
+    public float Length => (float)SampleCount / SampleRate;
 
     /// <summary>A new array of the samples in [-1, 1], for measuring a clip (not for playing it).</summary>
     public float[] ToSamples()
     {
-        var samples = new float[_pcm.Length];
-        for (var i = 0; i < _pcm.Length; i++)
+        var pcm = Pcm;
+        var samples = new float[pcm.Length];
+        for (var i = 0; i < pcm.Length; i++)
         {
-            samples[i] = _pcm[i] / (float)short.MaxValue;
+            samples[i] = pcm[i] / (float)short.MaxValue;
         }
 
         return samples;

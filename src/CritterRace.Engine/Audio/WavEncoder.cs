@@ -37,27 +37,26 @@ public static class WavEncoder
             throw new ArgumentException($"The WAV of '{clip.Name}' needs {size} bytes, the buffer has {destination.Length}.", nameof(destination));
         }
 
-        var dataBytes = 2 * clip.SampleCount;
+        clip.WavFile.CopyTo(destination);
+    }
+
+    /// <summary>Writes the RIFF, format and data headers of a file of <paramref name="sampleCount"/> samples into the first <see cref="HeaderSize"/> bytes.</summary>
+    internal static void WriteHeader(Span<byte> destination, int sampleRate, int sampleCount)
+    {
+        var dataBytes = 2 * sampleCount;
         WriteTag(destination, 0, "RIFF");
-        BinaryPrimitives.WriteInt32LittleEndian(destination[4..], size - 8);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[4..], HeaderSize + dataBytes - 8);
         WriteTag(destination, 8, "WAVE");
         WriteTag(destination, 12, "fmt ");
         BinaryPrimitives.WriteInt32LittleEndian(destination[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(destination[20..], 1);
         BinaryPrimitives.WriteInt16LittleEndian(destination[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(destination[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(destination[28..], clip.SampleRate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[28..], sampleRate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(destination[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(destination[34..], 16);
         WriteTag(destination, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(destination[40..], dataBytes);
-
-        var samples = clip.Pcm;
-        var data = destination[HeaderSize..];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
-        }
     }
 
     /// <summary>A float sample as a 16-bit PCM value, clamped to full scale.</summary>

@@ -5,8 +5,9 @@ namespace CritterRace.Engine.Rendering;
 /// <summary>
 /// The meshes of a model's parts laid into one, so that a backend can draw the whole model at
 /// once: every vertex keeps its part's own space and says which part it belongs to (the part's
-/// placement comes with each draw) and which of the draw's two pictures it wears. Made once
-/// while building content and shared by every model that has these parts.
+/// placement comes with each draw). Each part wears one of two pictures; the triangles of the
+/// parts wearing the first come first, so that a backend can draw each picture's share as one
+/// range. Made once while building content and shared by every model that has these parts.
 /// </summary>
 public sealed class PartedMesh
 {
@@ -20,13 +21,15 @@ public sealed class PartedMesh
     private readonly Mesh[] _sources;
     private readonly int[] _pictureOf;
     private readonly byte[] _partOfVertex;
+    private readonly int _firstPictureIndices;
 
-    private PartedMesh(Mesh joined, Mesh[] sources, int[] pictureOf, byte[] partOfVertex)
+    private PartedMesh(Mesh joined, Mesh[] sources, int[] pictureOf, byte[] partOfVertex, int firstPictureIndices)
     {
         Mesh = joined;
         _sources = sources;
         _pictureOf = pictureOf;
         _partOfVertex = partOfVertex;
+        _firstPictureIndices = firstPictureIndices;
         Id = Interlocked.Increment(ref _lastId);
     }
 
@@ -55,9 +58,15 @@ public sealed class PartedMesh
     /// <summary>Which picture (0 or 1) part <paramref name="part"/> wears.</summary>
     public int PictureOf(int part) => _pictureOf[part];
 
+    /// <summary>Where in <see cref="Mesh"/>'s indices the triangles wearing picture <paramref name="picture"/> lie.</summary>
+    public (int First, int Count) IndicesOf(int picture) => picture == 0
+        ? (0, _firstPictureIndices)
+        : (_firstPictureIndices, Mesh.Indices.Length - _firstPictureIndices);
+
     /// <summary>
     /// Joins <paramref name="parts"/> in that order: part i is made of parts[i].Mesh and wears
-    /// picture parts[i].Picture (0 or 1).
+    /// picture parts[i].Picture (0 or 1). Vertices lie part after part; triangles first those
+    /// of the parts wearing picture 0, then the others, each part's in its own order.
     /// </summary>
     public static PartedMesh Join(string name, params ReadOnlySpan<(Mesh Mesh, int Picture)> parts)
     {
@@ -92,7 +101,7 @@ public sealed class PartedMesh
         var sources = new Mesh[parts.Length];
         var pictureOf = new int[parts.Length];
         var vertex = 0;
-        var index = 0;
+        var firsts = new int[parts.Length];
         for (var part = 0; part < parts.Length; part++)
         {
             // Copied as they are, so that a part drawn from here lands on the very pixels it
@@ -100,20 +109,39 @@ public sealed class PartedMesh
             var mesh = parts[part].Mesh;
             sources[part] = mesh;
             pictureOf[part] = parts[part].Picture;
+            firsts[part] = vertex;
             mesh.Positions.CopyTo(positions.AsSpan(vertex));
             mesh.Normals.CopyTo(normals.AsSpan(vertex));
             mesh.Colors.CopyTo(colors.AsSpan(vertex));
             mesh.TexCoords.CopyTo(texCoords.AsSpan(vertex));
             partOfVertex.AsSpan(vertex, mesh.VertexCount).Fill((byte)part);
-            foreach (var i in mesh.Indices)
-            {
-                joinedIndices[index++] = vertex + i;
-            }
-
             vertex += mesh.VertexCount;
         }
 
-        return new PartedMesh(new Mesh(name, positions, normals, colors, texCoords, joinedIndices), sources, pictureOf, partOfVertex);
+        var index = 0;
+        var firstPictureIndices = 0;
+        for (var picture = 0; picture < PictureCount; picture++)
+        {
+            for (var part = 0; part < parts.Length; part++)
+            {
+                if (pictureOf[part] != picture)
+                {
+                    continue;
+                }
+
+                foreach (var i in parts[part].Mesh.Indices)
+                {
+                    joinedIndices[index++] = firsts[part] + i;
+                }
+            }
+
+            if (picture == 0)
+            {
+                firstPictureIndices = index;
+            }
+        }
+
+        return new PartedMesh(new Mesh(name, positions, normals, colors, texCoords, joinedIndices), sources, pictureOf, partOfVertex, firstPictureIndices);
     }
 
     /// <summary>

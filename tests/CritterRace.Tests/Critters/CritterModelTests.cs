@@ -118,6 +118,7 @@ public sealed class CritterModelTests
         Assert.Equal(parts.Select(p => p.Mesh), whole.Sources.ToArray());
         Assert.Equal([0, 1, 0, 0, 0, 0], Enumerable.Range(0, 6).Select(whole.PictureOf));
         Assert.Equal(parts.Sum(p => p.Mesh!.VertexCount), whole.Mesh.VertexCount);
+        Assert.Equal(parts[1].Mesh!.Indices.Length, whole.IndicesOf(1).Count);
 
         // From afar the joined stand-ins take over where each part's own stand-in would.
         Assert.Equal(CritterModel.CoarseFrom, whole.StandInDistance);

@@ -10,7 +10,7 @@ public sealed class PartedMeshTests
     private static readonly Mesh Plate = new MeshBuilder().Quad(new Vector3(1, 0, 0), new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 1, 0), Color4.White).Build("plate");
 
     [Fact]
-    public void Join_LaysEveryPartsVerticesAsTheyAre_EachKnowingItsPart_AndIndexesThemWhereTheyLie()
+    public void Join_LaysEveryPartsVerticesAsTheyAre_EachKnowingItsPart_AndTheTrianglesOfEachPictureTogether()
     {
         var parted = PartedMesh.Join("toy", (Box, 0), (Plate, 1), (Ball, 0));
         var mesh = parted.Mesh;
@@ -21,20 +21,37 @@ public sealed class PartedMeshTests
         Assert.Equal(Box.VertexCount + Plate.VertexCount + Ball.VertexCount, mesh.VertexCount);
         Assert.Equal(Box.TriangleCount + Plate.TriangleCount + Ball.TriangleCount, mesh.TriangleCount);
 
-        var at = 0;
-        var indexAt = 0;
-        foreach (var (source, part) in new[] { (Box, 0), (Plate, 1), (Ball, 2) })
+        // Vertices part after part, as they are.
+        var firsts = new[] { 0, Box.VertexCount, Box.VertexCount + Plate.VertexCount };
+        var sources = new[] { Box, Plate, Ball };
+        for (var part = 0; part < 3; part++)
         {
-            var range = new Range(at, at + source.VertexCount);
+            var source = sources[part];
+            var range = new Range(firsts[part], firsts[part] + source.VertexCount);
             Assert.Equal(source.Positions.ToArray(), mesh.Positions[range].ToArray());
             Assert.Equal(source.Normals.ToArray(), mesh.Normals[range].ToArray());
             Assert.Equal(source.Colors.ToArray(), mesh.Colors[range].ToArray());
             Assert.Equal(source.TexCoords.ToArray(), mesh.TexCoords[range].ToArray());
             Assert.All(parted.PartOfVertex[range].ToArray(), p => Assert.Equal(part, p));
-            Assert.Equal(source.Indices.ToArray().Select(i => i + at), mesh.Indices.Slice(indexAt, source.Indices.Length).ToArray());
-            at += source.VertexCount;
-            indexAt += source.Indices.Length;
         }
+
+        // Triangles of the first picture's parts (box, ball), then the plate's, each pointing at its own vertices.
+        var expected = Box.Indices.ToArray().Select(i => i + firsts[0])
+            .Concat(Ball.Indices.ToArray().Select(i => i + firsts[2]))
+            .Concat(Plate.Indices.ToArray().Select(i => i + firsts[1]));
+        Assert.Equal(expected, mesh.Indices.ToArray());
+        var firstCount = Box.Indices.Length + Ball.Indices.Length;
+        Assert.Equal((0, firstCount), parted.IndicesOf(0));
+        Assert.Equal((firstCount, Plate.Indices.Length), parted.IndicesOf(1));
+    }
+
+    [Fact]
+    public void Join_OfPartsInOnePicture_LeavesTheSecondPictureNoTriangles()
+    {
+        var parted = PartedMesh.Join("toy", (Box, 0), (Ball, 0));
+
+        Assert.Equal((0, parted.Mesh.Indices.Length), parted.IndicesOf(0));
+        Assert.Equal((parted.Mesh.Indices.Length, 0), parted.IndicesOf(1));
     }
 
     [Fact]
