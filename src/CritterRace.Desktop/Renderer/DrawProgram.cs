@@ -18,7 +18,7 @@ internal sealed class DrawProgram(uint id, int model, int color, int mode, int p
 
     public int ModeLocation { get; } = mode;
 
-    /// <summary>The parts' matrices of a parted draw, sent with every draw; -1 in programs that draw one mesh per placement.</summary>
+    /// <summary>The parts' matrices of a parted mesh, sent once for each model drawn; -1 in programs that draw one mesh per placement.</summary>
     public int PartsLocation { get; } = parts;
 
     public Vector4? Color { get; set; }

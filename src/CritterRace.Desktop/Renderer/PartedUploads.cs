@@ -10,26 +10,36 @@ namespace CritterRace.Desktop.Renderer;
 /// uploaded on first use and kept by id. Entries not drawn for a long while are released, as
 /// the other meshes are.
 /// </summary>
-internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
+internal sealed class PartedUploads : IDisposable
 {
     private const int Float = 0x1406;
     private const int UnsignedByte = 0x1401;
 
     private readonly Dictionary<int, (Upload Upload, long LastUsed)> _uploads = new(16);
     private readonly List<int> _expired = new(16);
+    private readonly PartedAttributes _attributes;
     private long _frame;
 
-    public int Count => _uploads.Count;
+    public PartedUploads(PartedAttributes attributes)
+    {
+        _attributes = attributes;
+
+        // As the other uploads' first sweep: it loads what sweeping needs before any race.
+        SweepUnused();
+    }
 
     /// <summary>Counts frames and, now and then, releases what has not been drawn for a long time.</summary>
     public void BeginFrame()
     {
         _frame++;
-        if (_frame % 600 != 0)
+        if (_frame % 600 == 0)
         {
-            return;
+            SweepUnused();
         }
+    }
 
+    private void SweepUnused()
+    {
         _expired.Clear();
         foreach (var (id, entry) in _uploads)
         {
@@ -46,8 +56,8 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         }
     }
 
-    /// <summary>The vertex array and index count of <paramref name="mesh"/>; uploading it binds and unbinds vertex arrays.</summary>
-    public (uint VertexArray, int IndexCount) For(PartedMesh mesh)
+    /// <summary>The vertex array of <paramref name="mesh"/>; uploading it binds and unbinds vertex arrays.</summary>
+    public uint VertexArrayOf(PartedMesh mesh)
     {
         if (!_uploads.TryGetValue(mesh.Id, out var entry))
         {
@@ -55,7 +65,7 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         }
 
         _uploads[mesh.Id] = (entry.Upload, _frame);
-        return (entry.Upload.VertexArray, entry.Upload.IndexCount);
+        return entry.Upload.VertexArray;
     }
 
     public void Dispose()
@@ -109,20 +119,20 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         }
 
         var stride = sizeof(PartedVertex);
-        Attribute(attributes.Position, 3, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Position)));
-        Attribute(attributes.Normal, 3, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Normal)));
-        Attribute(attributes.TexCoord, 2, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.TexCoord)));
-        Attribute(attributes.Color, 4, UnsignedByte, true, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.R)));
+        Attribute(_attributes.Position, 3, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Position)));
+        Attribute(_attributes.Normal, 3, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Normal)));
+        Attribute(_attributes.TexCoord, 2, Float, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.TexCoord)));
+        Attribute(_attributes.Color, 4, UnsignedByte, true, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.R)));
 
         // A whole number as it is (0, 1, 2...), not scaled to 0..1: the shader picks the part's matrix by it.
-        Attribute(attributes.Part, 1, UnsignedByte, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Part)));
+        Attribute(_attributes.Part, 1, UnsignedByte, false, stride, (int)Marshal.OffsetOf<PartedVertex>(nameof(PartedVertex.Part)));
         fixed (ushort* data = indices)
         {
             elements = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         }
 
         Rlgl.DisableVertexArray();
-        return new Upload(vertexArray, buffer, elements, indices.Length);
+        return new Upload(vertexArray, buffer, elements);
     }
 
     private static void Attribute(int location, int components, int type, bool normalized, int stride, int offset)
@@ -144,7 +154,7 @@ internal sealed class PartedUploads(PartedAttributes attributes) : IDisposable
         Rlgl.UnloadVertexBuffer(upload.Elements);
     }
 
-    private readonly record struct Upload(uint VertexArray, uint Buffer, uint Elements, int IndexCount);
+    private readonly record struct Upload(uint VertexArray, uint Buffer, uint Elements);
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
     private struct PartedVertex

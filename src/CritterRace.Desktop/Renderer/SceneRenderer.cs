@@ -79,7 +79,8 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draw calls of the last drawn 3D frame (each single copy is one; an instanced draw is one;
-    /// an animal in one go is one), the models inside the interface (the shop's cards) included.
+    /// an animal whole is one for its skin and one for its face), the models inside the interface
+    /// (the shop's cards) included.
     /// </summary>
     public int FrameDraws => _loop.Draws;
 
@@ -242,7 +243,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private void DrawWhole(in WholeDraw draw, ReadOnlySpan<Matrix4x4> gpuPartMatrices)
     {
-        var (vertexArray, _) = _partedUploads!.For(draw.Mesh);
+        var vertexArray = _partedUploads!.VertexArrayOf(draw.Mesh);
         var shader = _parted!;
         var rimmed = draw.Rim.A > 0f;
         if (rimmed)
