@@ -63,9 +63,21 @@ internal sealed class LaunchWorld : IDisposable
             throw;
         }
 
-        if (!windowFailed())
+        if (windowFailed())
+        {
+            return world;
+        }
+
+        try
         {
             world.BuildScene(dataFolder, backend, keepReplays: !timing);
+        }
+        catch
+        {
+            // Only what the build does not keep for the main thread (running out of memory) gets
+            // here: the store is closed before it goes on.
+            world.Dispose();
+            throw;
         }
 
         return world;

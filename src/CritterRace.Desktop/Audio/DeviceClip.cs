@@ -20,6 +20,7 @@ internal sealed unsafe class DeviceClip : IDisposable
     private readonly List<Music> _streams = [];
     private readonly List<AudioSource?> _streamOwners = [];
     private int _voicesLoaded;
+    private System.Buffers.MemoryHandle _wavPin;
 
     public DeviceClip(AudioClip clip) => _clip = clip;
 
@@ -87,12 +88,16 @@ internal sealed unsafe class DeviceClip : IDisposable
         }
 
         // NOTE: a music stream decodes its WAV lazily while it plays, straight from the clip's
-        // file, which never moves and lives as long as the clip this copy holds.
+        // file, so the file is pinned (the collector must never move it) as long as the streams live.
+        if (_wavPin.Pointer == null)
+        {
+            _wavPin = _clip.PinWavFile();
+        }
+
         Music music;
         fixed (byte* type = ".wav\0"u8)
-        fixed (byte* file = _clip.WavFile)
         {
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, file, _clip.WavFile.Length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_wavPin.Pointer, _clip.WavFile.Length);
         }
 
         if (!Raylib.IsMusicValid(music))
@@ -137,6 +142,8 @@ internal sealed unsafe class DeviceClip : IDisposable
 
         _streams.Clear();
         _streamOwners.Clear();
+        _wavPin.Dispose();
+        _wavPin = default;
     }
 
     private bool EnsureVoices()

@@ -7,8 +7,8 @@ namespace CritterRace.Engine.Audio;
 /// A sound in memory: mono 16-bit samples at a sample rate. Sounds are made as floats and kept
 /// at 16 bits, the depth the sound device plays and streams music at anyway: half the memory
 /// (the game's music alone is over a minute of samples), and nothing a player can hear. The
-/// samples are kept as a WAV file in memory that never moves, so the device streams music
-/// straight from the clip instead of from a copy of its own.
+/// samples are kept as a WAV file in memory, so the device streams music straight from the clip
+/// (pinned while it streams, <see cref="PinWavFile"/>) instead of from a copy of its own.
 /// </summary>
 public sealed class AudioClip
 {
@@ -23,8 +23,9 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         SampleCount = samples.Length;
 
-        // Pinned for its whole life: a music stream decodes from this memory while it plays.
-        _file = GC.AllocateUninitializedArray<byte>(WavEncoder.HeaderSize + (2 * samples.Length), pinned: true);
+        // Not made pinned: clips are made while the launch holds collections off, and arrays made
+        // pinned fall outside that hold (the launch collected again). A stream pins the file while it needs it.
+        _file = GC.AllocateUninitializedArray<byte>(WavEncoder.HeaderSize + (2 * samples.Length));
         WavEncoder.WriteHeader(_file, sampleRate, samples.Length);
         var data = _file.AsSpan(WavEncoder.HeaderSize);
         var outOfRange = 0;
@@ -50,8 +51,14 @@ public sealed class AudioClip
     /// </summary>
     public ReadOnlySpan<short> Pcm => MemoryMarshal.Cast<byte, short>(_file.AsSpan(WavEncoder.HeaderSize));
 
-    /// <summary>The clip as a 16-bit mono PCM WAV file; its memory stays where it is for as long as the clip lives.</summary>
+    /// <summary>The clip as a 16-bit mono PCM WAV file.</summary>
     public ReadOnlySpan<byte> WavFile => _file;
+
+    /// <summary>
+    /// Holds <see cref="WavFile"/> where it is until the handle is disposed, for a reader that
+    /// keeps its address (a music stream decodes from it while it plays).
+    /// </summary>
+    public System.Buffers.MemoryHandle PinWavFile() => new Memory<byte>(_file).Pin();
 
     public int SampleCount { get; }
 
