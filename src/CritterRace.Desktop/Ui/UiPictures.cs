@@ -60,6 +60,7 @@ internal sealed class UiPictures : IDisposable
 
         snapshot.Width = width;
         snapshot.Height = height;
+        snapshot.Ink = (0, 0, width, height);
         return snapshot.Target!;
     }
 

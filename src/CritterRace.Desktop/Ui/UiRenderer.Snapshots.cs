@@ -38,8 +38,12 @@ public sealed partial class UiRenderer
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
         var snapshot = _drawing!;
+        Rlgl.DrawRenderBatchActive();
+        var target = snapshot.Target!;
+        var (x, y) = target.DrawnAt(snapshot.X, snapshot.Y);
+        snapshot.Ink = PictureInk.Find(x, y, snapshot.Width, snapshot.Height, target.Target.Texture.Height);
+        Raylib.EndTextureMode();
         snapshot.Target!.Copy(snapshot.X, snapshot.Y, snapshot.PlaceWidth, snapshot.PlaceHeight);
         _drawing = null;
         SetScissor(_pictureScissor.On, _pictureScissor.Area);
@@ -47,19 +51,26 @@ public sealed partial class UiRenderer
 
     /// <summary>
     /// Shows <paramref name="snapshot"/>'s picture pixel for pixel with its top left at
-    /// <paramref name="origin"/>, at <paramref name="strength"/> (0 to 1) of the opacity it was drawn at.
+    /// <paramref name="origin"/>, at <paramref name="strength"/> (0 to 1) of the opacity it was drawn
+    /// at: only its inked part, as the clear rest would leave the screen as it is.
     /// </summary>
     private static void ShowPicture(UiSnapshot snapshot, Vector2 origin, float strength = 1f)
     {
+        var (inkX, inkY, width, height) = snapshot.Ink;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
         // The picture holds colour already multiplied by its coverage, as a stack of passes over
         // the screen would leave it. The blending stays so until something else is drawn, so
         // pictures shown one after another from the atlas go in one draw.
         var texture = snapshot.Target!.Shown;
-        var source = new Rectangle(snapshot.X, texture.Height - snapshot.Y - snapshot.Height, snapshot.Width, -snapshot.Height);
+        var source = new Rectangle(snapshot.X + inkX, texture.Height - snapshot.Y - inkY - height, width, -height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Premultiplied colour fades by scaling every channel alike.
         var level = (byte)Math.Clamp(MathF.Round(strength * 255f), 0f, 255f);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, snapshot.Width, snapshot.Height), default, 0f, new Color(level, level, level, level));
+        Raylib.DrawTexturePro(texture, source, new Rectangle(origin.X + inkX, origin.Y + inkY, width, height), default, 0f, new Color(level, level, level, level));
     }
 
     /// <summary>

@@ -61,6 +61,9 @@ internal abstract class UiSnapshot
 
     public int Height { get; set; }
 
+    /// <summary>The part of the picture that holds anything, from its top left (all of it until it is drawn).</summary>
+    public (int X, int Y, int Width, int Height) Ink { get; set; }
+
     /// <summary>Whether the picture holds the current look.</summary>
     public bool IsCurrent { get; private set; }
 
