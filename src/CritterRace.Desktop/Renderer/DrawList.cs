@@ -1,5 +1,6 @@
 using System.Numerics;
 using CritterRace.Engine.Rendering;
+using CritterRace.Engine.Scenes;
 
 namespace CritterRace.Desktop.Renderer;
 
@@ -169,13 +170,7 @@ internal sealed class DrawList
 
         var mesh = renderer.Mesh!;
         var material = renderer.Material!;
-        var transform = renderer.Transform;
-        var world4 = transform.WorldMatrix;
-        var scale = transform.LossyScale;
-        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        var center = Vector3.Transform(mesh.BoundsCenter, world4);
-
-        var radius = mesh.BoundsRadius * largest;
+        var (world4, scale, center, radius) = Placed(mesh, renderer.Transform);
         if (renderer.CastsShadow)
         {
             AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
@@ -265,12 +260,7 @@ internal sealed class DrawList
             }
 
             var mesh = part.Mesh!;
-            var transform = part.Transform;
-            var world4 = transform.WorldMatrix;
-            var scale = transform.LossyScale;
-            var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var center = Vector3.Transform(mesh.BoundsCenter, world4);
-            var radius = mesh.BoundsRadius * largest;
+            var (world4, scale, center, radius) = Placed(mesh, part.Transform);
             if (part.CastsShadow)
             {
                 AddShadow(world, frustum, eye, fogEnd, mesh, center, scale, radius);
@@ -312,6 +302,15 @@ internal sealed class DrawList
             var (batch, transform) = _met[i];
             batch.Write(transform);
         }
+    }
+
+    /// <summary>Where a mesh stands in the world: its placement, scale and bounding sphere.</summary>
+    private static (Matrix4x4 World, Vector3 Scale, Vector3 Center, float Radius) Placed(Mesh mesh, Transform transform)
+    {
+        var world = transform.WorldMatrix;
+        var scale = transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return (world, scale, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * largest);
     }
 
     private static int CompareNearToFar(DrawBatch a, DrawBatch b) =>
