@@ -73,13 +73,7 @@ public sealed class BalanceAndAdButtonTests
     public void DoubledCoins_PlayTheirMoment_OverTheNextMenu_CountingOnlyTheGain()
     {
         using var race = new AdsRace(startCoins: 40);
-        race.LoadBoth();
-        var total = race.Results();
-        var before = race.Coins;
-
-        race.Manager.ShowRewarded(RewardIds.DoubleCoin);
-        race.Ads.End("reward", "hidden");
-        race.Host.Step(2);
+        var (total, before) = DoubleTheCoins(race);
 
         Assert.Equal(2, race.Loads);
         var moment = race.Host.FindComponent<DoubleCoinMoment>()!;
@@ -100,12 +94,7 @@ public sealed class BalanceAndAdButtonTests
     public void DoubledCoinsMoment_EndsAtAPress_WhichPressesNothingElse()
     {
         using var race = new AdsRace(startCoins: 40);
-        race.LoadBoth();
-        var total = race.Results();
-        var before = race.Coins;
-        race.Manager.ShowRewarded(RewardIds.DoubleCoin);
-        race.Ads.End("reward", "hidden");
-        race.Host.Step(2);
+        var (total, before) = DoubleTheCoins(race);
         var moment = race.Host.FindComponent<DoubleCoinMoment>()!;
         Assert.True(moment.IsPlaying);
 
@@ -117,5 +106,17 @@ public sealed class BalanceAndAdButtonTests
         Assert.True(race.Race.mainMenu!.ActiveInHierarchy);
         var menu = race.Host.Runtime.FindByName(RaceUiBuilder.MenuCoinText)!.GetComponent<Label>()!;
         Assert.Equal((before + total).ToString(System.Globalization.CultureInfo.InvariantCulture), menu.DrawnText);
+    }
+
+    /// <summary>Plays a race to its results and watches the doubling ad to its reward; returns the race's total and the balance before the reward.</summary>
+    private static (int Total, int Before) DoubleTheCoins(AdsRace race)
+    {
+        race.LoadBoth();
+        var total = race.Results();
+        var before = race.Coins;
+        race.Manager.ShowRewarded(RewardIds.DoubleCoin);
+        race.Ads.End("reward", "hidden");
+        race.Host.Step(2);
+        return (total, before);
     }
 }
