@@ -32,6 +32,7 @@ public sealed class GroundKeeper
     private TrackTheme? _theme;
     private bool _keptOnly;
     private Task? _preparing;
+    private bool _allHeld;
 
     public GroundKeeper(Runtime runtime, GroundStock stock)
     {
@@ -77,13 +78,22 @@ public sealed class GroundKeeper
         }
 
         _keptOnly = true;
-        return _stock.KeepOnly(theme) > 0 && _progress.Phase < RacePhase.Running;
+        var dropped = _stock.KeepOnly(theme);
+        _allHeld &= dropped == 0;
+        return dropped > 0 && _progress.Phase < RacePhase.Running;
     }
 
     private void PrepareAhead()
     {
-        if (_preparing is { IsCompleted: false } || _stock.AllReady)
+        // Once every theme is held again, the podium's and the pause panel's frames need not ask.
+        if (_allHeld || _preparing is { IsCompleted: false })
         {
+            return;
+        }
+
+        if (_stock.AllReady)
+        {
+            _allHeld = true;
             return;
         }
 
